@@ -1,0 +1,362 @@
+using System.Numerics;
+
+namespace Brumma.Platform;
+
+/// <summary>
+/// A collision volume on an object. Triggers report begin, keep touching (once per physics step) and end
+/// to the components of both objects; solid volumes stop bodies and report collision begin.
+/// </summary>
+public abstract class Volume : Component
+{
+    internal int Id = -1;
+    internal float MinX, MaxX, MinY, MaxY;
+
+    /// <summary>Centre of the volume relative to the object, in its local units.</summary>
+    public Vector2 offset { get; set; }
+    public bool isTrigger { get; set; } = true;
+    /// <summary>Row of the layer table; volumes meet only when their layers do.</summary>
+    public int layer { get; set; }
+
+    internal abstract void ComputeBounds();
+    internal abstract bool ContainsPoint(Vector2 p);
+
+    internal Vector2 WorldCentre()
+    {
+        var p = gameObject.TransformPoint(new Vector3(offset, 0));
+        return new Vector2(p.X, p.Y);
+    }
+
+    internal Vector2 AbsScale()
+    {
+        var s = gameObject.lossyScale;
+        return new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y));
+    }
+}
+
+/// <summary>An axis-aligned box volume; size in the object's local units.</summary>
+public sealed class BoxVolume : Volume
+{
+    public Vector2 size { get; set; } = Vector2.One;
+
+    internal override void ComputeBounds()
+    {
+        var c = WorldCentre();
+        var s = AbsScale();
+        float hx = size.X * s.X * 0.5f, hy = size.Y * s.Y * 0.5f;
+        MinX = c.X - hx; MaxX = c.X + hx; MinY = c.Y - hy; MaxY = c.Y + hy;
+    }
+
+    internal override bool ContainsPoint(Vector2 p) => p.X >= MinX && p.X <= MaxX && p.Y >= MinY && p.Y <= MaxY;
+}
+
+/// <summary>A circular volume; radius in the object's local units (the larger scale axis applies).</summary>
+public sealed class CircleVolume : Volume
+{
+    public float radius { get; set; } = 0.5f;
+    internal Vector2 Centre;
+    internal float WorldRadius;
+
+    internal override void ComputeBounds()
+    {
+        Centre = WorldCentre();
+        var s = AbsScale();
+        WorldRadius = radius * MathF.Max(s.X, s.Y);
+        MinX = Centre.X - WorldRadius; MaxX = Centre.X + WorldRadius;
+        MinY = Centre.Y - WorldRadius; MaxY = Centre.Y + WorldRadius;
+    }
+
+    internal override bool ContainsPoint(Vector2 p) => Vector2.DistanceSquared(p, Centre) <= WorldRadius * WorldRadius;
+}
+
+/// <summary>A moving body: velocity in world units per second, gravity, and axes it may not move or turn on.</summary>
+public sealed class Body : Component
+{
+    public Vector2 velocity { get; set; }
+    public float angularVelocity { get; set; }
+    public float gravityScale { get; set; } = 1f;
+    public bool freezeX { get; set; }
+    public bool freezeY { get; set; }
+    public bool freezeRotation { get; set; }
+    /// <summary>A kinematic body is moved only by code and is never pushed out of solid volumes.</summary>
+    public bool isKinematic { get; set; }
+}
+
+/// <summary>Trigger contacts, solid contacts, bodies and point queries, one physics step at a time.</summary>
+public sealed class PhysicsWorld
+{
+    public const float Gravity = -9.81f;
+    public const int Layers = 32;
+
+    private readonly Scene scene;
+    private readonly List<Volume> volumes = new();
+    private readonly List<Body> bodies = new();
+    private readonly bool[] meets = new bool[Layers * Layers];
+    private Volume[] live = new Volume[64];
+    private int liveCount;
+    private List<long> current = new(256), previous = new(256);
+    private HashSet<long> currentSet = new(), previousSet = new();
+    private readonly List<long> solidNow = new(64);
+    private HashSet<long> solidSet = new(), solidPrevious = new();
+
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        Array.Fill(meets, true);
+    }
+
+    public int StepCount { get; private set; }
+
+    /// <summary>Says whether volumes of the two layers meet (both ways).</summary>
+    public void SetLayersMeet(int a, int b, bool value)
+    {
+        meets[a * Layers + b] = value;
+        meets[b * Layers + a] = value;
+    }
+
+    public bool LayersMeet(int a, int b) => meets[a * Layers + b];
+
+    internal void Add(Volume v)
+    {
+        v.Id = volumes.Count;
+        volumes.Add(v);
+    }
+
+    internal void Add(Body b) => bodies.Add(b);
+
+    private static bool IsLive(Component c) => c.enabled && c.gameObject.activeInHierarchy;
+
+    internal void Step()
+    {
+        StepCount++;
+        float dt = Clock.PhysicsSeconds;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!IsLive(b)) continue;
+            var v = b.velocity;
+            if (!b.isKinematic) v.Y += Gravity * b.gravityScale * dt;
+            if (b.freezeX) v.X = 0;
+            if (b.freezeY) v.Y = 0;
+            b.velocity = v;
+            var go = b.gameObject;
+            if (v != Vector2.Zero)
+            {
+                var p = go.position;
+                go.position = new Vector3(p.X + v.X * dt, p.Y + v.Y * dt, p.Z);
+            }
+            if (!b.freezeRotation && b.angularVelocity != 0) go.localRotation += b.angularVelocity * dt;
+        }
+
+        GatherLive();
+        FindPairs();
+        Dispatch();
+    }
+
+    private void GatherLive()
+    {
+        liveCount = 0;
+        for (int i = 0; i < volumes.Count; i++)
+        {
+            var v = volumes[i];
+            if (!IsLive(v)) continue;
+            v.ComputeBounds();
+            if (liveCount == live.Length) Array.Resize(ref live, live.Length * 2);
+            live[liveCount++] = v;
+        }
+        // Insertion sort by left edge: the order barely changes between steps.
+        for (int i = 1; i < liveCount; i++)
+        {
+            var x = live[i];
+            int j = i - 1;
+            while (j >= 0 && live[j].MinX > x.MinX)
+            {
+                live[j + 1] = live[j];
+                j--;
+            }
+            live[j + 1] = x;
+        }
+    }
+
+    private void FindPairs()
+    {
+        current.Clear();
+        currentSet.Clear();
+        solidNow.Clear();
+        solidSet.Clear();
+        for (int i = 0; i < liveCount; i++)
+        {
+            var a = live[i];
+            for (int j = i + 1; j < liveCount; j++)
+            {
+                var b = live[j];
+                if (b.MinX > a.MaxX) break;
+                if (b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
+                if (a.gameObject == b.gameObject || !meets[a.layer * Layers + b.layer]) continue;
+                if (!Overlap(a, b)) continue;
+                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+                if (a.isTrigger || b.isTrigger)
+                {
+                    current.Add(key);
+                    currentSet.Add(key);
+                }
+                else
+                {
+                    solidNow.Add(key);
+                    solidSet.Add(key);
+                    Separate(a, b);
+                }
+            }
+        }
+        current.Sort();
+        solidNow.Sort();
+    }
+
+    private static bool Overlap(Volume a, Volume b)
+    {
+        if (a is CircleVolume ca)
+        {
+            if (b is CircleVolume cb)
+            {
+                float r = ca.WorldRadius + cb.WorldRadius;
+                return Vector2.DistanceSquared(ca.Centre, cb.Centre) <= r * r;
+            }
+            return CircleBox(ca, b);
+        }
+        if (b is CircleVolume cb2) return CircleBox(cb2, a);
+        return true; // two boxes: the bounds test already passed
+    }
+
+    private static bool CircleBox(CircleVolume c, Volume box)
+    {
+        float x = Math.Clamp(c.Centre.X, box.MinX, box.MaxX);
+        float y = Math.Clamp(c.Centre.Y, box.MinY, box.MaxY);
+        float dx = c.Centre.X - x, dy = c.Centre.Y - y;
+        return dx * dx + dy * dy <= c.WorldRadius * c.WorldRadius;
+    }
+
+    // Pushes a free body out of a solid volume along the shallower axis and stops it on that axis.
+    private static void Separate(Volume a, Volume b)
+    {
+        var ba = a.gameObject.GetComponent<Body>();
+        var bb = b.gameObject.GetComponent<Body>();
+        bool moveA = ba != null && !ba.isKinematic && IsLive(ba);
+        bool moveB = bb != null && !bb.isKinematic && IsLive(bb);
+        if (moveA == moveB) return;
+        var mover = moveA ? a : b;
+        var fixedV = moveA ? b : a;
+        var body = moveA ? ba! : bb!;
+        float pushLeft = mover.MaxX - fixedV.MinX, pushRight = fixedV.MaxX - mover.MinX;
+        float pushDown = mover.MaxY - fixedV.MinY, pushUp = fixedV.MaxY - mover.MinY;
+        float dx = pushLeft < pushRight ? -pushLeft : pushRight;
+        float dy = pushDown < pushUp ? -pushDown : pushUp;
+        var p = mover.gameObject.position;
+        var v = body.velocity;
+        if (MathF.Abs(dy) <= MathF.Abs(dx))
+        {
+            mover.gameObject.position = new Vector3(p.X, p.Y + dy, p.Z);
+            v.Y = 0;
+        }
+        else
+        {
+            mover.gameObject.position = new Vector3(p.X + dx, p.Y, p.Z);
+            v.X = 0;
+        }
+        body.velocity = v;
+        mover.ComputeBounds();
+    }
+
+    private void Dispatch()
+    {
+        for (int i = 0; i < solidNow.Count; i++)
+        {
+            long key = solidNow[i];
+            if (solidPrevious.Contains(key)) continue;
+            var a = volumes[(int)(key >> 32)];
+            var b = volumes[(int)(key & 0xFFFFFFFF)];
+            Send(a, b, Contact.Collision);
+            Send(b, a, Contact.Collision);
+        }
+        (solidPrevious, solidSet) = (solidSet, solidPrevious);
+
+        for (int i = 0; i < current.Count; i++)
+        {
+            long key = current[i];
+            var a = volumes[(int)(key >> 32)];
+            var b = volumes[(int)(key & 0xFFFFFFFF)];
+            var kind = previousSet.Contains(key) ? Contact.Stay : Contact.Begin;
+            Send(a, b, kind);
+            Send(b, a, kind);
+        }
+        for (int i = 0; i < previous.Count; i++)
+        {
+            long key = previous[i];
+            if (currentSet.Contains(key)) continue;
+            var a = volumes[(int)(key >> 32)];
+            var b = volumes[(int)(key & 0xFFFFFFFF)];
+            Send(a, b, Contact.End);
+            Send(b, a, Contact.End);
+        }
+        (previous, current) = (current, previous);
+        (previousSet, currentSet) = (currentSet, previousSet);
+    }
+
+    private enum Contact { Begin, Stay, End, Collision }
+
+    private static void Send(Volume self, Volume other, Contact kind)
+    {
+        var go = self.gameObject;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.enabled) continue;
+            switch (kind)
+            {
+                case Contact.Begin: if (go.activeInHierarchy) c.TriggerBegin(other); break;
+                case Contact.Stay: if (go.activeInHierarchy) c.TriggerStay(other); break;
+                case Contact.End: c.TriggerEnd(other); break;
+                case Contact.Collision: if (go.activeInHierarchy) c.CollisionBegin(other); break;
+            }
+        }
+    }
+
+    /// <summary>True while the two volumes are in contact as of the last physics step.</summary>
+    public bool AreTouching(Volume a, Volume b)
+    {
+        long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        return previousSet.Contains(key) || solidPrevious.Contains(key);
+    }
+
+    /// <summary>
+    /// The live volume containing the world point that is nearest the camera (smallest z, then the last
+    /// made), or null. Volumes of layers left out of <paramref name="layerMask"/> are ignored.
+    /// </summary>
+    public Volume? PointHit(Vector2 world, uint layerMask = uint.MaxValue)
+    {
+        Volume? best = null;
+        float bestZ = float.MaxValue;
+        for (int i = 0; i < volumes.Count; i++)
+        {
+            var v = volumes[i];
+            if (!IsLive(v) || (layerMask & (1u << v.layer)) == 0) continue;
+            v.ComputeBounds();
+            if (!v.ContainsPoint(world)) continue;
+            float z = v.gameObject.position.Z;
+            if (z <= bestZ)
+            {
+                bestZ = z;
+                best = v;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The ray from the camera through a screen point: the nearest volume it meets.</summary>
+    public Volume? RaycastScreen(Vector2 screenPoint, uint layerMask = uint.MaxValue)
+    {
+        var cam = scene.MainCamera;
+        if (cam == null) return null;
+        var w = cam.ScreenToWorld(screenPoint);
+        return PointHit(new Vector2(w.X, w.Y), layerMask);
+    }
+}
