@@ -114,6 +114,17 @@ public abstract class Component
         set => gameObject.position = value;
     }
 
+    /// <summary>A copy of this component for another object: the same field values, fresh engine state.</summary>
+    internal Component CloneUnbound()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.owner = null;
+        copy.Started = false;
+        copy.EverActivated = false;
+        copy.CallState = null!;
+        return copy;
+    }
+
     // ---- step detection ----
 
     [Flags]

@@ -152,6 +152,30 @@ public sealed class GameObject
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>
+    /// Copies the object and everything below it (names, tags, transforms, switches and the components with
+    /// their field values) as a new root; references between components are not remapped.
+    /// </summary>
+    public GameObject Clone()
+    {
+        var copy = CloneUnder(null);
+        scene.RefreshActivation(copy);
+        return copy;
+    }
+
+    private GameObject CloneUnder(GameObject? newParent)
+    {
+        var copy = scene.Create(name, newParent, false);
+        copy.SetTag(tag);
+        copy.ownPosition = ownPosition;
+        copy.ownRotation = ownRotation;
+        copy.ownScale = ownScale;
+        foreach (var c in components) copy.AddComponent(c.CloneUnbound());
+        foreach (var child in children) child.CloneUnder(copy);
+        copy.activeSelf = activeSelf;
+        return copy;
+    }
+
     // ---- activation ----
 
     /// <summary>Sets this object's own switch; activation or deactivation steps run for the part of the tree whose state changed.</summary>
