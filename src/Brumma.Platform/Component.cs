@@ -22,6 +22,7 @@ public abstract class Component
     public bool enabled { get; set; } = true;
 
     public GameObject gameObject => owner ?? throw new InvalidOperationException("The component is not attached.");
+    internal bool IsAttached => owner != null;
     public Scene scene => gameObject.scene;
     public string name => gameObject.name;
 

@@ -72,7 +72,7 @@ public sealed class GameObject
 
     private void Attach(Component c)
     {
-        if (c.gameObject != null) throw new InvalidOperationException("A component belongs to one object.");
+        if (c.IsAttached) throw new InvalidOperationException("A component belongs to one object.");
         c.Bind(this);
         components.Add(c);
         scene.Register(c);
