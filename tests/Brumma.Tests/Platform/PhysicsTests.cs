@@ -52,7 +52,7 @@ public class PhysicsTests
     public void Contact_ends_when_a_volume_goes_away_mid_contact(string how)
     {
         var (scene, a, va, ra, b, _) = Pair();
-        b.position = new Vector3(0.5f, 0, 0);
+        b.position = new Vector3(0.7f, 0, 0);
         PhysicsSteps(scene, 3);
         Assert.Equal(1, Count(ra, "begin:B"));
         switch (how)
@@ -102,7 +102,7 @@ public class PhysicsTests
         scene.Begin();
         scene.RunSeconds(2);
         Assert.Equal(1, rec.Hits.Count(h => h == "FLOOR"));
-        Assert.InRange(ball.position.Y, -2.6f, -2.4f);
+        Assert.InRange(ball.position.Y, -2.32f, -2.28f); // resting on the floor top at -2.5
     }
 
     private sealed class CollisionRecorder : Component

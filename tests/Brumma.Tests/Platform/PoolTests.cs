@@ -21,7 +21,7 @@ public class PoolTests
         var scene = new Scene();
         var pool = scene.Create("pool").AddComponent<ObjectPool>();
         pool.AddTemplate(new PoolTemplate("z1Parent", MakeZombie, buffer));
-        pool.AddTemplate(new PoolTemplate("z1Parent", MakeZombie, 5)); // a second template of the same name is never used
+        pool.AddTemplate(new PoolTemplate("bullet", MakeZombie, 5));
         scene.Begin();
         return (scene, pool);
     }
@@ -33,8 +33,9 @@ public class PoolTests
         var (_, pool) = Pool(3);
         Assert.Same(pool, ObjectPool.instance);
         Assert.Equal(8, made);
+        Assert.Equal(5, pool.FreeCount("bullet"));
         Assert.Equal(3, pool.FreeCount("z1Parent"));
-        Assert.All(pool.gameObject.Children, c => Assert.Equal("z1Parent", c.name));
+        Assert.Equal(3, pool.gameObject.Children.Count(c => c.name == "z1Parent"));
         Assert.All(pool.gameObject.Children, c => Assert.False(c.activeInHierarchy));
     }
 
