@@ -50,10 +50,13 @@ public sealed class RandomSource
     /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both ends included.</summary>
     public float Range(float min, float max)
     {
-        // 2^24 + 1 equally likely steps, so both ends can come out.
-        uint step = NextUInt() % 16777217u;
-        return min + (max - min) * (step / 16777216f);
+        return FromStep(NextUInt() % (FloatSteps + 1), min, max);
     }
+
+    /// <summary>Float draws take one of 2^24 + 1 equally likely steps, so both ends can come out.</summary>
+    public const uint FloatSteps = 16777216;
+
+    public static float FromStep(uint step, float min, float max) => step >= FloatSteps ? max : min + (max - min) * (step / (float)FloatSteps);
 
     /// <summary>A float in [0, 1].</summary>
     public float Value => Range(0f, 1f);
