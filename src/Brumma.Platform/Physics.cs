@@ -9,6 +9,7 @@ namespace Brumma.Platform;
 public abstract class Volume : Component
 {
     internal int Id = -1;
+    internal bool InLive;
     internal float MinX, MaxX, MinY, MaxY;
 
     /// <summary>Centre of the volume relative to the object, in its local units.</summary>
@@ -93,10 +94,10 @@ public sealed class PhysicsWorld
     private readonly bool[] meets = new bool[Layers * Layers];
     private Volume[] live = new Volume[64];
     private int liveCount;
+    // Contact pairs as sorted keys (lower volume id in the high half): begin, keep touching and end come
+    // from walking this step's list beside the last step's.
     private List<long> current = new(256), previous = new(256);
-    private HashSet<long> currentSet = new(), previousSet = new();
-    private readonly List<long> solidNow = new(64);
-    private HashSet<long> solidSet = new(), solidPrevious = new();
+    private List<long> solidNow = new(64), solidPrevious = new(64);
 
     internal PhysicsWorld(Scene scene)
     {
@@ -152,18 +153,27 @@ public sealed class PhysicsWorld
         Dispatch();
     }
 
+    // The live volumes stay in last step's x order, so the insertion sort only fixes what moved.
     private void GatherLive()
     {
-        liveCount = 0;
+        int n = 0;
+        for (int i = 0; i < liveCount; i++)
+        {
+            var v = live[i];
+            if (!IsLive(v)) { v.InLive = false; continue; }
+            v.ComputeBounds();
+            live[n++] = v;
+        }
+        liveCount = n;
         for (int i = 0; i < volumes.Count; i++)
         {
             var v = volumes[i];
-            if (!IsLive(v)) continue;
+            if (v.InLive || !IsLive(v)) continue;
+            v.InLive = true;
             v.ComputeBounds();
             if (liveCount == live.Length) Array.Resize(ref live, live.Length * 2);
             live[liveCount++] = v;
         }
-        // Insertion sort by left edge: the order barely changes between steps.
         for (int i = 1; i < liveCount; i++)
         {
             var x = live[i];
@@ -180,9 +190,7 @@ public sealed class PhysicsWorld
     private void FindPairs()
     {
         current.Clear();
-        currentSet.Clear();
         solidNow.Clear();
-        solidSet.Clear();
         for (int i = 0; i < liveCount; i++)
         {
             var a = live[i];
@@ -197,12 +205,10 @@ public sealed class PhysicsWorld
                 if (a.isTrigger || b.isTrigger)
                 {
                     current.Add(key);
-                    currentSet.Add(key);
                 }
                 else
                 {
                     solidNow.Add(key);
-                    solidSet.Add(key);
                     Separate(a, b);
                 }
             }
@@ -267,37 +273,34 @@ public sealed class PhysicsWorld
 
     private void Dispatch()
     {
-        for (int i = 0; i < solidNow.Count; i++)
+        for (int i = 0, k = 0; i < solidNow.Count; i++)
         {
             long key = solidNow[i];
-            if (solidPrevious.Contains(key)) continue;
-            var a = volumes[(int)(key >> 32)];
-            var b = volumes[(int)(key & 0xFFFFFFFF)];
-            Send(a, b, Contact.Collision);
-            Send(b, a, Contact.Collision);
+            while (k < solidPrevious.Count && solidPrevious[k] < key) k++;
+            if (k < solidPrevious.Count && solidPrevious[k] == key) continue;
+            SendBoth(key, Contact.Collision);
         }
-        (solidPrevious, solidSet) = (solidSet, solidPrevious);
+        (solidPrevious, solidNow) = (solidNow, solidPrevious);
 
+        int p = 0;
         for (int i = 0; i < current.Count; i++)
         {
             long key = current[i];
-            var a = volumes[(int)(key >> 32)];
-            var b = volumes[(int)(key & 0xFFFFFFFF)];
-            var kind = previousSet.Contains(key) ? Contact.Stay : Contact.Begin;
-            Send(a, b, kind);
-            Send(b, a, kind);
+            while (p < previous.Count && previous[p] < key) SendBoth(previous[p++], Contact.End);
+            bool stays = p < previous.Count && previous[p] == key;
+            if (stays) p++;
+            SendBoth(key, stays ? Contact.Stay : Contact.Begin);
         }
-        for (int i = 0; i < previous.Count; i++)
-        {
-            long key = previous[i];
-            if (currentSet.Contains(key)) continue;
-            var a = volumes[(int)(key >> 32)];
-            var b = volumes[(int)(key & 0xFFFFFFFF)];
-            Send(a, b, Contact.End);
-            Send(b, a, Contact.End);
-        }
+        while (p < previous.Count) SendBoth(previous[p++], Contact.End);
         (previous, current) = (current, previous);
-        (previousSet, currentSet) = (currentSet, previousSet);
+    }
+
+    private void SendBoth(long key, Contact kind)
+    {
+        var a = volumes[(int)(key >> 32)];
+        var b = volumes[(int)(key & 0xFFFFFFFF)];
+        Send(a, b, kind);
+        Send(b, a, kind);
     }
 
     private enum Contact { Begin, Stay, End, Collision }
@@ -324,7 +327,7 @@ public sealed class PhysicsWorld
     public bool AreTouching(Volume a, Volume b)
     {
         long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-        return previousSet.Contains(key) || solidPrevious.Contains(key);
+        return previous.BinarySearch(key) >= 0 || solidPrevious.BinarySearch(key) >= 0;
     }
 
     /// <summary>
