@@ -4,6 +4,8 @@ namespace Brumma.Game;
 
 // TEMPORARY until the end-of-level component lands from the flow branch: the members of GAMEOVERBAR that
 // the exits in Unlocking.cs use. Delete this file (and content/PendingEndOfLevel.cs) on that merge.
+public enum LevelExit { Home, Next }
+
 public partial class GAMEOVERBAR : Component
 {
     public GameObject? gameOverBoard, survival_gameOverBoard, successBoard, theZombieAte, blackBG_after_Gameplay;
@@ -28,7 +30,19 @@ public partial class GAMEOVERBAR : Component
         isPause = false;
     }
 
-    /// <summary>What leaving by home pays: a won level, or a survival run that ended in a loss.</summary>
-    public static bool HomePays() =>
-        (ProgressScript.isSuccess && !isGameOver && !LevelSelect.isSurvivalMode) || (isGameOver && LevelSelect.isSurvivalMode);
+    public int forAds = 1;
+
+    public static int PayoutFor(LevelExit exit)
+    {
+        if (exit == LevelExit.Next) return moneyCounter;
+        bool wonLevel = ProgressScript.isSuccess && !isGameOver && !LevelSelect.isSurvivalMode;
+        bool survivalLost = isGameOver && LevelSelect.isSurvivalMode;
+        return wonLevel || survivalLost ? moneyCounter : 0;
+    }
+
+    public void PayLevelEarnings(LevelExit exit)
+    {
+        int pay = PayoutFor(exit);
+        if (pay != 0) AddMoney(pay);
+    }
 }

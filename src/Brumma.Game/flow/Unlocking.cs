@@ -23,8 +23,6 @@ public partial class GAMEOVERBAR : Component
     public GameObject? WhiteArrow, WhiteArrow2;
     /// <summary>The rank panel of the settings.</summary>
     public Component? closingRank;
-    /// <summary>The interstitial turn: its sign flips on every exit from a level.</summary>
-    public int forAds = 1;
 
     /// <summary>Where the cutters stand after home and after next.</summary>
     public static readonly float[] CutterXAfterHome = { -4.31f, -4.5f, -4.9f };
@@ -111,7 +109,7 @@ public partial class GAMEOVERBAR : Component
         textPistolReloading?.SetActive(false);
         RaiseStoredLevel(levelKey);
         // Decided before the earnings are cleared.
-        if (HomePays()) AddMoney(moneyCounter);
+        PayLevelEarnings(LevelExit.Home);
         moneyCounter = 0;
         NightVisionOff();
         bookOnMM?.SetActive(true);
@@ -141,7 +139,7 @@ public partial class GAMEOVERBAR : Component
         ResetLoadoutAndNightVision();
         TakeInterstitialTurn();
         DeactivateAllZombies(includeWitch: false);
-        AddMoney(moneyCounter);
+        PayLevelEarnings(LevelExit.Next);
         moneyCounter = 0;
         NightVisionOff();
         isGameOver = false;
