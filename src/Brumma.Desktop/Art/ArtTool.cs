@@ -18,6 +18,15 @@ public static class ArtTool
             Console.WriteLine($"wrote {path} {size.W}x{size.H} in {sw.ElapsedMilliseconds} ms");
             return 0;
         }
+        i = Array.IndexOf(args, "--sound-wavs");
+        if (i >= 0)
+        {
+            string dir = i + 1 < args.Length ? args[i + 1] : "sounds";
+            var sw = System.Diagnostics.Stopwatch.StartNew();
+            var paths = Sound.SoundSheet.ExportWav(dir);
+            Console.WriteLine($"wrote {paths.Count} sounds to {dir} in {sw.ElapsedMilliseconds} ms");
+            return 0;
+        }
         return null;
     }
 }
