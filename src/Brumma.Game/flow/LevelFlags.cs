@@ -1,8 +1,12 @@
 namespace Brumma.Game;
 
-/// <summary>The level flags by number: 1 to 60, and 0 for survival mode.</summary>
+/// <summary>
+/// The level flags of the level menu by number: exactly one of <c>isLevel1</c> … <c>isLevel60</c> and
+/// <c>isSurvivalMode</c> is set while a level is selected.
+/// </summary>
 public static class LevelFlags
 {
+    /// <summary>The flag of level <paramref name="n"/> (1 to 60); 0 is survival mode.</summary>
     public static ref bool Flag(int n)
     {
         switch (n)
@@ -74,10 +78,23 @@ public static class LevelFlags
 
     public static bool Is(int n) => Flag(n);
 
-    /// <summary>Selects one level (or survival, 0): its flag set, every other cleared.</summary>
+    /// <summary>
+    /// The selected level tested in the order level 1 … level 60, then survival (0), so the last set flag
+    /// wins; -1 when none is set.
+    /// </summary>
+    public static int Selected()
+    {
+        int selected = -1;
+        for (int n = 1; n <= LevelSchedules.LevelCount; n++)
+            if (Flag(n)) selected = n;
+        if (LevelSelect.isSurvivalMode) selected = LevelSchedules.Survival;
+        return selected;
+    }
+
+    /// <summary>Selects one level (or survival, 0) the way the level menu does: its flag set, every other cleared.</summary>
     public static void Select(int n)
     {
-        for (int i = 0; i <= 60; i++) Flag(i) = false;
+        for (int i = 0; i <= LevelSchedules.LevelCount; i++) Flag(i) = false;
         Flag(n) = true;
     }
 }
