@@ -70,12 +70,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene, Letterbox box)
     {
-        Raylib.ClearBackground(BarColor);
         var cam = scene.MainCamera;
-        if (cam == null) return;
-
         int sx = (int)box.X, sy = (int)box.Y, sw = (int)MathF.Ceiling(box.Width), sh = (int)MathF.Ceiling(box.Height);
-        Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
+        bool bars = sx > 0 || sy > 0;
+        Raylib.ClearBackground(bars || cam == null ? BarColor : SceneClear);
+        if (cam == null) return;
+        if (bars) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
 
         var view = cam.ViewCentre;
