@@ -135,7 +135,9 @@ public class FlowEndOfLevelTests
         var store = new MemoryIntStore();
         NewGame(store);
         Assert.Equal((0, 0, 0), (SavedKeys.levelStorage, SavedKeys.myCurrentMoney, SavedKeys.hScore));
-        Assert.All(SavedKeys.WeaponNames, w => Assert.False(SavedKeys.IsBought(w)));
+        // The shop marks the shotgun bought when it first activates, so it is always owned.
+        Assert.All(SavedKeys.WeaponNames.Where(w => w != "shotgun"), w => Assert.False(SavedKeys.IsBought(w)));
+        Assert.True(SavedKeys.IsBought("shotgun"));
         Assert.Equal(23, SavedKeys.WeaponKeys.Distinct().Count());
         Assert.Contains("paperplane_weapon", SavedKeys.WeaponKeys);
 

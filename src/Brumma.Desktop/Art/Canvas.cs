@@ -1,0 +1,281 @@
+namespace Brumma.Desktop.Art;
+
+/// <summary>
+/// A CPU picture: premultiplied RGBA floats, drawn into with anti-aliased <see cref="Shape"/>s.
+/// Coordinates are local units under a transform stack; the base transform puts the origin at the
+/// picture's centre, 100 pixels per unit, y up (so a sprite is drawn around its pivot in world units).
+/// No window is needed.
+/// </summary>
+public sealed class Canvas
+{
+    public const float PixelsPerUnit = 100f;
+
+    /// <summary>The outline width of the one cartoon style, in pixels.</summary>
+    public const float OutlinePx = 3f;
+
+    public readonly int Width, Height;
+    readonly float[] px;
+    Affine m;
+    readonly Stack<Affine> stack = new();
+
+    /// <summary>Default outline colour (a warm near-black).</summary>
+    public Rgba Ink = Palette.Ink;
+
+    public Canvas(int width, int height)
+    {
+        Width = width; Height = height;
+        px = new float[width * height * 4];
+        m = new Affine(PixelsPerUnit, 0, 0, -PixelsPerUnit, width / 2f, height / 2f);
+    }
+
+    // ---- transform stack -------------------------------------------------------------------
+
+    public void Push() => stack.Push(m);
+    public void Pop() => m = stack.Pop();
+
+    /// <summary>Push the transform, run the drawing, pop it again.</summary>
+    public void With(Action draw) { Push(); try { draw(); } finally { Pop(); } }
+
+    public void Translate(float x, float y) => m = m * Affine.Translation(x, y);
+    public void Rotate(float deg) => m = m * Affine.Rotation(deg);
+    public void Scale(float sx, float sy) => m = m * Affine.Scaling(sx, sy);
+    public void Scale(float s) => Scale(s, s);
+
+    /// <summary>Rotate by deg about the local point (x, y).</summary>
+    public void RotateAbout(float deg, float x, float y) { Translate(x, y); Rotate(deg); Translate(-x, -y); }
+
+    /// <summary>Pixels per local unit under the current transform.</summary>
+    public float PixelScale => MathF.Sqrt(MathF.Abs(m.A * m.D - m.B * m.C));
+
+    /// <summary>The local vector that is (dxPx, dyPx) in picture pixels (y down).</summary>
+    public (float X, float Y) LocalVector(float dxPx, float dyPx)
+    {
+        var inv = m.Inverse();
+        return (inv.A * dxPx + inv.C * dyPx, inv.B * dxPx + inv.D * dyPx);
+    }
+
+    /// <summary>Where the local point lands, in picture pixels.</summary>
+    public (float X, float Y) ToPixel(float x, float y) => m.Apply(x, y);
+
+    // ---- clipping --------------------------------------------------------------------------
+
+    Shape? clip;
+    Affine clipInv;
+
+    /// <summary>Only draw inside this shape (given in the current local frame) until <see cref="ClearClip"/>.</summary>
+    public void SetClip(Shape s) { clip = s; clipInv = m.Inverse(); clipScale = PixelScale; }
+    public void ClearClip() => clip = null;
+    float clipScale = 1f;
+
+    // ---- drawing ---------------------------------------------------------------------------
+
+    /// <summary>Fill a shape. feather = width of the soft edge in pixels (1 = plain anti-aliasing).</summary>
+    public void Fill(Shape s, Paint paint, float featherPx = 1f) => Draw(s, paint, default, 0f, featherPx);
+
+    /// <summary>Fill a shape with the style's dark outline drawn just outside it.</summary>
+    public void Outlined(Shape s, Paint paint, float outlinePx = OutlinePx) => Draw(s, paint, Ink, outlinePx, 1f);
+
+    /// <summary>Fill a shape with an outline of a chosen colour.</summary>
+    public void Outlined(Shape s, Paint paint, Rgba outline, float outlinePx) => Draw(s, paint, outline, outlinePx, 1f);
+
+    /// <summary>Only the outline band outside the shape.</summary>
+    public void Stroke(Shape s, Rgba color, float widthPx) => Fill(new Rounded(s, widthPx / PixelScale).Cut(s), color);
+
+    /// <summary>
+    /// A cartoon part: outlined fill plus a darker crescent on the side away from the light
+    /// (light from the picture's upper left, whatever the transform's mirroring).
+    /// </summary>
+    public void Part(Shape s, Rgba color, float shade = 0.16f, float shadePx = 7f, float outlinePx = OutlinePx)
+    {
+        Outlined(s, color, outlinePx);
+        Shade(s, color, shade, shadePx);
+    }
+
+    /// <summary>The darker crescent of <see cref="Part"/> alone.</summary>
+    public void Shade(Shape s, Rgba color, float shade = 0.16f, float shadePx = 7f)
+    {
+        if (shade <= 0 || shadePx <= 0) return;
+        var (dx, dy) = LocalVector(-shadePx, -shadePx);
+        Fill(s.Cut(s.Move(dx, dy)), color.Darker(shade));
+    }
+
+    /// <summary>A light crescent on the lit side (upper left) of a shape, kept inside its edge.</summary>
+    public void Glint(Shape s, Rgba color, float amount = 0.35f, float sizePx = 5f)
+    {
+        var (dx, dy) = LocalVector(sizePx, sizePx);
+        float inset = 2.5f / PixelScale;
+        Fill(s.Grow(-inset).Cut(s.Move(dx, dy)), color.Lighter(amount));
+    }
+
+    /// <summary>The soft shadow ellipse under a figure (centre and radii in local units).</summary>
+    public void ShadowEllipse(float cx, float cy, float rx, float ry, float alpha = 0.28f)
+    {
+        float s = PixelScale;
+        Fill(new Ellipse(cx, cy, rx, ry), new Rgba(0.08f, 0.05f, 0.1f, alpha), featherPx: MathF.Max(2f, ry * s * 0.9f));
+    }
+
+    void Draw(Shape s, Paint paint, Rgba outline, float outlinePx, float featherPx)
+    {
+        var inv = m.Inverse();
+        float scale = PixelScale;
+        float grow = (outlinePx + featherPx) / scale;
+        var b = s.Bounds.Grow(grow);
+        // pixel bounding box of the transformed local box
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var (lx, ly) in new[] { (b.MinX, b.MinY), (b.MaxX, b.MinY), (b.MinX, b.MaxY), (b.MaxX, b.MaxY) })
+        {
+            var (qx, qy) = m.Apply(lx, ly);
+            minX = MathF.Min(minX, qx); maxX = MathF.Max(maxX, qx);
+            minY = MathF.Min(minY, qy); maxY = MathF.Max(maxY, qy);
+        }
+        int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
+        int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
+        if (x0 > x1 || y0 > y1) return;
+
+        float invF = 1f / featherPx;
+        bool outlined = outlinePx > 0;
+        for (int y = y0; y <= y1; y++)
+        {
+            float pyc = y + 0.5f;
+            int row = y * Width;
+            for (int x = x0; x <= x1; x++)
+            {
+                float pxc = x + 0.5f;
+                float lx = inv.A * pxc + inv.C * pyc + inv.Tx;
+                float ly = inv.B * pxc + inv.D * pyc + inv.Ty;
+                float d = s.Dist(lx, ly) * scale;
+                float outer = Math.Clamp(0.5f - (d - outlinePx) * invF, 0f, 1f);
+                if (outer <= 0f) continue;
+                Rgba c = paint.At(lx, ly);
+                if (outlined)
+                {
+                    float inner = Math.Clamp(0.5f - d, 0f, 1f);
+                    c = Rgba.Lerp(outline, c, inner);
+                }
+                float a = c.A * outer;
+                if (clip != null)
+                {
+                    float cx = clipInv.A * pxc + clipInv.C * pyc + clipInv.Tx, cy = clipInv.B * pxc + clipInv.D * pyc + clipInv.Ty;
+                    a *= Math.Clamp(0.5f - clip.Dist(cx, cy) * clipScale, 0f, 1f);
+                }
+                if (a <= 0f) continue;
+                int i = (row + x) * 4;
+                float k = 1f - a;
+                px[i] = c.R * a + px[i] * k;
+                px[i + 1] = c.G * a + px[i + 1] * k;
+                px[i + 2] = c.B * a + px[i + 2] * k;
+                px[i + 3] = a + px[i + 3] * k;
+            }
+        }
+    }
+
+    /// <summary>Multiply every pixel's colour by a tint (alpha kept), e.g. to make a night version.</summary>
+    public void TintAll(Rgba t)
+    {
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            px[i] *= t.R; px[i + 1] *= t.G; px[i + 2] *= t.B;
+        }
+    }
+
+    /// <summary>Draw another canvas's pixels at a pixel offset with a uniform scale (bilinear).</summary>
+    public void Blit(Canvas src, float dstX, float dstY, float scale = 1f)
+    {
+        int w = (int)MathF.Ceiling(src.Width * scale), h = (int)MathF.Ceiling(src.Height * scale);
+        Span<float> s = stackalloc float[4];
+        for (int y = 0; y < h; y++)
+        {
+            int ty = (int)dstY + y;
+            if (ty < 0 || ty >= Height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int tx = (int)dstX + x;
+                if (tx < 0 || tx >= Width) continue;
+                src.Sample((x + 0.5f) / scale - 0.5f, (y + 0.5f) / scale - 0.5f, s);
+                int i = (ty * Width + tx) * 4;
+                float k = 1f - s[3];
+                for (int c = 0; c < 4; c++) px[i + c] = s[c] + px[i + c] * k;
+            }
+        }
+    }
+
+    void Sample(float fx, float fy, Span<float> o)
+    {
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        o.Clear();
+        for (int j = 0; j < 2; j++)
+            for (int i = 0; i < 2; i++)
+            {
+                int x = Math.Clamp(x0 + i, 0, Width - 1), y = Math.Clamp(y0 + j, 0, Height - 1);
+                float w = (i == 0 ? 1 - tx : tx) * (j == 0 ? 1 - ty : ty);
+                int k = (y * Width + x) * 4;
+                for (int c = 0; c < 4; c++) o[c] += px[k + c] * w;
+            }
+    }
+
+    /// <summary>Straight-alpha RGBA bytes, rows top to bottom (the layout of an uncompressed Raylib image).</summary>
+    public byte[] ToRgba8()
+    {
+        var o = new byte[Width * Height * 4];
+        CopyRgba8(o, 0, Width * 4);
+        return o;
+    }
+
+    /// <summary>Write straight-alpha RGBA bytes into dst at offset with the given row stride.</summary>
+    public void CopyRgba8(Span<byte> dst, int offset, int strideBytes)
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            int o = offset + y * strideBytes;
+            int i = y * Width * 4;
+            for (int x = 0; x < Width; x++, i += 4, o += 4)
+            {
+                float a = px[i + 3];
+                if (a <= 1e-5f) { dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = 0; continue; }
+                float inv = 1f / a;
+                dst[o] = ToByte(px[i] * inv);
+                dst[o + 1] = ToByte(px[i + 1] * inv);
+                dst[o + 2] = ToByte(px[i + 2] * inv);
+                dst[o + 3] = ToByte(a);
+            }
+        }
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    /// <summary>Straight-alpha colour of one pixel (for tests).</summary>
+    public Rgba PixelAt(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        float a = px[i + 3];
+        return a <= 1e-5f ? Rgba.Transparent : new Rgba(px[i] / a, px[i + 1] / a, px[i + 2] / a, a);
+    }
+}
+
+/// <summary>2D affine map: (x, y) -> (A x + C y + Tx, B x + D y + Ty).</summary>
+public readonly record struct Affine(float A, float B, float C, float D, float Tx, float Ty)
+{
+    public static Affine Translation(float x, float y) => new(1, 0, 0, 1, x, y);
+    public static Affine Scaling(float sx, float sy) => new(sx, 0, 0, sy, 0, 0);
+    public static Affine Rotation(float deg)
+    {
+        float a = deg * MathF.PI / 180f, c = MathF.Cos(a), s = MathF.Sin(a);
+        return new(c, s, -s, c, 0, 0);
+    }
+
+    /// <summary>p * q applies q first, then p.</summary>
+    public static Affine operator *(Affine p, Affine q) => new(
+        p.A * q.A + p.C * q.B, p.B * q.A + p.D * q.B,
+        p.A * q.C + p.C * q.D, p.B * q.C + p.D * q.D,
+        p.A * q.Tx + p.C * q.Ty + p.Tx, p.B * q.Tx + p.D * q.Ty + p.Ty);
+
+    public (float X, float Y) Apply(float x, float y) => (A * x + C * y + Tx, B * x + D * y + Ty);
+
+    public Affine Inverse()
+    {
+        float det = A * D - B * C;
+        float ia = D / det, ib = -B / det, ic = -C / det, id = A / det;
+        return new(ia, ib, ic, id, -(ia * Tx + ic * Ty), -(ib * Tx + id * Ty));
+    }
+}

@@ -1,0 +1,251 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brumma.Game;
+using Brumma.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Brumma.Desktop;
+
+/// <summary>
+/// The program's window and loop: whole logical frames at 60 Hz from banked real time (a few at most
+/// per drawn frame, so a stall does not spiral), one drawing per displayed frame, pointer and keys fed
+/// to the scene before each logical frame, music streams fed, and a clean close.
+/// </summary>
+public sealed class DesktopApp
+{
+    public const string Title = "Brumma vs Zombie";
+    private const double FrameSeconds = 1.0 / 60.0;
+    /// <summary>Most logical frames caught up in one drawn frame.</summary>
+    public const int MaxStepsPerDraw = 4;
+
+    private readonly DesktopOptions options;
+
+    public DesktopApp(DesktopOptions options) => this.options = options;
+
+    /// <summary>Banks real time and says how many logical frames to run now.</summary>
+    public static int StepsDue(ref double bank, double elapsed)
+    {
+        if (!(elapsed > 0)) elapsed = 0;
+        bank += elapsed;
+        int steps = (int)(bank / FrameSeconds);
+        if (steps > MaxStepsPerDraw)
+        {
+            // Too far behind (a stall, a debugger): drop the backlog instead of racing to catch up.
+            bank = 0;
+            return MaxStepsPerDraw;
+        }
+        bank -= steps * FrameSeconds;
+        return steps;
+    }
+
+    public int Run()
+    {
+        string folder = DesktopOptions.ResolveDataFolder(options.DataDir,
+            Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("HOME"));
+        GameLog.OpenFile(Path.Combine(folder, "brumma.log"));
+        GameLog.Write($"{Title} starting; data folder {folder}");
+        var store = new FileIntStore(folder);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        UseAllCoresForSoftwareGl();
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (no usable OpenGL display).");
+            GameLog.Write("The window could not be opened.");
+            return 3;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
+        Raylib.SetWindowMinSize(160, 90);
+        bool timed = options.ScreenshotPath != null;
+        if (!timed)
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        }
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen();
+        var startWatch = Stopwatch.StartNew();
+        var lookup = SpriteLookup.Bake();
+        var (font, ownsFont) = FontLoader.Load();
+        var renderer = new SceneRenderer(lookup, font, ownsFont);
+        GameLog.Write($"Baked {lookup.Ids.Count} pictures on {lookup.PageCount} pages in {lookup.BakeMilliseconds} ms.");
+
+        int exit;
+        try
+        {
+            if (options.Gallery) exit = new GalleryView(lookup, font).Run(options);
+            else exit = RunGame(audio, store, renderer, startWatch);
+        }
+        finally
+        {
+            store.Flush();
+            renderer.Dispose();
+            lookup.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+            GameLog.Write($"{Title} closed.");
+            GameLog.CloseFile();
+        }
+        return exit;
+    }
+
+    private int RunGame(RaylibAudio? audio, FileIntStore store, SceneRenderer renderer, Stopwatch startWatch)
+    {
+        var game = new BrummaGame(new GameOptions { Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store });
+        StressScene.Add(game.Scene, options.StressSprites);
+        if (!LevelLauncher.Start(game, options, out string? problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
+
+        var input = new DesktopInput();
+        double bank = 0;
+        double last = Raylib.GetTime();
+        int drawn = 0;
+        var wall = Stopwatch.StartNew();
+        long stepTicks = 0, drawTicks = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Feed(game.Scene, box);
+
+            int steps;
+            if (options.ScreenshotPath != null) steps = 1; // drawn frames are logical frames: the picture is the same on any machine
+            else
+            {
+                double now = Raylib.GetTime();
+                steps = StepsDue(ref bank, now - last);
+                last = now;
+            }
+            long t0 = Stopwatch.GetTimestamp();
+            for (int i = 0; i < steps; i++) game.Step();
+            long t1 = Stopwatch.GetTimestamp();
+            audio?.Update();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(game.Scene, box);
+            drawn++;
+            if (options.ScreenshotPath != null && drawn >= options.Frames)
+            {
+                bool ok = SaveScreenshot(options.ScreenshotPath);
+                Raylib.EndDrawing();
+                drawTicks += Stopwatch.GetTimestamp() - t1;
+                stepTicks += t1 - t0;
+                double secs = wall.Elapsed.TotalSeconds;
+                Console.WriteLine($"{drawn} frames in {secs:0.00} s: {drawn / secs:0.0} frames per second " +
+                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn)");
+                if (!ok) return 1;
+                Console.WriteLine($"Saved {options.ScreenshotPath}");
+                return 0;
+            }
+            Raylib.EndDrawing();
+            drawTicks += Stopwatch.GetTimestamp() - t1;
+            stepTicks += t1 - t0;
+        }
+        return 0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Mesa's software renderer draws on fewer threads than the machine has unless told; with all cores
+    /// a full field keeps 60 frames per second. Set natively (before GL loads), and never over the user's choice.
+    /// </summary>
+    private static void UseAllCoresForSoftwareGl()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
+        int threads = Math.Clamp(Environment.ProcessorCount, 1, 32);
+        try { SetNativeEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Reads what was drawn (before the buffers swap) and writes it to the full path.</summary>
+    public static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(img, path)) return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The screenshot could not be saved at {path}: {e.Message}");
+            GameLog.Write($"The screenshot could not be saved at {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+        Console.Error.WriteLine($"The screenshot could not be saved at {path}.");
+        GameLog.Write($"The screenshot could not be saved at {path}.");
+        return false;
+    }
+}
+
+/// <summary>Mouse, first touch and keys into the scene's pointer and keyboard.</summary>
+public sealed class DesktopInput
+{
+    private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11), (Key.Space, KeyboardKey.Space),
+            (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        };
+        for (int i = 0; i <= 9; i++) list.Add((Key.D0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        return list.ToArray();
+    }
+
+    private bool touchHeld;
+
+    public void Feed(Scene scene, Letterbox box)
+    {
+        Vector2 window;
+        bool down, up, held;
+        if (Raylib.GetTouchPointCount() > 0 || touchHeld)
+        {
+            bool touching = Raylib.GetTouchPointCount() > 0;
+            window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+            down = touching && !touchHeld;
+            up = !touching && touchHeld;
+            held = touching;
+            touchHeld = touching;
+        }
+        else
+        {
+            window = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            up = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        scene.Input.Set(box.WindowToVirtual(window), down, up, held);
+
+        var keys = scene.Keys;
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var (k, r) = KeyMap[i];
+            if (Raylib.IsKeyPressed(r)) keys.Press(k);
+            else if (Raylib.IsKeyReleased(r)) keys.Release(k);
+        }
+    }
+}

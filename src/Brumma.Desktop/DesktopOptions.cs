@@ -1,0 +1,137 @@
+using System.Globalization;
+
+namespace Brumma.Desktop;
+
+/// <summary>The command line of the program, parsed without touching the window library.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Level to start at once (1..60), or null.</summary>
+    public int? Level { get; private set; }
+    public bool Survival { get; private set; }
+    public string[]? Loadout { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    /// <summary>Frames to draw before the screenshot.</summary>
+    public int Frames { get; private set; } = 60;
+    public ulong Seed { get; private set; } = 1;
+    public string? DataDir { get; private set; }
+    public bool Mute { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public bool Gallery { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+    /// <summary>Extra moving sprites for measuring the frame rate.</summary>
+    public int StressSprites { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "Usage: Brumma.Desktop [--level N|survival] [--loadout a,b,c] [--screenshot FILE --frames N] [--seed N]\n" +
+        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N]";
+
+    /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--level":
+                {
+                    string? v = Value();
+                    if (v == null) { error = "--level needs a level number from 1 to 60 or 'survival'."; return null; }
+                    if (v.Equals("survival", StringComparison.OrdinalIgnoreCase)) { o.Survival = true; o.Level = null; break; }
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > 60)
+                    { error = $"--level needs a level number from 1 to 60 or 'survival', not '{v}'."; return null; }
+                    o.Level = n; o.Survival = false;
+                    break;
+                }
+                case "--loadout":
+                {
+                    string? v = Value();
+                    var names = v?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    if (names == null || names.Length == 0) { error = "--loadout needs weapon names separated by commas, e.g. uzi,glock,granade."; return null; }
+                    o.Loadout = names;
+                    break;
+                }
+                case "--screenshot":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--screenshot needs a file name."; return null; }
+                    o.ScreenshotPath = Path.GetFullPath(v);
+                    break;
+                }
+                case "--frames":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                    { error = $"--frames needs a whole number of frames of at least 1, not '{v}'."; return null; }
+                    o.Frames = n;
+                    break;
+                }
+                case "--seed":
+                {
+                    string? v = Value();
+                    if (!ulong.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out ulong s))
+                    { error = $"--seed needs a whole number, not '{v}'."; return null; }
+                    o.Seed = s;
+                    break;
+                }
+                case "--data-dir":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) { error = "--data-dir needs a folder."; return null; }
+                    o.DataDir = Path.GetFullPath(v);
+                    break;
+                }
+                case "--size":
+                {
+                    string? v = Value();
+                    int x = v?.IndexOf('x') ?? -1;
+                    if (v == null || x < 1
+                        || !int.TryParse(v.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(v.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                        || w < 64 || h < 64 || w > 16384 || h > 16384)
+                    { error = $"--size needs WIDTHxHEIGHT in pixels (64 to 16384), not '{v}'."; return null; }
+                    o.WindowWidth = w; o.WindowHeight = h;
+                    break;
+                }
+                case "--stress":
+                {
+                    string? v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n > 100_000)
+                    { error = $"--stress needs a number of sprites up to 100000, not '{v}'."; return null; }
+                    o.StressSprites = n;
+                    break;
+                }
+                case "--mute": o.Mute = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--gallery": o.Gallery = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default:
+                    error = $"Unknown option '{a}'.";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>
+    /// Where progress, settings and the log live: the option, else $XDG_DATA_HOME/brumma-vs-zombie, else
+    /// ~/.local/share/brumma-vs-zombie. A relative XDG_DATA_HOME is ignored, as the XDG rules say.
+    /// </summary>
+    public static string ResolveDataFolder(string? option, string? xdgDataHome, string? home)
+    {
+        const string Folder = "brumma-vs-zombie";
+        if (!string.IsNullOrWhiteSpace(option)) return Path.GetFullPath(option);
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, Folder);
+        if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
+        return Path.Combine(home, ".local", "share", Folder);
+    }
+}

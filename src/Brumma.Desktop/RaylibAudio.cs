@@ -1,0 +1,284 @@
+using RlSound = Raylib_cs.Sound;
+using System.Runtime.InteropServices;
+using Brumma.Platform;
+using Raylib_cs;
+
+namespace Brumma.Desktop;
+
+/// <summary>
+/// The mixer of the desktop: a looping clip on a source streams as Raylib music (seamless loops), a
+/// single play or a one-shot takes one of a few voices of its clip, so one-shots overlap each other and
+/// the music. Volume scales map through <see cref="VolumeMapping"/>; a limiter on the summed output keeps
+/// it from clipping. Clips are made from their samples the first time they are asked for.
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
+{
+    private const int VoicesPerClip = 6;
+
+    private sealed class Clip
+    {
+        public RlSound sound;
+        public RlSound[] voices = Array.Empty<RlSound>();
+        public int next;
+    }
+
+    private sealed class SourceState
+    {
+        public bool hasMusic;
+        public Music music;
+        public string? musicId;
+        public byte* wav;
+        public bool streaming;
+        public bool hasVoice;
+        public RlSound voice;
+    }
+
+    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, SourceState> sources = new();
+    private readonly List<SourceState> states = new();
+    private static readonly AudioCallback<float> Limiter = Limit;
+    private float master = 1f;
+    private bool disposed;
+
+    private RaylibAudio() { }
+
+    /// <summary>Opens the audio device; null (after one log line) when there is none.</summary>
+    public static RaylibAudio? TryOpen()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            GameLog.Write("No audio device could be opened; the game plays on without sound.");
+            return null;
+        }
+        Raylib.AttachAudioMixedProcessor(Limiter);
+        return new RaylibAudio();
+    }
+
+    /// <summary>Master volume, 0 to 1.</summary>
+    public float MasterVolume
+    {
+        get => master;
+        set
+        {
+            master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+            Raylib.SetMasterVolume(master);
+        }
+    }
+
+    private static void Limit(Span<float> buffer)
+    {
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = VolumeMapping.SoftClip(buffer[i]);
+    }
+
+    private SourceState StateOf(AudioSource source)
+    {
+        if (!sources.TryGetValue(source, out var s))
+        {
+            s = new SourceState();
+            sources[source] = s;
+            states.Add(s);
+        }
+        return s;
+    }
+
+    private Clip ClipOf(string id)
+    {
+        if (clips.TryGetValue(id, out var c)) return c;
+        var samples = SoundLookup.Get(id);
+        c = new Clip();
+        var pcm = ToPcm16(samples.Samples);
+        fixed (short* p = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)samples.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            c.sound = Raylib.LoadSoundFromWave(wave);
+        }
+        c.voices = new RlSound[VoicesPerClip];
+        for (int i = 0; i < VoicesPerClip; i++) c.voices[i] = Raylib.LoadSoundAlias(c.sound);
+        clips[id] = c;
+        return c;
+    }
+
+    /// <summary>A free voice of the clip, else the one that started longest ago.</summary>
+    private static RlSound Voice(Clip c)
+    {
+        for (int k = 0; k < c.voices.Length; k++)
+        {
+            int i = (c.next + k) % c.voices.Length;
+            if (!Raylib.IsSoundPlaying(c.voices[i]))
+            {
+                c.next = (i + 1) % c.voices.Length;
+                return c.voices[i];
+            }
+        }
+        var v = c.voices[c.next];
+        c.next = (c.next + 1) % c.voices.Length;
+        return v;
+    }
+
+    public void Play(AudioSource source)
+    {
+        var s = StateOf(source);
+        StopState(s);
+        var clip = source.clip;
+        if (clip == null) return;
+        if (source.loop)
+        {
+            if (!s.hasMusic || s.musicId != clip.id) LoadMusic(s, clip.id);
+            if (!s.hasMusic) return;
+            Raylib.SetMusicVolume(s.music, VolumeMapping.Gain(source.volume));
+            Raylib.SeekMusicStream(s.music, 0);
+            Raylib.PlayMusicStream(s.music);
+            s.streaming = true;
+        }
+        else
+        {
+            var c = ClipOf(clip.id);
+            s.voice = Voice(c);
+            s.hasVoice = true;
+            Raylib.SetSoundVolume(s.voice, VolumeMapping.Gain(source.volume));
+            Raylib.PlaySound(s.voice);
+        }
+    }
+
+    public void Pause(AudioSource source)
+    {
+        if (!sources.TryGetValue(source, out var s)) return;
+        if (s.streaming) Raylib.PauseMusicStream(s.music);
+        else if (s.hasVoice) Raylib.PauseSound(s.voice);
+    }
+
+    public void Resume(AudioSource source)
+    {
+        if (!sources.TryGetValue(source, out var s)) return;
+        if (s.streaming) Raylib.ResumeMusicStream(s.music);
+        else if (s.hasVoice) Raylib.ResumeSound(s.voice);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (sources.TryGetValue(source, out var s)) StopState(s);
+    }
+
+    private static void StopState(SourceState s)
+    {
+        if (s.streaming) Raylib.StopMusicStream(s.music);
+        s.streaming = false;
+        if (s.hasVoice) Raylib.StopSound(s.voice);
+        s.hasVoice = false;
+    }
+
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        var c = ClipOf(clip.id);
+        var v = Voice(c);
+        Raylib.SetSoundVolume(v, VolumeMapping.Gain(volumeScale * source.volume));
+        Raylib.PlaySound(v);
+    }
+
+    public bool IsPlaying(AudioSource source)
+    {
+        if (!sources.TryGetValue(source, out var s)) return false;
+        if (s.streaming) return Raylib.IsMusicStreamPlaying(s.music);
+        return s.hasVoice && Raylib.IsSoundPlaying(s.voice);
+    }
+
+    /// <summary>Feeds the music streams; call once per drawn frame.</summary>
+    public void Update()
+    {
+        for (int i = 0; i < states.Count; i++)
+            if (states[i].streaming) Raylib.UpdateMusicStream(states[i].music);
+    }
+
+    private void LoadMusic(SourceState s, string id)
+    {
+        UnloadMusic(s);
+        var samples = SoundLookup.Get(id);
+        var pcm = ToPcm16(samples.Samples);
+        int dataBytes = pcm.Length * 2;
+        int total = 44 + dataBytes;
+        // The WAV decoder reads from this memory while the music plays, so it lives outside the GC heap.
+        byte* mem = (byte*)NativeMemory.Alloc((nuint)total);
+        WriteWavHeader(new Span<byte>(mem, 44), samples.SampleRate, dataBytes);
+        fixed (short* p = pcm) Buffer.MemoryCopy(p, mem + 44, dataBytes, dataBytes);
+        sbyte* ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
+        var music = Raylib.LoadMusicStreamFromMemory(ext, mem, total);
+        if (music.FrameCount == 0)
+        {
+            NativeMemory.Free(mem);
+            GameLog.Write($"The music \"{id}\" could not be made; it stays silent.");
+            return;
+        }
+        music.Looping = true;
+        s.music = music;
+        s.wav = mem;
+        s.musicId = id;
+        s.hasMusic = true;
+    }
+
+    private static void UnloadMusic(SourceState s)
+    {
+        if (!s.hasMusic) return;
+        Raylib.StopMusicStream(s.music);
+        Raylib.UnloadMusicStream(s.music);
+        NativeMemory.Free(s.wav);
+        s.wav = null;
+        s.hasMusic = false;
+        s.streaming = false;
+        s.musicId = null;
+    }
+
+    /// <summary>16-bit PCM of the samples, clamped to -1..1.</summary>
+    public static short[] ToPcm16(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float v = float.IsNaN(samples[i]) ? 0 : Math.Clamp(samples[i], -1f, 1f);
+            pcm[i] = (short)MathF.Round(v * 32767f);
+        }
+        return pcm;
+    }
+
+    /// <summary>The 44-byte header of a mono 16-bit PCM WAV file.</summary>
+    public static void WriteWavHeader(Span<byte> h, int sampleRate, int dataBytes)
+    {
+        Tag(h, 0, "RIFF");
+        BitConverter.TryWriteBytes(h[4..], 36 + dataBytes);
+        Tag(h, 8, "WAVE");
+        Tag(h, 12, "fmt ");
+        BitConverter.TryWriteBytes(h[16..], 16);
+        BitConverter.TryWriteBytes(h[20..], (short)1);
+        BitConverter.TryWriteBytes(h[22..], (short)1);
+        BitConverter.TryWriteBytes(h[24..], sampleRate);
+        BitConverter.TryWriteBytes(h[28..], sampleRate * 2);
+        BitConverter.TryWriteBytes(h[32..], (short)2);
+        BitConverter.TryWriteBytes(h[34..], (short)16);
+        Tag(h, 36, "data");
+        BitConverter.TryWriteBytes(h[40..], dataBytes);
+    }
+
+    private static void Tag(Span<byte> h, int at, string t)
+    {
+        for (int i = 0; i < 4; i++) h[at + i] = (byte)t[i];
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var s in states)
+        {
+            StopState(s);
+            UnloadMusic(s);
+        }
+        foreach (var c in clips.Values)
+        {
+            foreach (var v in c.voices) Raylib.UnloadSoundAlias(v);
+            Raylib.UnloadSound(c.sound);
+        }
+        clips.Clear();
+        Raylib.DetachAudioMixedProcessor(Limiter);
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,334 @@
+using System.Numerics;
+using System.Text;
+using Brumma.Platform;
+using Raylib_cs;
+using PColor = Brumma.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Brumma.Desktop;
+
+/// <summary>
+/// Draws the scene through the main camera into the letterbox: the active sprites in drawing order,
+/// then the UI elements in theirs. Everything is drawn in world units with y flipped (Raylib's y runs
+/// down), so the camera's zoom, pan and shake are one 2D camera and the GPU does the transform.
+/// Per frame it allocates nothing: the sort works in reusable arrays with a struct comparer, and texts
+/// are encoded again only when their string changes.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private struct Entry
+    {
+        public Component item;
+        public int order;
+        public int index;
+    }
+
+    /// <summary>Drawing order, then the order of creation, so ties always draw the same way.</summary>
+    private struct ByOrder : IComparer<Entry>
+    {
+        public readonly int Compare(Entry x, Entry y) =>
+            x.order != y.order ? x.order.CompareTo(y.order) : x.index.CompareTo(y.index);
+    }
+
+    private sealed class TextCache
+    {
+        public string? text;
+        public byte[] utf8 = new byte[64];
+        public float width, height; // at the font's base size
+    }
+
+    private readonly SpriteLookup lookup;
+    private readonly Font font;
+    private readonly bool ownsFont;
+    private readonly Dictionary<UiText, TextCache> texts = new();
+    private readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
+    private Entry[] spriteEntries = new Entry[512];
+    private Entry[] uiEntries = new Entry[256];
+
+    public static readonly RColor BarColor = new(12, 12, 16, 255);
+    public static readonly RColor SceneClear = new(40, 44, 52, 255);
+
+    public int LastSpriteCount { get; private set; }
+    public int LastUiCount { get; private set; }
+
+    public SceneRenderer(SpriteLookup lookup, Font font, bool ownsFont)
+    {
+        this.lookup = lookup;
+        this.font = font;
+        this.ownsFont = ownsFont;
+    }
+
+    public Font Font => font;
+
+    /// <summary>The letterbox of the camera's virtual screen in a window of this size.</summary>
+    public static Letterbox BoxFor(Camera? cam, int windowWidth, int windowHeight)
+    {
+        var px = cam?.pixelSize ?? new Vector2(1280, 720);
+        return new Letterbox(windowWidth, windowHeight, px.X, px.Y);
+    }
+
+    /// <summary>Draws one frame. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(Scene scene, Letterbox box)
+    {
+        var cam = scene.MainCamera;
+        int sx = (int)box.X, sy = (int)box.Y, sw = (int)MathF.Ceiling(box.Width), sh = (int)MathF.Ceiling(box.Height);
+        bool bars = sx > 0 || sy > 0;
+        Raylib.ClearBackground(bars || cam == null ? BarColor : SceneClear);
+        if (cam == null) return;
+        if (bars) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
+
+        var view = cam.ViewCentre;
+        float zoom = box.Height / (2f * cam.orthographicSize);
+        var c2d = new Camera2D
+        {
+            Offset = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f),
+            Target = new Vector2(view.X, -view.Y),
+            Rotation = cam.shakeRotation,
+            Zoom = zoom,
+        };
+        Raylib.BeginMode2D(c2d);
+        // A little margin so a shaken or rotated view does not show edges popping.
+        float halfW = cam.HalfWidth * 1.15f, halfH = cam.orthographicSize * 1.15f;
+        DrawSprites(scene, view, halfW, halfH);
+        DrawUi(scene, view, halfW, halfH);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
+    // ---- sprites ----
+
+    private void DrawSprites(Scene scene, Vector2 view, float halfW, float halfH)
+    {
+        var list = scene.Sprites;
+        if (spriteEntries.Length < list.Count) spriteEntries = new Entry[Math.Max(list.Count, spriteEntries.Length * 2)];
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var sr = list[i];
+            if (!sr.enabled || !sr.gameObject.activeInHierarchy || sr.spriteId.Length == 0 || sr.color.a <= 0f) continue;
+            spriteEntries[n++] = new Entry { item = sr, order = sr.sortingOrder, index = i };
+        }
+        var span = spriteEntries.AsSpan(0, n);
+        span.Sort(new ByOrder());
+        int drawn = 0;
+        for (int i = 0; i < n; i++)
+            if (DrawSprite((SpriteRenderer)span[i].item, view, halfW, halfH)) drawn++;
+        span.Clear(); // drop references so pooled objects are not kept alive by the renderer
+        LastSpriteCount = drawn;
+    }
+
+    private bool DrawSprite(SpriteRenderer sr, Vector2 view, float halfW, float halfH)
+    {
+        var go = sr.gameObject;
+        var p = go.position;
+        var s = go.lossyScale;
+        float w = sr.size.X * s.X, h = sr.size.Y * s.Y;
+        bool mirrorX = (w < 0) ^ sr.flipX, mirrorY = h < 0;
+        w = MathF.Abs(w);
+        h = MathF.Abs(h);
+        if (w <= 0 || h <= 0) return false;
+        float reach = MathF.Max(w, h);
+        if (MathF.Abs(p.X - view.X) > halfW + reach || MathF.Abs(p.Y - view.Y) > halfH + reach) return false;
+
+        var r = lookup.Get(sr.spriteId);
+        var src = r.Source;
+        if (mirrorX) src.Width = -src.Width;
+        if (mirrorY) src.Height = -src.Height;
+        var pivot = sr.pivot;
+        float ox = (mirrorX ? 1f - pivot.X : pivot.X) * w;
+        float oy = (mirrorY ? pivot.Y : 1f - pivot.Y) * h;
+        Raylib.DrawTexturePro(r.Texture, src, new Rectangle(p.X, -p.Y, w, h), new Vector2(ox, oy), -go.rotation, ToRaylib(sr.color));
+        return true;
+    }
+
+    // ---- UI ----
+
+    private void DrawUi(Scene scene, Vector2 view, float halfW, float halfH)
+    {
+        var list = scene.UiElements;
+        if (uiEntries.Length < list.Count) uiEntries = new Entry[Math.Max(list.Count, uiEntries.Length * 2)];
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var ui = list[i];
+            if (!ui.enabled || !ui.gameObject.activeInHierarchy || ui.color.a <= 0f) continue;
+            uiEntries[n++] = new Entry { item = ui, order = ui.order, index = i };
+        }
+        var span = uiEntries.AsSpan(0, n);
+        span.Sort(new ByOrder());
+        int drawn = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var ui = (UiElement)span[i].item;
+            var (x, y, w, h) = ui.WorldRect();
+            if (x > view.X + halfW || x + w < view.X - halfW || y > view.Y + halfH || y + h < view.Y - halfH) continue;
+            switch (ui)
+            {
+                case UiText t: DrawText(t, x, y, w, h); break;
+                case UiButton b: DrawButton(b, x, y, w, h); break;
+                case UiImage img: DrawImage(img, x, y, w, h, ToRaylib(img.color)); break;
+                case UiSlider sl: DrawSlider(sl, x, y, w, h); break;
+            }
+            drawn++;
+        }
+        span.Clear();
+        LastUiCount = drawn;
+    }
+
+    /// <summary>Hover brightens, a press darkens and sinks the button a little, a locked one is greyed.</summary>
+    public static (PColor tint, float shrink) ButtonLook(UiButton b)
+    {
+        var c = b.color;
+        if (!b.interactable) return (new PColor(c.r * 0.55f, c.g * 0.55f, c.b * 0.55f, c.a), 0f);
+        if (b.IsPressed && b.IsHovered) return (new PColor(c.r * 0.78f, c.g * 0.78f, c.b * 0.78f, c.a), 0.04f);
+        if (b.IsHovered) return (new PColor(MathF.Min(1, c.r * 1.15f + 0.04f), MathF.Min(1, c.g * 1.15f + 0.04f), MathF.Min(1, c.b * 1.15f + 0.04f), c.a), 0f);
+        return (c, 0f);
+    }
+
+    private void DrawButton(UiButton b, float x, float y, float w, float h)
+    {
+        var (tint, shrink) = ButtonLook(b);
+        float dx = w * shrink / 2f, dy = h * shrink / 2f;
+        DrawImage(b, x + dx, y + dy, w - 2 * dx, h - 2 * dy, ToRaylib(tint));
+    }
+
+    private void DrawImage(UiImage img, float x, float y, float w, float h, RColor tint)
+    {
+        bool plain = img.spriteId.Length == 0;
+        Texture2D tex = default;
+        Rectangle src = default;
+        if (!plain)
+        {
+            var r = lookup.Get(img.spriteId);
+            tex = r.Texture;
+            src = r.Source;
+        }
+        if (!FillGeometry.IsPartial(img))
+        {
+            if (plain) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
+            else Raylib.DrawTexturePro(tex, src, new Rectangle(x, -(y + h), w, h), Vector2.Zero, 0f, tint);
+            return;
+        }
+        if (img.fillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(img, plain, tex, src, x, y, w, h, tint);
+            return;
+        }
+        var (u0, v0, u1, v1) = FillGeometry.Rect(img.fillMethod, img.fillOrigin, img.fillAmount);
+        if (u1 <= u0 || v1 <= v0) return;
+        var dest = new Rectangle(x + u0 * w, -(y + v1 * h), (u1 - u0) * w, (v1 - v0) * h);
+        if (plain) { Raylib.DrawRectangleRec(dest, tint); return; }
+        // Picture rows run top-down, so v (up) turns around.
+        var part = new Rectangle(src.X + u0 * src.Width, src.Y + (1f - v1) * src.Height, (u1 - u0) * src.Width, (v1 - v0) * src.Height);
+        Raylib.DrawTexturePro(tex, part, dest, Vector2.Zero, 0f, tint);
+    }
+
+    private void DrawRadial(UiImage img, bool plain, Texture2D tex, Rectangle src, float x, float y, float w, float h, RColor tint)
+    {
+        int n = FillGeometry.RadialFan(img.fillAmount, img.fillOrigin, img.clockwise, fan);
+        if (n < 3) return;
+        float tw = plain ? 1 : tex.Width, th = plain ? 1 : tex.Height;
+        // Quads (the last corner doubled) keep the batch in Raylib's usual mode: starting a triangle
+        // batch would drop the texture.
+        Rlgl.SetTexture(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 1; i + 1 < n; i++)
+        {
+            // Counter-clockwise on screen; a clockwise sweep runs the other way.
+            var a = fan[0];
+            var b = img.clockwise ? fan[i + 1] : fan[i];
+            var c = img.clockwise ? fan[i] : fan[i + 1];
+            FanVertex(a, plain, src, tw, th, x, y, w, h);
+            FanVertex(b, plain, src, tw, th, x, y, w, h);
+            FanVertex(c, plain, src, tw, th, x, y, w, h);
+            FanVertex(c, plain, src, tw, th, x, y, w, h);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(Vector2 u, bool plain, Rectangle src, float tw, float th, float x, float y, float w, float h)
+    {
+        if (plain) Rlgl.TexCoord2f(0.5f, 0.5f);
+        else Rlgl.TexCoord2f((src.X + u.X * src.Width) / tw, (src.Y + (1f - u.Y) * src.Height) / th);
+        Rlgl.Vertex2f(x + u.X * w, -(y + u.Y * h));
+    }
+
+    private static void DrawSlider(UiSlider sl, float x, float y, float w, float h)
+    {
+        var c = sl.color;
+        var track = new RColor((byte)(c.r * 90), (byte)(c.g * 90), (byte)(c.b * 90), (byte)(c.a * 230));
+        float trackH = h * 0.4f;
+        float top = -(y + h / 2f + trackH / 2f);
+        Raylib.DrawRectangleRounded(new Rectangle(x, top, w, trackH), 0.5f, 6, track);
+        float fillW = w * sl.Normalized;
+        if (fillW > 0) Raylib.DrawRectangleRounded(new Rectangle(x, top, fillW, trackH), 0.5f, 6, ToRaylib(c));
+        var knob = new Vector2(x + fillW, -(y + h / 2f));
+        Raylib.DrawCircleV(knob, h * 0.5f, new RColor(30, 24, 20, (int)(c.a * 255)));
+        Raylib.DrawCircleV(knob, h * 0.4f, new RColor(250, 244, 230, (int)(c.a * 255)));
+    }
+
+    private unsafe void DrawText(UiText t, float x, float y, float w, float h)
+    {
+        string s = t.text;
+        if (string.IsNullOrEmpty(s)) return;
+        if (!texts.TryGetValue(t, out var cache)) texts[t] = cache = new TextCache();
+        if (!ReferenceEquals(cache.text, s) && cache.text != s) Encode(cache, s);
+        cache.text = s;
+
+        float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
+        if (size <= 0) return;
+        float k = size / font.BaseSize;
+        float tw = cache.width * k, th = cache.height * k;
+        float left = t.alignment switch
+        {
+            TextAlign.Left => x,
+            TextAlign.Right => x + w - tw,
+            _ => x + (w - tw) / 2f,
+        };
+        float top = -(y + h / 2f) - th / 2f;
+        float spacing = size * Spacing;
+        var color = ToRaylib(t.color);
+        fixed (byte* p = cache.utf8)
+        {
+            if (t.outline)
+            {
+                float o = size * 0.06f;
+                var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left - o, top), size, spacing, ink);
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left + o, top), size, spacing, ink);
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top - o), size, spacing, ink);
+                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top + o), size, spacing, ink);
+            }
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top), size, spacing, color);
+        }
+    }
+
+    private const float Spacing = 0.02f;
+
+    private unsafe void Encode(TextCache cache, string s)
+    {
+        int n = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
+        if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
+        int len = Encoding.UTF8.GetBytes(s, 0, s.Length, cache.utf8, 0);
+        cache.utf8[len] = 0;
+        fixed (byte* p = cache.utf8)
+        {
+            var m = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, font.BaseSize * Spacing);
+            cache.width = m.X;
+            cache.height = m.Y;
+        }
+    }
+
+    public static RColor ToRaylib(PColor c) =>
+        new((byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+            (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        if (ownsFont) Raylib.UnloadFont(font);
+        texts.Clear();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Brumma.Desktop;
+
+/// <summary>Samples of one clip: mono floats in -1..1 at a sample rate.</summary>
+public sealed class ClipSamples
+{
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+
+    public ClipSamples(float[] samples, int sampleRate)
+    {
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+}
+
+/// <summary>
+/// The one place where clip ids become samples. Until the synthesized sound set is in, every id gets
+/// a short placeholder: a tone whose pitch follows the id, and a soft loop for music ids.
+/// </summary>
+public static class SoundLookup
+{
+    public const int Rate = 44100;
+
+    public static ClipSamples Get(string id)
+    {
+        if (id.StartsWith("music_", StringComparison.Ordinal)) return PlaceholderLoop(id);
+        return PlaceholderTone(id);
+    }
+
+    private static uint Hash(string id)
+    {
+        uint h = 2166136261;
+        foreach (char c in id) { h ^= c; h *= 16777619; }
+        return h;
+    }
+
+    private static ClipSamples PlaceholderTone(string id)
+    {
+        float f = 220f * MathF.Pow(2f, (Hash(id) % 24) / 12f);
+        int n = Rate / 6;
+        var s = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)Rate;
+            float env = MathF.Min(1f, i / 200f) * MathF.Exp(-t * 18f);
+            s[i] = 0.6f * env * MathF.Sin(2 * MathF.PI * f * t);
+        }
+        return new ClipSamples(s, Rate);
+    }
+
+    private static ClipSamples PlaceholderLoop(string id)
+    {
+        // Two bars of a slow arpeggio that joins seamlessly (whole cycles of every note).
+        float root = 110f * MathF.Pow(2f, (Hash(id) % 7) / 12f);
+        float[] steps = { 1f, 1.25f, 1.5f, 2f, 1.5f, 1.25f, 1f, 0.75f };
+        int stepLen = Rate / 4;
+        var s = new float[stepLen * steps.Length];
+        for (int k = 0; k < steps.Length; k++)
+        {
+            float f = root * steps[k];
+            for (int i = 0; i < stepLen; i++)
+            {
+                float t = i / (float)Rate;
+                float env = MathF.Min(1f, i / 400f) * MathF.Min(1f, (stepLen - i) / 400f) * MathF.Exp(-t * 4f);
+                s[k * stepLen + i] = 0.35f * env * (MathF.Sin(2 * MathF.PI * f * t) + 0.3f * MathF.Sin(4 * MathF.PI * f * t));
+            }
+        }
+        return new ClipSamples(s, Rate);
+    }
+}

@@ -1,0 +1,370 @@
+using System.Numerics;
+using Brumma.Desktop;
+using Brumma.Platform;
+
+namespace Brumma.Tests;
+
+/// <summary>The pure arithmetic of the desktop program: letterbox, volume, fill rectangles, options, loop banking.</summary>
+public class DesktopMappingTests
+{
+    // ---- letterbox ----
+
+    public static TheoryData<int, int, float, float, float, float> Windows => new()
+    {
+        // window w, h -> picture x, y, w, h
+        { 1280, 720, 0, 0, 1280, 720 },
+        { 1920, 1080, 0, 0, 1920, 1080 },
+        { 800, 800, 0, 175, 800, 450 },      // bars above and below
+        { 2000, 720, 360, 0, 1280, 720 },    // bars left and right
+        { 1281, 721, 0, 0, 1281, 720.5625f }, // odd sizes: no gap wider than a pixel
+    };
+
+    [Theory, MemberData(nameof(Windows))]
+    public void LetterboxFitsThe16By9PictureCentred(int ww, int wh, float x, float y, float w, float h)
+    {
+        var box = new Letterbox(ww, wh, 1280, 720);
+        Assert.Equal(x, box.X, 2);
+        Assert.Equal(y, box.Y, 2);
+        Assert.Equal(w, box.Width, 2);
+        Assert.Equal(h, box.Height, 2);
+        Assert.Equal(16f / 9f, box.Width / box.Height, 3);
+        Assert.True(box.X + box.Width <= ww + 0.01f && box.Y + box.Height <= wh + 0.01f);
+
+        // The picture's corners and centre come back as the virtual screen's.
+        Assert.Equal(Vector2.Zero, box.WindowToVirtual(new Vector2(box.X, box.Y)));
+        var far = box.WindowToVirtual(new Vector2(box.X + box.Width, box.Y + box.Height));
+        Assert.Equal(1280, far.X, 2);
+        Assert.Equal(720, far.Y, 2);
+        var p = new Vector2(box.X + box.Width * 0.3f, box.Y + box.Height * 0.8f);
+        var back = box.VirtualToWindow(box.WindowToVirtual(p));
+        Assert.Equal(p.X, back.X, 2);
+        Assert.Equal(p.Y, back.Y, 2);
+    }
+
+    [Fact]
+    public void PointerInTheBarsLandsOffTheVirtualScreen()
+    {
+        var box = new Letterbox(800, 800, 1280, 720);
+        Assert.False(box.ContainsWindowPoint(new Vector2(400, 100)));
+        Assert.True(box.WindowToVirtual(new Vector2(400, 100)).Y < 0);
+        Assert.True(box.WindowToVirtual(new Vector2(400, 700)).Y > 720);
+        Assert.True(box.ContainsWindowPoint(new Vector2(400, 400)));
+    }
+
+    [Fact]
+    public void TinyOrEmptyWindowGivesNoNaN()
+    {
+        var box = new Letterbox(0, 0, 1280, 720);
+        var v = box.WindowToVirtual(new Vector2(0, 0));
+        Assert.False(float.IsNaN(v.X) || float.IsNaN(v.Y) || float.IsInfinity(v.X));
+    }
+
+    [Theory]
+    [InlineData(800, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1000)]
+    public void WindowPointsReachTheWorldThroughLetterboxAndCamera(int ww, int wh)
+    {
+        var scene = new Scene();
+        var camObject = scene.Create("cam");
+        camObject.position = new Vector3(-40, 0, -10); // the main menu's screen
+        var cam = camObject.AddComponent<Camera>();
+        var box = new Letterbox(ww, wh, cam.pixelSize.X, cam.pixelSize.Y);
+
+        var topLeft = cam.ScreenToWorld(box.WindowToVirtual(new Vector2(box.X, box.Y)));
+        var centre = cam.ScreenToWorld(box.WindowToVirtual(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2)));
+        var bottomRight = cam.ScreenToWorld(box.WindowToVirtual(new Vector2(box.X + box.Width, box.Y + box.Height)));
+        Assert.Equal(-40 - 8.889f, topLeft.X, 2);
+        Assert.Equal(5f, topLeft.Y, 2);
+        Assert.Equal(-40f, centre.X, 2);
+        Assert.Equal(0f, centre.Y, 2);
+        Assert.Equal(-40 + 8.889f, bottomRight.X, 2);
+        Assert.Equal(-5f, bottomRight.Y, 2);
+    }
+
+    // ---- volume ----
+
+    /// <summary>Every one-shot scale the game passes, quietest first.</summary>
+    private static readonly float[] GameScales = { 0.2f, 0.77f, 1f, 1.57f, 1.75f, 2.77f, 3.57f, 3.77f, 3.995f, 4.77f, 5.77f, 7.77f };
+
+    [Fact]
+    public void VolumeScalesKeepTheirOrderAndNeverPassFullGain()
+    {
+        float previous = 0;
+        foreach (float s in GameScales)
+        {
+            float g = VolumeMapping.Gain(s);
+            Assert.True(g > previous, $"scale {s} should be louder than the one before");
+            Assert.True(g <= 1f, $"scale {s} gives gain {g} above 1");
+            previous = g;
+        }
+        Assert.Equal(1f, VolumeMapping.Gain(VolumeMapping.LoudestScale), 5);
+        // A plain scale-1 sound sits well inside the mix: audible, with room for the loud cues above it.
+        float one = VolumeMapping.Gain(1f);
+        Assert.InRange(one, 0.25f, 0.5f);
+        Assert.Equal(MathF.Sqrt(7.77f / 0.2f), VolumeMapping.Gain(7.77f) / VolumeMapping.Gain(0.2f), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(-3f, 1f, 0f)]
+    [InlineData(float.NaN, 1f, 0f)]
+    [InlineData(50f, 1f, 1f)]         // beyond the loudest: clamped, not boosted
+    [InlineData(7.77f, 0.5f, 0.5f)]   // the master scales everything
+    [InlineData(7.77f, 0f, 0f)]
+    [InlineData(7.77f, 3f, 1f)]       // a master above 1 does not boost either
+    public void VolumeEdgeCases(float scale, float master, float expected)
+    {
+        Assert.Equal(expected, VolumeMapping.Gain(scale, master), 4);
+    }
+
+    [Fact]
+    public void LimiterLeavesQuietSamplesAndKeepsLoudOnesWithinFullScale()
+    {
+        for (float x = -VolumeMapping.Knee; x <= VolumeMapping.Knee; x += 0.05f)
+            Assert.Equal(x, VolumeMapping.SoftClip(x), 6);
+        float last = VolumeMapping.SoftClip(VolumeMapping.Knee);
+        for (float x = VolumeMapping.Knee + 0.01f; x < 60f; x *= 1.3f)
+        {
+            float y = VolumeMapping.SoftClip(x);
+            Assert.True(y <= 1f && y >= last, $"limited {x} to {y}");
+            Assert.Equal(-y, VolumeMapping.SoftClip(-x), 6);
+            last = y;
+        }
+        // Eight of the loudest cues at full gain on top of each other stay within full scale.
+        Assert.True(VolumeMapping.SoftClip(8 * VolumeMapping.Gain(7.77f)) <= 1f);
+        Assert.True(VolumeMapping.SoftClip(1.2f) < 1f);
+        Assert.Equal(0f, VolumeMapping.SoftClip(float.NaN));
+    }
+
+    // ---- fill amount ----
+
+    public static TheoryData<FillMethod, int, float, float, float, float, float> FillCases => new()
+    {
+        { FillMethod.Horizontal, 0, 0.3f, 0, 0, 0.3f, 1 },
+        { FillMethod.Horizontal, 1, 0.3f, 0.7f, 0, 1, 1 },
+        { FillMethod.Vertical, 0, 0.25f, 0, 0, 1, 0.25f },
+        { FillMethod.Vertical, 1, 0.25f, 0, 0.75f, 1, 1 },
+        { FillMethod.Horizontal, 0, 0f, 0, 0, 0, 1 },
+        { FillMethod.Horizontal, 0, -2f, 0, 0, 0, 1 },     // below 0 shows nothing
+        { FillMethod.Vertical, 0, 1.7f, 0, 0, 1, 1 },      // above 1 shows all
+        { FillMethod.Horizontal, 1, float.NaN, 1, 0, 1, 1 },
+    };
+
+    [Theory, MemberData(nameof(FillCases))]
+    public void FillRectanglesFollowMethodOriginAndAmount(FillMethod m, int origin, float amount, float u0, float v0, float u1, float v1)
+    {
+        var r = FillGeometry.Rect(m, origin, amount);
+        Assert.Equal(u0, r.u0, 5);
+        Assert.Equal(v0, r.v0, 5);
+        Assert.Equal(u1, r.u1, 5);
+        Assert.Equal(v1, r.v1, 5);
+    }
+
+    [Theory]
+    [InlineData(0.125f)]
+    [InlineData(0.25f)]
+    [InlineData(0.375f)]
+    [InlineData(0.5f)]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    public void RadialFanCoversTheSweptShareOfTheSquare(float amount)
+    {
+        // At multiples of an eighth turn the swept part of a square is exactly that share of it.
+        Span<Vector2> pts = stackalloc Vector2[FillGeometry.MaxRadialPoints];
+        for (int origin = 0; origin < 4; origin++)
+            foreach (bool cw in new[] { true, false })
+            {
+                int n = FillGeometry.RadialFan(amount, origin, cw, pts);
+                Assert.Equal(amount, FillGeometry.FanArea(pts[..n]), 3);
+                foreach (var p in pts[..n]) Assert.True(p.X >= -1e-5f && p.X <= 1.00001f && p.Y >= -1e-5f && p.Y <= 1.00001f);
+            }
+    }
+
+    [Theory]
+    [InlineData(0, true, 0.5f, 1f, 1f, 0.5f, 1f, 1f)]     // from the top clockwise: through the top-right corner to the right
+    [InlineData(0, false, 0.5f, 1f, 0f, 0.5f, 0f, 1f)]    // anticlockwise: through the top-left corner to the left
+    [InlineData(1, true, 1f, 0.5f, 0.5f, 0f, 1f, 0f)]     // from the right clockwise: down to the bottom
+    [InlineData(2, true, 0.5f, 0f, 0f, 0.5f, 0f, 0f)]     // from the bottom clockwise: to the left
+    public void QuarterFanStartsAtItsOriginAndTurnsTheRightWay(int origin, bool clockwise,
+        float sx, float sy, float ex, float ey, float cx, float cy)
+    {
+        Span<Vector2> pts = stackalloc Vector2[FillGeometry.MaxRadialPoints];
+        int n = FillGeometry.RadialFan(0.25f, origin, clockwise, pts);
+        Assert.Equal(4, n);
+        Assert.Equal(new Vector2(0.5f, 0.5f), pts[0]);
+        AssertNear(new Vector2(sx, sy), pts[1]);
+        AssertNear(new Vector2(cx, cy), pts[2]);
+        AssertNear(new Vector2(ex, ey), pts[3]);
+    }
+
+    [Fact]
+    public void EmptyRadialFillDrawsNothing()
+    {
+        Span<Vector2> pts = stackalloc Vector2[FillGeometry.MaxRadialPoints];
+        Assert.Equal(0, FillGeometry.RadialFan(0f, 0, true, pts));
+        Assert.Equal(0, FillGeometry.RadialFan(-1f, 0, true, pts));
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    // ---- options, data folder, display, loop ----
+
+    [Theory]
+    [InlineData(new[] { "--level", "0" }, "--level")]
+    [InlineData(new[] { "--level", "61" }, "--level")]
+    [InlineData(new[] { "--level", "two" }, "--level")]
+    [InlineData(new[] { "--level" }, "--level")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot")]
+    [InlineData(new[] { "--screenshot", "--frames", "3" }, "--screenshot")]
+    [InlineData(new[] { "--seed", "x" }, "--seed")]
+    [InlineData(new[] { "--size", "800" }, "--size")]
+    [InlineData(new[] { "--loadout", ",," }, "--loadout")]
+    [InlineData(new[] { "--levle", "3" }, "--levle")]
+    public void BadOptionsAreRefusedWithTheirName(string[] args, string named)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out string? error));
+        Assert.NotNull(error);
+        Assert.Contains(named, error);
+    }
+
+    [Fact]
+    public void GoodOptionsAreRead()
+    {
+        var o = DesktopOptions.Parse(new[] { "--level", "12", "--loadout", "uzi, glock,,granade", "--screenshot", "rel/shot.png",
+            "--frames", "7", "--seed", "42", "--data-dir", "/tmp/x", "--mute", "--fullscreen", "--size", "800x600" }, out string? error);
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(12, o!.Level);
+        Assert.False(o.Survival);
+        Assert.Equal(new[] { "uzi", "glock", "granade" }, o.Loadout);
+        Assert.Equal(Path.GetFullPath("rel/shot.png"), o.ScreenshotPath);
+        Assert.Equal(7, o.Frames);
+        Assert.Equal(42ul, o.Seed);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.True(o.Mute && o.Fullscreen);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+
+        var s = DesktopOptions.Parse(new[] { "--level", "Survival" }, out _);
+        Assert.True(s!.Survival);
+        Assert.Null(s.Level);
+    }
+
+    [Theory]
+    [InlineData("/opt/d", "/x/data", "/home/b", "/opt/d")]
+    [InlineData(null, "/x/data", "/home/b", "/x/data/brumma-vs-zombie")]
+    [InlineData(null, "relative/data", "/home/b", "/home/b/.local/share/brumma-vs-zombie")]
+    [InlineData(null, "", "/home/b", "/home/b/.local/share/brumma-vs-zombie")]
+    [InlineData(null, null, "/home/b", "/home/b/.local/share/brumma-vs-zombie")]
+    public void DataFolderFollowsOptionThenXdgThenHome(string? option, string? xdg, string home, string expected)
+    {
+        Assert.Equal(expected, DesktopOptions.ResolveDataFolder(option, xdg, home));
+    }
+
+    [Theory]
+    [InlineData(":99", "/tmp/.X11-unix/X99")]
+    [InlineData(":0.0", "/tmp/.X11-unix/X0")]
+    [InlineData("unix:1", "/tmp/.X11-unix/X1")]
+    [InlineData("remote:0", null)]
+    [InlineData(":", null)]
+    [InlineData(":x1", null)]
+    [InlineData("", null)]
+    public void DisplayNamesGiveTheirLocalSocket(string display, string? socket)
+    {
+        Assert.Equal(socket, DisplayProbe.X11SocketPath(display));
+    }
+
+    [Fact]
+    public void MissingOrSilentDisplayIsReportedInOneLine()
+    {
+        string? none = DisplayProbe.Problem(null, null, null);
+        Assert.NotNull(none);
+        Assert.DoesNotContain('\n', none);
+        // A display number nobody serves.
+        int n = 4000 + Environment.ProcessId % 1000;
+        Assert.False(File.Exists($"/tmp/.X11-unix/X{n}"));
+        string? silent = DisplayProbe.Problem($":{n}", null, null);
+        Assert.NotNull(silent);
+        Assert.Contains($":{n}", silent);
+        Assert.NotNull(DisplayProbe.Problem(null, "wayland-nobody-" + n, "/tmp"));
+    }
+
+    [Fact]
+    public void LoopRunsWholeFramesFromBankedTimeAndDropsAStall()
+    {
+        double bank = 0;
+        Assert.Equal(0, DesktopApp.StepsDue(ref bank, 0.5 / 60));
+        Assert.Equal(1, DesktopApp.StepsDue(ref bank, 0.6 / 60)); // the halves add up
+        Assert.Equal(0.1 / 60, bank, 6);
+        Assert.Equal(2, DesktopApp.StepsDue(ref bank, 2.0 / 60));
+        // A 144 Hz display runs a logical frame on most drawn frames, never two.
+        bank = 0;
+        int total = 0;
+        for (int i = 0; i < 144; i++)
+        {
+            int s = DesktopApp.StepsDue(ref bank, 1.0 / 144);
+            Assert.InRange(s, 0, 1);
+            total += s;
+        }
+        Assert.InRange(total, 59, 60);
+        // A stall of seconds runs only a few frames, and the backlog is gone afterwards.
+        Assert.Equal(DesktopApp.MaxStepsPerDraw, DesktopApp.StepsDue(ref bank, 3.0));
+        Assert.Equal(0, DesktopApp.StepsDue(ref bank, 0.1 / 60));
+        Assert.Equal(0, DesktopApp.StepsDue(ref bank, double.NaN));
+        Assert.Equal(0, DesktopApp.StepsDue(ref bank, -1));
+    }
+
+    [Fact]
+    public void ButtonFeedbackBrightensOnHoverDarkensWhenPressedAndGreysWhenLocked()
+    {
+        var scene = new Scene();
+        var b = scene.Create("b").AddComponent<UiButton>();
+        b.color = new Brumma.Platform.Color(0.5f, 0.5f, 0.5f, 1);
+        var (idle, s0) = SceneRenderer.ButtonLook(b);
+        Assert.Equal(b.color, idle);
+        Assert.Equal(0f, s0);
+        var input = scene.Input;
+        // Drive hover and press through the real pointer dispatch.
+        var camObject = scene.Create("cam");
+        camObject.position = new Vector3(0, 0, -10);
+        camObject.AddComponent<Camera>();
+        scene.Begin();
+        input.Set(new Vector2(640, 360), false, false, false);
+        scene.Step();
+        var (hover, _) = SceneRenderer.ButtonLook(b);
+        Assert.True(hover.r > idle.r);
+        input.Set(new Vector2(640, 360), true, false, true);
+        scene.Step();
+        var (pressed, shrink) = SceneRenderer.ButtonLook(b);
+        Assert.True(pressed.r < idle.r);
+        Assert.True(shrink > 0);
+        b.interactable = false;
+        var (locked, _) = SceneRenderer.ButtonLook(b);
+        Assert.True(locked.r < idle.r && locked.a == idle.a);
+    }
+}
+
+public class DesktopGalleryLayoutTests
+{
+    [Theory]
+    [InlineData(152, 1280, 720)]
+    [InlineData(152, 800, 800)]
+    [InlineData(3, 1920, 1080)]
+    [InlineData(1, 200, 200)]
+    [InlineData(5000, 1280, 720)]
+    public void GalleryCellsStayInsideTheWindowAndFitWhenTheyCan(int count, int w, int h)
+    {
+        var (cols, cell) = GalleryView.Layout(count, w, h);
+        Assert.True(cols >= 1 && cols * cell <= w, $"{cols} columns of {cell} px overflow {w}");
+        Assert.True(cell >= Math.Min(96, w), $"cells of {cell} px are too small to read");
+        int rows = (count + cols - 1) / cols;
+        bool fits = rows * (cell + 18) <= h;
+        // Either all fit on one screen, or the cells are at their smallest and the view scrolls.
+        Assert.True(fits || cols == Math.Min(count, w / 96), $"{count} pictures: {cols} columns of {cell} px neither fit nor are smallest");
+    }
+}

@@ -1,0 +1,268 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brumma.Desktop;
+using Brumma.Game;
+using Brumma.Platform;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Brumma.Tests;
+
+/// <summary>
+/// The real program in a real window: under the machine's X display, or under an Xvfb of its own on a
+/// free display number when there is none, it draws some frames, saves a screenshot, and the PNG is
+/// checked against what the scene holds.
+/// </summary>
+public class WindowScreenshotTests
+{
+    private const int Frames = 30;
+
+    private static string DesktopDll()
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "Brumma.Desktop.dll");
+        Assert.True(File.Exists(dll), $"the built program is missing at {dll}");
+        return dll;
+    }
+
+    private static (int exit, string stdout, string stderr) RunProgram(IDictionary<string, string?> env, params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env)
+        {
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            p.Kill(true);
+            Assert.Fail("the program did not finish within 120 s");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramSaysSoInOneLineAndFails()
+    {
+        var (exit, stdout, stderr) = RunProgram(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            "--mute", "--data-dir", Path.Combine(Path.GetTempPath(), "brumma-nodisplay-" + Environment.ProcessId));
+        Assert.NotEqual(0, exit);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("No display", lines[0]);
+        Assert.Equal("", stdout.Trim());
+    }
+
+    [Fact]
+    public void ScreenshotShowsThePlayFieldAsTheSceneHoldsIt()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"brumma-window-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        string shot = Path.Combine(dir, "deep", "shot.png"); // a folder that does not exist yet: the full path is honoured
+        using var display = XDisplay.Acquire();
+        try
+        {
+            var (exit, stdout, stderr) = RunProgram(new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
+                "--screenshot", shot, "--frames", Frames.ToString(), "--mute", "--seed", "1", "--data-dir", dir);
+            Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+            Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{stdout}\n{stderr}");
+
+            var pic = Picture.Load(shot);
+            Assert.Equal(1280, pic.Width);
+            Assert.Equal(720, pic.Height);
+            int colours = pic.DistinctColours();
+            Assert.True(colours >= 150, $"only {colours} distinct colours: the picture is close to blank");
+
+            // The same game headless, the same frames: where the scene puts its pictures.
+            var game = new BrummaGame(new GameOptions { Seed = 1 });
+            game.Run(Frames);
+            var cam = game.Scene.MainCamera!;
+            int checkedSprites = 0;
+            foreach (var sr in game.Scene.Sprites)
+            {
+                if (!sr.isActiveAndEnabled || !Brumma.Desktop.Art.SpriteCatalog.Contains(sr.spriteId) || sr.color.a < 0.5f) continue;
+                var (x0, y0, x1, y1) = ScreenRect(cam, sr);
+                if (x1 - x0 < 8 || y1 - y0 < 8 || x0 < 0 || y0 < 0 || x1 > 1280 || y1 > 720) continue;
+                double drawn = pic.ShareUnlike(x0, y0, x1, y1, SceneRenderer.SceneClear);
+                Assert.True(drawn > 0.15, $"{sr.gameObject.name} ({sr.spriteId}) barely shows: {drawn:P0} of its place differs from the empty scene");
+                checkedSprites++;
+            }
+            Assert.True(checkedSprites >= 1, "no drawn picture of the scene was on screen");
+
+            // The scenery of the screen on show: sky above, lawn below, the house at the left.
+            if (OnScreen(game.Scene, cam, "bg_day") != null || OnScreen(game.Scene, cam, "bg_night") != null)
+            {
+                var sky = pic.Average(0, 20, 1280, 200);
+                Assert.True(sky.b > sky.r, $"the top of the field is not sky-coloured: {sky}");
+                var lawn = pic.Average(300, 560, 1280, 700);
+                Assert.True(lawn.g > lawn.r && lawn.g > lawn.b, $"the lanes are not lawn-coloured: {lawn}");
+            }
+            var house = OnScreen(game.Scene, cam, "house");
+            if (house != null)
+            {
+                var (x0, y0, x1, y1) = ScreenRect(cam, house);
+                Assert.True(x1 < 640, "the house is not at the left");
+                var wall = pic.Average(Math.Max(0, x0), Math.Max(0, y0), Math.Min(1280, x1), Math.Min(720, y1));
+                Assert.True(wall.r > wall.b, $"the house is not drawn in its warm colours: {wall}");
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    // The screens are areas of one scene: only a picture inside the camera's view is on the screenshot.
+    private static SpriteRenderer? OnScreen(Scene scene, Camera cam, string id)
+    {
+        foreach (var sr in scene.Sprites)
+        {
+            if (!sr.isActiveAndEnabled || sr.spriteId != id) continue;
+            var (x0, y0, x1, y1) = ScreenRect(cam, sr);
+            if (x1 > 0 && x0 < 1280 && y1 > 0 && y0 < 720) return sr;
+        }
+        return null;
+    }
+
+    private static (int x0, int y0, int x1, int y1) ScreenRect(Camera cam, SpriteRenderer sr)
+    {
+        var p = sr.gameObject.position;
+        var s = sr.gameObject.lossyScale;
+        float w = MathF.Abs(sr.size.X * s.X), h = MathF.Abs(sr.size.Y * s.Y);
+        var a = cam.WorldToScreen(new Vector3(p.X - sr.pivot.X * w, p.Y + (1 - sr.pivot.Y) * h, 0));
+        var b = cam.WorldToScreen(new Vector3(p.X + (1 - sr.pivot.X) * w, p.Y - sr.pivot.Y * h, 0));
+        return ((int)a.X, (int)a.Y, (int)b.X, (int)b.Y);
+    }
+
+    /// <summary>A PNG's pixels, read with Raylib's CPU image code (no window).</summary>
+    private sealed class Picture
+    {
+        public int Width, Height;
+        public RColor[] Pixels = Array.Empty<RColor>();
+
+        public static unsafe Picture Load(string path)
+        {
+            var img = Raylib.LoadImage(path);
+            Assert.True(img.Width > 0, $"{path} is not a readable PNG");
+            var px = Raylib.LoadImageColors(img);
+            var pic = new Picture { Width = img.Width, Height = img.Height, Pixels = new RColor[img.Width * img.Height] };
+            for (int i = 0; i < pic.Pixels.Length; i++) pic.Pixels[i] = px[i];
+            Raylib.UnloadImageColors(px);
+            Raylib.UnloadImage(img);
+            return pic;
+        }
+
+        public int DistinctColours()
+        {
+            var set = new HashSet<int>();
+            foreach (var c in Pixels) set.Add(c.R << 16 | c.G << 8 | c.B);
+            return set.Count;
+        }
+
+        public double ShareUnlike(int x0, int y0, int x1, int y1, RColor background)
+        {
+            int n = 0, unlike = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var c = Pixels[y * Width + x];
+                    n++;
+                    if (Math.Abs(c.R - background.R) + Math.Abs(c.G - background.G) + Math.Abs(c.B - background.B) > 24) unlike++;
+                }
+            return n == 0 ? 0 : (double)unlike / n;
+        }
+
+        public (double r, double g, double b) Average(int x0, int y0, int x1, int y1)
+        {
+            double r = 0, g = 0, b = 0;
+            int n = 0;
+            for (int y = y0; y < y1; y++)
+                for (int x = x0; x < x1; x++)
+                {
+                    var c = Pixels[y * Width + x];
+                    r += c.R; g += c.G; b += c.B; n++;
+                }
+            return n == 0 ? (0, 0, 0) : (r / n, g / n, b / n);
+        }
+    }
+
+    /// <summary>The machine's X display when it answers, else an Xvfb started here and stopped on dispose.</summary>
+    private sealed class XDisplay : IDisposable
+    {
+        public string Name { get; }
+        private readonly Process? server;
+
+        private XDisplay(string name, Process? server)
+        {
+            Name = name;
+            this.server = server;
+        }
+
+        public static XDisplay Acquire()
+        {
+            string? mine = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(mine) && DisplayProbe.Problem(mine, null, null) == null) return new XDisplay(mine, null);
+
+            int n = FreeDisplayNumber();
+            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+            Process server;
+            try
+            {
+                server = Process.Start(psi)!;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                Assert.Fail("There is no X display and Xvfb is not installed (Debian package xvfb; .ci/run installs it).");
+                throw;
+            }
+            server.StandardError.ReadToEndAsync();
+            server.StandardOutput.ReadToEndAsync();
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < TimeSpan.FromSeconds(15))
+            {
+                if (server.HasExited) Assert.Fail($"Xvfb :{n} stopped at once (exit {server.ExitCode}).");
+                if (DisplayProbe.Problem($":{n}", null, null) == null) return new XDisplay($":{n}", server);
+                Thread.Sleep(50);
+            }
+            server.Kill();
+            Assert.Fail($"Xvfb :{n} did not answer within 15 s.");
+            throw new InvalidOperationException();
+        }
+
+        private static int FreeDisplayNumber()
+        {
+            for (int n = 90 + Environment.ProcessId % 50; n < 400; n++)
+                if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+            throw new InvalidOperationException("no free X display number");
+        }
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        private static extern int kill(int pid, int signal);
+
+        public void Dispose()
+        {
+            if (server == null) return;
+            try
+            {
+                if (!server.HasExited)
+                {
+                    // A polite stop lets Xvfb remove its socket and lock file.
+                    kill(server.Id, 15);
+                    if (!server.WaitForExit(5000)) server.Kill();
+                }
+            }
+            catch (InvalidOperationException) { }
+            server.Dispose();
+        }
+    }
+}
