@@ -31,6 +31,7 @@ public sealed class WeaponHud : IContentArea
         var hud = ctx.Register(s.Create("WeaponHud"));
 
         var fire = ctx.Register(s.Create("FireButton", hud));
+        ctx.Register(fire, "fireButtonBox");
         fire.position = new Vector3(FireAreaCentre, 0);
         var fv = fire.AddComponent<BoxVolume>();
         fv.size = FireAreaSize;
@@ -62,11 +63,19 @@ public sealed class WeaponHud : IContentArea
         Banner(ctx, hud, "TextPistolReloading", "PISTOL RELOADING", 1.9f, "reloading_TextPistol", "pistol");
 
         var arrow = ctx.Register(s.Create("arrowToClickShotgun", hud, false));
+        ctx.Register(arrow, "arrowPointCardShotgun");
         arrow.position = new Vector3(CardX + 1.25f, SlotY[0], 0);
         var ai = arrow.AddComponent<UiImage>();
         ai.spriteId = "hint_arrow";
         ai.size = new Vector2(0.8f, 0.6f);
         ai.order = 40;
+
+        // The level's end hides the reload banners by these keys too.
+        ctx.Register(ctx.Get("TextPrimaryReloading"), "textPrimaryReloading");
+        ctx.Register(ctx.Get("TextPistolReloading"), "textPistolReloading");
+
+        // On Brumma's object from the start, so the shot states' moments and the director find it.
+        ctx.Get("Brumma").AddComponent<Fire_Weapon>();
 
         BuildGrid(ctx, hud);
         BuildAmmo(ctx, hud);
@@ -332,7 +341,7 @@ public sealed class WeaponHud : IContentArea
         aim.player = arm;
         aim.crosshairs = ctx.Get("crosshair");
 
-        var fw = brumma.AddComponent<Fire_Weapon>();
+        var fw = brumma.GetComponent<Fire_Weapon>()!;
         fw.brumma = animator;
         fw.fireButton = ctx.Get("FireButton");
         foreach (var row in WeaponTables.Roster)
