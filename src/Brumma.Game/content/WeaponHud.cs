@@ -260,12 +260,13 @@ public sealed class WeaponHud : IContentArea
         var balloonHolder = ctx.Register(s.Create("balloon_holder", bl, false));
         var pop = ctx.Register(Item(s, balloonHolder, "balloon", "w_balloon", new Vector2(0.9f, 1.3f), out var popAnim, boxed: false,
             new AnimState("balloonAnim", 0.6f, false, new[] { "w_balloon" }, (0.6f, "ballooonPop")),
-            new AnimState("balloonPop", 6f, false, new[] { "w_balloon" }, (6f, "balloonSetActiveFalse"))));
+            // Popped, it holds its lane a good while, so zombies walk into it.
+            new AnimState("balloonPop", 12f, false, new[] { "w_balloon" }, (12f, "balloonSetActiveFalse"))));
         var bc = pop.AddComponent<balloon>();
         bc.balloonPop = popAnim;
         bc.balloonHolder = balloonHolder;
         bc.cd_balloon = ctx.Get("cd_balloon");
-        bc.balloonParticle = Particle(s, pop, "balloonParticle", "explosion_0", 0f);
+        bc.balloonParticle = Particle(s, pop, "balloonParticle", "explosion_0", 0f, 0.45f);
         var bp = bl.AddComponent<Balloon_PARENT>();
         bp.balloon_holder = balloonHolder;
         bp.balloonPop = pop;
@@ -274,7 +275,7 @@ public sealed class WeaponHud : IContentArea
         var eggHolder = ctx.Register(s.Create("egg_holder", el, false));
         var egg = ctx.Register(Item(s, eggHolder, "itlog", "w_egg", new Vector2(0.6f, 0.7f), out var eggAnim, boxed: false,
             new AnimState("eggAnim", 0.4f, false, new[] { "w_egg" }, (0.4f, "eggPop")),
-            new AnimState("eggPop", 1.2f, false, new[] { "w_egg" }, (1.2f, "eggSetActiveFalse"))));
+            new AnimState("eggPop", 4f, false, new[] { "w_egg" }, (4f, "eggSetActiveFalse"))));
         var ec = egg.AddComponent<eggBomb>();
         ec.egg = eggAnim;
         ec.eggHolder = eggHolder;
@@ -306,13 +307,13 @@ public sealed class WeaponHud : IContentArea
         return go;
     }
 
-    private static GameObject Particle(Scene s, GameObject parent, string name, string sprite, float dx)
+    private static GameObject Particle(Scene s, GameObject parent, string name, string sprite, float dx, float size = 0.8f)
     {
         var p = s.Create(name, parent, false);
         p.localPosition = new Vector3(dx, 0.2f, 0);
         var sr = p.AddComponent<SpriteRenderer>();
         sr.spriteId = sprite;
-        sr.size = new Vector2(0.8f, 0.8f);
+        sr.size = new Vector2(size, size);
         sr.sortingOrder = 16;
         return p;
     }
