@@ -46,6 +46,7 @@ public sealed class WeaponHud : IContentArea
         cross.AddComponent<SpriteRenderer>().spriteId = "crosshair";
         cross.GetComponent<SpriteRenderer>()!.size = new Vector2(0.6f, 0.6f);
         cross.GetComponent<SpriteRenderer>()!.sortingOrder = 60;
+        cross.AddComponent<crosshairShow>();
 
         foreach (var row in WeaponTables.Roster) BuildCard(ctx, hud, row);
 
