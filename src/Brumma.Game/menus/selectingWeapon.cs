@@ -176,3 +176,9 @@ public class extraScript_selecting_weapon : Component
         tapal_ng_cards_paraDiMapindotSaSW?.SetActive(true);
     }
 }
+
+/// <summary>On the loadout board: the end of its closing state puts the board away.</summary>
+public class boardCloser : Component
+{
+    public void SW_Close() => gameObject.SetActive(false);
+}
