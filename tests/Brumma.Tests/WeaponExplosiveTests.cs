@@ -139,7 +139,7 @@ public class WeaponExplosiveTests
         Assert.Equal(2, Fire_Weapon.Special_Load);
         Assert.True(kit.Get("cd_balloon").activeSelf);
 
-        Assert.NotNull(kit.SecondsUntil(() => !holder.activeSelf, 8));
+        Assert.NotNull(kit.SecondsUntil(() => !holder.activeSelf, 14));
         Assert.True(Balloon_PARENT.isBalloonReadyAgain);
         kit.Tap(new Vector2(-2f, -0.36f));
         AssertAt(new Vector2(-2f, -0.36f), item);

@@ -31,6 +31,7 @@ public sealed class WeaponHud : IContentArea
         var hud = ctx.Register(s.Create("WeaponHud"));
 
         var fire = ctx.Register(s.Create("FireButton", hud));
+        ctx.Register(fire, "fireButtonBox");
         fire.position = new Vector3(FireAreaCentre, 0);
         var fv = fire.AddComponent<BoxVolume>();
         fv.size = FireAreaSize;
@@ -45,6 +46,7 @@ public sealed class WeaponHud : IContentArea
         cross.AddComponent<SpriteRenderer>().spriteId = "crosshair";
         cross.GetComponent<SpriteRenderer>()!.size = new Vector2(0.6f, 0.6f);
         cross.GetComponent<SpriteRenderer>()!.sortingOrder = 60;
+        cross.AddComponent<crosshairShow>();
 
         foreach (var row in WeaponTables.Roster) BuildCard(ctx, hud, row);
 
@@ -62,11 +64,19 @@ public sealed class WeaponHud : IContentArea
         Banner(ctx, hud, "TextPistolReloading", "PISTOL RELOADING", 1.9f, "reloading_TextPistol", "pistol");
 
         var arrow = ctx.Register(s.Create("arrowToClickShotgun", hud, false));
+        ctx.Register(arrow, "arrowPointCardShotgun");
         arrow.position = new Vector3(CardX + 1.25f, SlotY[0], 0);
         var ai = arrow.AddComponent<UiImage>();
         ai.spriteId = "hint_arrow";
         ai.size = new Vector2(0.8f, 0.6f);
         ai.order = 40;
+
+        // The level's end hides the reload banners by these keys too.
+        ctx.Register(ctx.Get("TextPrimaryReloading"), "textPrimaryReloading");
+        ctx.Register(ctx.Get("TextPistolReloading"), "textPistolReloading");
+
+        // On Brumma's object from the start, so the shot states' moments and the director find it.
+        ctx.Get("Brumma").AddComponent<Fire_Weapon>();
 
         BuildGrid(ctx, hud);
         BuildAmmo(ctx, hud);
@@ -251,12 +261,13 @@ public sealed class WeaponHud : IContentArea
         var balloonHolder = ctx.Register(s.Create("balloon_holder", bl, false));
         var pop = ctx.Register(Item(s, balloonHolder, "balloon", "w_balloon", new Vector2(0.9f, 1.3f), out var popAnim, boxed: false,
             new AnimState("balloonAnim", 0.6f, false, new[] { "w_balloon" }, (0.6f, "ballooonPop")),
-            new AnimState("balloonPop", 6f, false, new[] { "w_balloon" }, (6f, "balloonSetActiveFalse"))));
+            // Popped, it holds its lane a good while, so zombies walk into it.
+            new AnimState("balloonPop", 12f, false, new[] { "w_balloon" }, (12f, "balloonSetActiveFalse"))));
         var bc = pop.AddComponent<balloon>();
         bc.balloonPop = popAnim;
         bc.balloonHolder = balloonHolder;
         bc.cd_balloon = ctx.Get("cd_balloon");
-        bc.balloonParticle = Particle(s, pop, "balloonParticle", "explosion_0", 0f);
+        bc.balloonParticle = Particle(s, pop, "balloonParticle", "explosion_0", 0f, 0.45f);
         var bp = bl.AddComponent<Balloon_PARENT>();
         bp.balloon_holder = balloonHolder;
         bp.balloonPop = pop;
@@ -265,7 +276,7 @@ public sealed class WeaponHud : IContentArea
         var eggHolder = ctx.Register(s.Create("egg_holder", el, false));
         var egg = ctx.Register(Item(s, eggHolder, "itlog", "w_egg", new Vector2(0.6f, 0.7f), out var eggAnim, boxed: false,
             new AnimState("eggAnim", 0.4f, false, new[] { "w_egg" }, (0.4f, "eggPop")),
-            new AnimState("eggPop", 1.2f, false, new[] { "w_egg" }, (1.2f, "eggSetActiveFalse"))));
+            new AnimState("eggPop", 4f, false, new[] { "w_egg" }, (4f, "eggSetActiveFalse"))));
         var ec = egg.AddComponent<eggBomb>();
         ec.egg = eggAnim;
         ec.eggHolder = eggHolder;
@@ -297,13 +308,13 @@ public sealed class WeaponHud : IContentArea
         return go;
     }
 
-    private static GameObject Particle(Scene s, GameObject parent, string name, string sprite, float dx)
+    private static GameObject Particle(Scene s, GameObject parent, string name, string sprite, float dx, float size = 0.8f)
     {
         var p = s.Create(name, parent, false);
         p.localPosition = new Vector3(dx, 0.2f, 0);
         var sr = p.AddComponent<SpriteRenderer>();
         sr.spriteId = sprite;
-        sr.size = new Vector2(0.8f, 0.8f);
+        sr.size = new Vector2(size, size);
         sr.sortingOrder = 16;
         return p;
     }
@@ -332,7 +343,7 @@ public sealed class WeaponHud : IContentArea
         aim.player = arm;
         aim.crosshairs = ctx.Get("crosshair");
 
-        var fw = brumma.AddComponent<Fire_Weapon>();
+        var fw = brumma.GetComponent<Fire_Weapon>()!;
         fw.brumma = animator;
         fw.fireButton = ctx.Get("FireButton");
         foreach (var row in WeaponTables.Roster)

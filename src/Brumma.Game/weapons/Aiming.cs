@@ -125,3 +125,18 @@ public class TouchAndGo : Component
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
+
+/// <summary>The crosshair is drawn only while the camera looks at the play field, not over the menus.</summary>
+public class crosshairShow : Component
+{
+    private SpriteRenderer? look;
+
+    protected override void OnFirstActivation() => look = GetComponent<SpriteRenderer>();
+
+    protected override void FrameStep()
+    {
+        var cam = scene.MainCamera;
+        if (look == null || cam == null) return;
+        look.enabled = MathF.Abs(cam.gameObject.position.X) < 10f;
+    }
+}

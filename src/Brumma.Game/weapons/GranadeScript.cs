@@ -17,6 +17,8 @@ public partial class GranadeScript : Component
     /// <summary>A launch is pending.</summary>
     public bool isGranade;
     public string flyState = "granadeFly";
+    /// <summary>Picture sizes in flight and in the explosion (before the 2.57 scale).</summary>
+    public System.Numerics.Vector2 flySize = new(0.4f, 0.4f), explodeSize = new(1f, 1f);
 
     private string explodeState = "";
     private Body? body;
@@ -55,7 +57,11 @@ public partial class GranadeScript : Component
         }
         if (ownVolume != null) ownVolume.enabled = true;
         kestoTools.setScaleXY(gameObject, 1.3f, 1.3f);
-        if (look != null) look.sortingOrder = 0;
+        if (look != null)
+        {
+            look.sortingOrder = 0;
+            look.size = flySize;
+        }
         granade?.Play(flyState);
         if (isGranade && body != null)
         {
@@ -97,7 +103,11 @@ public partial class GranadeScript : Component
 
     public void Explode()
     {
-        if (look != null) look.sortingOrder = 8;
+        if (look != null)
+        {
+            look.sortingOrder = 8;
+            look.size = explodeSize;
+        }
         granadeHitZone?.SetActive(true);
         granade?.Play(explodeState);
         kestoTools.setScaleXY(gameObject, 2.57f, 2.57f);

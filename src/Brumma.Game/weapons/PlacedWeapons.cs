@@ -7,16 +7,18 @@ public static class Launcher
 {
     public static void Step(Scene scene, ref bool fired, bool meterReady, GameObject? holder, ref bool readyAgain, GameObject? placed, string? logLine)
     {
+        // The tap is followed before the item is shown: the press that fires may be handled earlier in
+        // this same frame, and the item must still appear where that press was.
+        if (readyAgain && scene.Input.wentDown && placed != null)
+        {
+            var w = scene.Input.WorldPosition(scene);
+            kestoTools.setGameObjectXY(placed, w.X, w.Y, false);
+        }
         if (fired && meterReady)
         {
             holder?.SetActive(true);
             fired = false;
             if (logLine != null) GameLog.Write(logLine);
-        }
-        if (readyAgain && scene.Input.wentDown && placed != null)
-        {
-            var w = scene.Input.WorldPosition(scene);
-            kestoTools.setGameObjectXY(placed, w.X, w.Y, false);
         }
     }
 }
