@@ -48,6 +48,7 @@ public sealed class DesktopApp
         var store = new FileIntStore(folder);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
         if (options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -151,6 +152,21 @@ public sealed class DesktopApp
             stepTicks += t1 - t0;
         }
         return 0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetNativeEnv(string name, string value, int overwrite);
+
+    /// <summary>
+    /// Mesa's software renderer draws on fewer threads than the machine has unless told; with all cores
+    /// a full field keeps 60 frames per second. Set natively (before GL loads), and never over the user's choice.
+    /// </summary>
+    private static void UseAllCoresForSoftwareGl()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
+        int threads = Math.Clamp(Environment.ProcessorCount, 1, 32);
+        try { SetNativeEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -21,13 +21,17 @@ public sealed class GalleryView
     public static (int columns, int cell) Layout(int count, int width, int height, int minCell = 96)
     {
         count = Math.Max(1, count);
-        for (int cols = 1; cols <= count; cols++)
+        width = Math.Max(1, width);
+        int most = Math.Max(1, width / Math.Max(1, minCell));
+        for (int cols = 1; cols <= Math.Min(count, most); cols++)
         {
             int cell = width / cols;
             int rows = (count + cols - 1) / cols;
-            if (rows * (cell + Label) <= height || cell <= minCell) return (cols, Math.Max(cell, Math.Min(minCell, width)));
+            if (rows * (cell + Label) <= height) return (cols, cell);
         }
-        return (count, Math.Max(1, width / count));
+        // Too many to fit: the smallest cells, and the view scrolls.
+        int c = Math.Min(count, most);
+        return (c, width / c);
     }
 
     public int Run(DesktopOptions options)

@@ -70,12 +70,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene, Letterbox box)
     {
-        Raylib.ClearBackground(BarColor);
         var cam = scene.MainCamera;
-        if (cam == null) return;
-
         int sx = (int)box.X, sy = (int)box.Y, sw = (int)MathF.Ceiling(box.Width), sh = (int)MathF.Ceiling(box.Height);
-        Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
+        bool bars = sx > 0 || sy > 0;
+        Raylib.ClearBackground(bars || cam == null ? BarColor : SceneClear);
+        if (cam == null) return;
+        if (bars) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
 
         var view = cam.ViewCentre;
@@ -229,17 +229,20 @@ public sealed class SceneRenderer : IDisposable
         int n = FillGeometry.RadialFan(img.fillAmount, img.fillOrigin, img.clockwise, fan);
         if (n < 3) return;
         float tw = plain ? 1 : tex.Width, th = plain ? 1 : tex.Height;
+        // Quads (the last corner doubled) keep the batch in Raylib's usual mode: starting a triangle
+        // batch would drop the texture.
         Rlgl.SetTexture(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (int i = 1; i + 1 < n; i++)
         {
-            // Raylib keeps counter-clockwise triangles; a clockwise sweep runs the other way.
+            // Counter-clockwise on screen; a clockwise sweep runs the other way.
             var a = fan[0];
             var b = img.clockwise ? fan[i + 1] : fan[i];
             var c = img.clockwise ? fan[i] : fan[i + 1];
             FanVertex(a, plain, src, tw, th, x, y, w, h);
             FanVertex(b, plain, src, tw, th, x, y, w, h);
+            FanVertex(c, plain, src, tw, th, x, y, w, h);
             FanVertex(c, plain, src, tw, th, x, y, w, h);
         }
         Rlgl.End();

@@ -22,9 +22,65 @@ public sealed class StressMover : Component
     }
 }
 
+/// <summary>Says in the log when the measuring scene's button is pressed (to check clicks end to end).</summary>
+public sealed class StressButtonLog : Component
+{
+    private int count;
+
+    public void pressed() => GameLog.Write($"Stress button pressed ({++count})");
+}
+
 public static class StressScene
 {
     private static readonly float[] Lanes = { -0.36f, -2.26f, -4.36f };
+
+    /// <summary>One of each UI kind along the top, so the measurement includes text, fills, a slider and a button.</summary>
+    private static void AddHud(Scene scene, GameObject root)
+    {
+        var title = scene.Create("stressTitle", root);
+        title.position = new Vector3(0, 4.4f, 0);
+        var t = title.AddComponent<UiText>();
+        t.text = "Brumma vs Zombie - 100 walkers, 300 shots";
+        t.size = new Vector2(12, 0.8f);
+        t.fontSize = 0.5f;
+        t.color = new Brumma.Platform.Color(1f, 0.92f, 0.6f);
+
+        var fills = new (FillMethod method, int origin, float amount, string sprite)[]
+        {
+            (FillMethod.Horizontal, 0, 0.65f, "ui_button"), (FillMethod.Horizontal, 1, 0.4f, ""),
+            (FillMethod.Vertical, 0, 0.3f, "ui_card"), (FillMethod.Radial360, 0, 0.7f, "ui_coin"), (FillMethod.Radial360, 3, 0.35f, ""),
+        };
+        for (int i = 0; i < fills.Length; i++)
+        {
+            var go = scene.Create("stressFill" + i, root);
+            go.position = new Vector3(-7.5f + i * 1.6f, 3.2f, 0);
+            var img = go.AddComponent<UiImage>();
+            img.size = new Vector2(1.2f, 1.2f);
+            img.spriteId = fills[i].sprite;
+            img.filled = true;
+            img.fillMethod = fills[i].method;
+            img.fillOrigin = fills[i].origin;
+            img.fillAmount = fills[i].amount;
+            img.color = fills[i].sprite.Length == 0 ? new Brumma.Platform.Color(0.3f, 0.8f, 0.4f, 0.9f) : Brumma.Platform.Color.white;
+        }
+        var sliderObject = scene.Create("stressSlider", root);
+        sliderObject.position = new Vector3(2f, 3.2f, 0);
+        var slider = sliderObject.AddComponent<UiSlider>();
+        slider.size = new Vector2(3f, 0.4f);
+        slider.value = 0.6f;
+        slider.color = new Brumma.Platform.Color(0.95f, 0.6f, 0.2f);
+
+        var buttonObject = scene.Create("stressButton", root);
+        buttonObject.position = new Vector3(6f, 3.2f, 0);
+        var button = buttonObject.AddComponent<UiButton>();
+        button.size = new Vector2(2.4f, 0.9f);
+        button.spriteId = "ui_button";
+        button.Bind(buttonObject.AddComponent<StressButtonLog>(), nameof(StressButtonLog.pressed));
+        var label = scene.Create("stressButtonLabel", buttonObject).AddComponent<UiText>();
+        label.text = "PRESS";
+        label.size = new Vector2(2.4f, 0.9f);
+        label.order = 1;
+    }
 
     public static void Add(Scene scene, int count)
     {
@@ -44,6 +100,7 @@ public static class StressScene
             var m = go.AddComponent<StressMover>();
             m.speed = walker ? -0.6f - (float)rng.NextDouble() * 0.4f : 9f + (float)rng.NextDouble() * 3f;
         }
+        AddHud(scene, root);
         GameLog.Write($"Stress crowd of {count} sprites added.");
     }
 }

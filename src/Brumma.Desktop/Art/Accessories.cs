@@ -187,7 +187,7 @@ public static class Acc
     public static RigPainter BatWings(Rgba membrane, Rgba bone) => r =>
     {
         var s = r.S; float T = s.TorsoLen * r.P.Breath;
-        float[] flap = [40f, 10f, -25f, 10f];
+        float[] flap = [40f, 18f, -25f, 2f];
         float a = flap[r.P.Frame % 4];
         float ax = -0.04f, ay = T * 0.82f;
         (float, float) P(float x, float y) => (ax + x, ay + y);
@@ -216,7 +216,7 @@ public static class Acc
     /// <summary>The Manananggal's dangling entrails below her severed waist, swaying with the frame.</summary>
     public static RigPainter Entrails(Rgba color) => r =>
     {
-        float sway = (r.P.Frame % 4) switch { 0 => 0.04f, 1 => 0f, 2 => -0.04f, _ => 0f };
+        float sway = (r.P.Frame % 4) switch { 0 => 0.04f, 1 => 0.015f, 2 => -0.04f, _ => -0.015f };
         for (int k = 0; k < 3; k++)
         {
             var parts = new List<Shape>();
@@ -238,7 +238,7 @@ public static class Acc
     {
         var s = r.S; var c = r.C;
         float len = s.HipHeight - 0.04f;
-        float sway = (r.P.Frame % 4) switch { 0 => 0.05f, 1 => 0f, 2 => -0.05f, _ => 0f } + r.P.Fx * 0.1f;
+        float sway = (r.P.Frame % 4) switch { 0 => 0.05f, 1 => 0.02f, 2 => -0.05f, _ => -0.02f } + r.P.Fx * 0.1f;
         float fl = flare + r.P.Fx * 0.25f;
         if (shoes)
         {

@@ -20,7 +20,11 @@ public static class HudArt
         b.Add("ui_coin", 48, 48, Coin);
         b.Add("ui_heart", 48, 48, c => c.Part(Shapes.Heart(0, 0.0f, 0.19f), Palette.Red, 0.2f));
         b.Add("crosshair", 64, 64, Crosshair);
-        b.Add("health_bar_bg", 100, 14, c => c.Outlined(new Box(0, 0, 0.46f, 0.035f, 0.035f), Rgba.Hex(0x3a2a2a), 2f));
+        b.Add("health_bar_bg", 100, 14, c =>
+        {
+            c.Outlined(new Box(0, 0, 0.46f, 0.035f, 0.035f), Paint.Vertical(Rgba.Hex(0x1e1416), 0.035f, Rgba.Hex(0x4a3a3a), -0.035f), 2f);
+            c.Fill(new Box(0, -0.02f, 0.44f, 0.008f), Rgba.White.WithAlpha(0.15f));
+        });
         b.Add("health_bar_fill", 100, 14, c =>
         {
             c.Fill(new Box(0, 0, 0.48f, 0.05f, 0.0f), Paint.Vertical(Rgba.Hex(0xff6a5a), 0.05f, Rgba.Hex(0xc01a2a), -0.05f));

@@ -118,7 +118,7 @@ public sealed class RigContext(Canvas canvas, FigureStyle style, Pose pose)
         };
         c = c.Mul(new Rgba(t.R, t.G, t.B, 1));
         if (part is BodyPart.BackArm or BodyPart.BackLeg) c = c.Darker(0.18f);
-        if (P.Char > 0) c = Rgba.Lerp(c, Palette.Char.Lighter(0.3f * (c.R + c.G + c.B) / 3 - 0.05f), P.Char) with { A = c.A };
+        if (P.Char > 0) c = Rgba.Lerp(c, Palette.Char.Lighter(0.16f * (c.R + c.G + c.B) / 3), P.Char) with { A = c.A };
         return c;
     }
 

@@ -78,7 +78,7 @@ public static class Instruments
         {
             float t = T(i);
             float mod = 2.2f * MathF.Exp(-t / 0.25f) * MathF.Sin(Synth.Tau * hz * 3.5f * t);
-            x[i] = MathF.Sin(Synth.Tau * hz * t + mod) * MathF.Exp(-t / 0.45f) * MathF.Min(1, t * 400);
+            x[i] = MathF.Sin(Synth.Tau * hz * t + mod) * MathF.Exp(-t / 0.45f) * MathF.Min(1, t * 500);
         }
         return x;
     }
@@ -126,7 +126,7 @@ public static class Instruments
             float t = T(i);
             float f = 45 + 110 * MathF.Exp(-t / 0.035f);
             ph += f / Synth.Rate;
-            x[i] = Synth.Sine(ph) * MathF.Exp(-t / 0.16f) + (t < 0.004f ? 0.3f * (1 - t / 0.004f) : 0);
+            x[i] = (Synth.Sine(ph) * MathF.Exp(-t / 0.16f) + 0.3f * MathF.Sin(MathF.PI * MathF.Min(1, t / 0.004f))) * MathF.Min(1, t / 0.0015f);
         }
         return x;
     }
@@ -141,7 +141,7 @@ public static class Instruments
         {
             float t = T(i);
             ph += 190 / (float)Synth.Rate;
-            x[i] = hp.High(n.Next(), 1800) * MathF.Exp(-t / 0.08f) * 0.8f + Synth.Sine(ph) * MathF.Exp(-t / 0.04f) * 0.6f;
+            x[i] = (hp.High(n.Next(), 1800) * MathF.Exp(-t / 0.08f) * 0.8f + Synth.Sine(ph) * MathF.Exp(-t / 0.04f) * 0.6f) * MathF.Min(1, t / 0.0015f);
         }
         return x;
     }
@@ -153,7 +153,7 @@ public static class Instruments
         var hp = new Svf();
         float tau = dur > 0.2f ? 0.06f : 0.022f;
         for (int i = 0; i < x.Length; i++)
-            x[i] = hp.High(n.Next(), 7500) * MathF.Exp(-T(i) / tau);
+            x[i] = hp.High(n.Next(), 7500) * MathF.Exp(-T(i) / tau) * MathF.Min(1, T(i) / 0.001f);
         return x;
     }
 
@@ -163,7 +163,7 @@ public static class Instruments
         for (int i = 0; i < x.Length; i++)
         {
             float t = T(i);
-            x[i] = (MathF.Sin(Synth.Tau * hz * t) + 0.4f * MathF.Sin(Synth.Tau * hz * 2.7f * t)) * MathF.Exp(-t / 0.018f);
+            x[i] = (MathF.Sin(Synth.Tau * hz * t) + 0.4f * MathF.Sin(Synth.Tau * hz * 2.7f * t)) * MathF.Exp(-t / 0.018f) * MathF.Min(1, t / 0.001f);
         }
         return x;
     }

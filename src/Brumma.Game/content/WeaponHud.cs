@@ -233,9 +233,9 @@ public sealed class WeaponHud : IContentArea
 
         var gl = ctx.Register(s.Create("GasulParent", field));
         var gasHolder = ctx.Register(s.Create("gasul_holder", gl, false));
-        var tank = Item(s, gasHolder, "gasTank", "w_gasul", new Vector2(1.6f, 0.9f), out var tankAnim, boxed: true,
+        var tank = ctx.Register(Item(s, gasHolder, "gasTank", "w_gasul", new Vector2(1.6f, 0.9f), out var tankAnim, boxed: true,
             new AnimState("gasulAnim", 0.5f, false, new[] { "w_gasul" }, (0.5f, "gasulPop")),
-            new AnimState("gasulPop", 7.5f, false, Explosion(), (0f, "fireDuration")));
+            new AnimState("gasulPop", 7.5f, false, Explosion(), (0f, "fireDuration"))));
         var g = tank.AddComponent<Gasul>();
         g.gasul = tankAnim;
         g.gasulHolder = gasHolder;
@@ -249,9 +249,9 @@ public sealed class WeaponHud : IContentArea
 
         var bl = ctx.Register(s.Create("Balloon_PARENT", field));
         var balloonHolder = ctx.Register(s.Create("balloon_holder", bl, false));
-        var pop = Item(s, balloonHolder, "balloon", "w_balloon", new Vector2(0.9f, 1.3f), out var popAnim, boxed: false,
+        var pop = ctx.Register(Item(s, balloonHolder, "balloon", "w_balloon", new Vector2(0.9f, 1.3f), out var popAnim, boxed: false,
             new AnimState("balloonAnim", 0.6f, false, new[] { "w_balloon" }, (0.6f, "ballooonPop")),
-            new AnimState("balloonPop", 6f, false, new[] { "w_balloon" }, (6f, "balloonSetActiveFalse")));
+            new AnimState("balloonPop", 6f, false, new[] { "w_balloon" }, (6f, "balloonSetActiveFalse"))));
         var bc = pop.AddComponent<balloon>();
         bc.balloonPop = popAnim;
         bc.balloonHolder = balloonHolder;
@@ -263,9 +263,9 @@ public sealed class WeaponHud : IContentArea
 
         var el = ctx.Register(s.Create("eggParent", field));
         var eggHolder = ctx.Register(s.Create("egg_holder", el, false));
-        var egg = Item(s, eggHolder, "itlog", "w_egg", new Vector2(0.6f, 0.7f), out var eggAnim, boxed: false,
+        var egg = ctx.Register(Item(s, eggHolder, "itlog", "w_egg", new Vector2(0.6f, 0.7f), out var eggAnim, boxed: false,
             new AnimState("eggAnim", 0.4f, false, new[] { "w_egg" }, (0.4f, "eggPop")),
-            new AnimState("eggPop", 1.2f, false, new[] { "w_egg" }, (1.2f, "eggSetActiveFalse")));
+            new AnimState("eggPop", 1.2f, false, new[] { "w_egg" }, (1.2f, "eggSetActiveFalse"))));
         var ec = egg.AddComponent<eggBomb>();
         ec.egg = eggAnim;
         ec.eggHolder = eggHolder;

@@ -81,7 +81,8 @@ public sealed class WeaponShots : IContentArea
     {
         var go = s.Create("bulletPistol", null, false);
         Look(go, "shot_bullet", 0.45f, 0.18f).color = new Color(1f, 0.85f, 0.4f);
-        Volume(go, 0.14f);
+        // 57 u/s is over a unit per step: the volume is wide enough not to slip past a body.
+        Volume(go, 0.25f);
         go.AddComponent<AudioSource>();
         var an = Animated(go,
             new AnimState("bulletPistolFly", 1f, true, new[] { "shot_bullet" }),
@@ -132,7 +133,8 @@ public sealed class WeaponShots : IContentArea
     private static GameObject MakePoison(Scene s)
     {
         var go = s.Create("Poison", null, false);
-        Volume(go, 0.16f);
+        // Moved per frame at 37 u/s, some frames without a contact step: wide enough not to slip past a body.
+        Volume(go, 0.35f);
         var ball = s.Create("poisonBall", go);
         Look(ball, "shot_poison", 0.3f, 0.3f);
         var an = Animated(ball,

@@ -103,17 +103,15 @@ public partial class GAMEOVERBAR
 
     protected override void FrameStep()
     {
-        if (moneyText != null) moneyText.text = GetMoney();
-        string earnings = levelEarnings.Text(moneyCounter);
-        if (moneyCounterText != null) moneyCounterText.text = earnings;
-        if (survival_coins != null) survival_coins.text = earnings;
-        if (sruvival_totalkills != null) sruvival_totalkills.text = kills.Text(totalKills);
+        RefreshTexts();
 
         if (ProgressScript.isSuccess)
         {
+            bool showing = successBoard == null || successBoard.activeSelf;
             successBoard?.SetActive(true);
             textPrimaryReloading?.SetActive(false);
             textPistolReloading?.SetActive(false);
+            if (!showing) RefreshTexts();
         }
 
         if (theZombieAte != null)
@@ -138,6 +136,20 @@ public partial class GAMEOVERBAR
         if (isGrasscutter2) RunCutter(grasscutter2);
         if (isGrasscutter3) RunCutter(grasscutter3);
     }
+
+    /// <summary>
+    /// The money and kill displays. The board texts are only seen on their boards, so they are formatted
+    /// while a board shows (and at the moment it comes up), not for every kill during play.
+    /// </summary>
+    private void RefreshTexts()
+    {
+        if (moneyText != null) moneyText.text = GetMoney();
+        if (Shown(moneyCounterText)) moneyCounterText!.text = levelEarnings.Text(moneyCounter);
+        if (Shown(survival_coins)) survival_coins!.text = levelEarnings.Text(moneyCounter);
+        if (Shown(sruvival_totalkills)) sruvival_totalkills!.text = kills.Text(totalKills);
+    }
+
+    private static bool Shown(UiText? t) => t != null && t.gameObject.activeInHierarchy;
 
     private static void RunCutter(Animator? cutter)
     {
@@ -181,6 +193,7 @@ public partial class GAMEOVERBAR
         textPrimaryReloading?.SetActive(false);
         textPistolReloading?.SetActive(false);
         blackBG_after_Gameplay?.SetActive(true);
+        RefreshTexts();
     }
 
     public void GOSound() => audioSource?.PlayOneShot(gameoverSound, 3.77f);

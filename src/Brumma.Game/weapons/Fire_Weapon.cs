@@ -388,8 +388,7 @@ public partial class Fire_Weapon : Component
     {
         if (text == null || value == shown) return;
         shown = value;
-        text.text = slash ? "/" + value.ToString(System.Globalization.CultureInfo.InvariantCulture)
-                          : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        text.text = NumberText.Of(value, slash);
     }
 
     private void PrimaryDryCheck()
@@ -547,5 +546,29 @@ public partial class Fire_Weapon : Component
         if (d == Vector2.Zero) return;
         d = Vector2.Normalize(d);
         beam.rotation = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
+    }
+}
+
+/// <summary>Counter texts made once, so a magazine emptying shot by shot makes no new strings.</summary>
+public static class NumberText
+{
+    private const int Cached = 1000;
+    private static string[]? plain, slashed;
+
+    public static string Of(int value, bool slash)
+    {
+        if (plain == null || slashed == null)
+        {
+            plain = new string[Cached + 1];
+            slashed = new string[Cached + 1];
+            for (int i = 0; i <= Cached; i++)
+            {
+                plain[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                slashed[i] = "/" + plain[i];
+            }
+        }
+        if (value >= 0 && value <= Cached) return slash ? slashed[value] : plain[value];
+        string s = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return slash ? "/" + s : s;
     }
 }

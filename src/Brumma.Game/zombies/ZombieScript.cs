@@ -41,15 +41,24 @@ public partial class ZombieScript
     private BoxVolume? bodyVolume;
     private string walkState = "";
 
+    // One pair of state names per kind, so a copy's first activation in mid-level makes no new strings.
+    private static readonly Dictionary<string, (string walk, string dead)> stateNames = new(StringComparer.Ordinal);
+
+    private static (string walk, string dead) StateNames(string kind)
+    {
+        if (!stateNames.TryGetValue(kind, out var n)) stateNames[kind] = n = (kind + "walk", kind + "dead");
+        return n;
+    }
+
     protected override void OnFirstActivation()
     {
         bodyVolume = z1?.GetComponent<BoxVolume>();
-        walkState = zombieName + "walk";
+        walkState = StateNames(zombieName).walk;
     }
 
     protected override void FirstStart()
     {
-        dead_animation = zombieName + "dead";
+        dead_animation = StateNames(zombieName).dead;
         initialRotation = gameObject.rotation;
         healthBarValue = 1;
     }
