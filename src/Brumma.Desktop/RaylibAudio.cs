@@ -1,3 +1,4 @@
+using RlSound = Raylib_cs.Sound;
 using System.Runtime.InteropServices;
 using Brumma.Platform;
 using Raylib_cs;
@@ -16,8 +17,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private sealed class Clip
     {
-        public Sound sound;
-        public Sound[] voices = Array.Empty<Sound>();
+        public RlSound sound;
+        public RlSound[] voices = Array.Empty<RlSound>();
         public int next;
     }
 
@@ -29,7 +30,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public byte* wav;
         public bool streaming;
         public bool hasVoice;
-        public Sound voice;
+        public RlSound voice;
     }
 
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
@@ -92,14 +93,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)samples.SampleRate, SampleSize = 16, Channels = 1, Data = p };
             c.sound = Raylib.LoadSoundFromWave(wave);
         }
-        c.voices = new Sound[VoicesPerClip];
+        c.voices = new RlSound[VoicesPerClip];
         for (int i = 0; i < VoicesPerClip; i++) c.voices[i] = Raylib.LoadSoundAlias(c.sound);
         clips[id] = c;
         return c;
     }
 
     /// <summary>A free voice of the clip, else the one that started longest ago.</summary>
-    private static Sound Voice(Clip c)
+    private static RlSound Voice(Clip c)
     {
         for (int k = 0; k < c.voices.Length; k++)
         {

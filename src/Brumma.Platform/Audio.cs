@@ -60,8 +60,8 @@ public interface IAudioBackend
 /// </summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    private readonly Dictionary<AudioSource, long> playingUntil = new();
-    private readonly Dictionary<string, int> counts = new(StringComparer.Ordinal);
+    private readonly Dictionary<AudioSource, long> playingUntil = new(64);
+    private readonly Dictionary<string, int> counts = new(64, StringComparer.Ordinal);
 
     public int OneShotCount { get; private set; }
     public string? LastOneShot { get; private set; }

@@ -7,7 +7,7 @@ namespace Brumma.Platform;
 public static class GameLog
 {
     private const int KeptLines = 512;
-    private static readonly Queue<string> recent = new();
+    private static readonly Queue<string> recent = new(KeptLines);
     private static StreamWriter? file;
     private static bool echo;
 

@@ -98,15 +98,15 @@ public class WindowScreenshotTests
             }
             Assert.True(checkedSprites >= 1, "no drawn picture of the scene was on screen");
 
-            // The scenery of the play field: sky above, lawn below, the house at the left.
-            if (Visible(game.Scene, "bg_day") || Visible(game.Scene, "bg_night"))
+            // The scenery of the screen on show: sky above, lawn below, the house at the left.
+            if (OnScreen(game.Scene, cam, "bg_day") != null || OnScreen(game.Scene, cam, "bg_night") != null)
             {
                 var sky = pic.Average(0, 20, 1280, 200);
                 Assert.True(sky.b > sky.r, $"the top of the field is not sky-coloured: {sky}");
                 var lawn = pic.Average(300, 560, 1280, 700);
                 Assert.True(lawn.g > lawn.r && lawn.g > lawn.b, $"the lanes are not lawn-coloured: {lawn}");
             }
-            var house = First(game.Scene, "house");
+            var house = OnScreen(game.Scene, cam, "house");
             if (house != null)
             {
                 var (x0, y0, x1, y1) = ScreenRect(cam, house);
@@ -121,12 +121,15 @@ public class WindowScreenshotTests
         }
     }
 
-    private static bool Visible(Scene scene, string id) => First(scene, id) != null;
-
-    private static SpriteRenderer? First(Scene scene, string id)
+    // The screens are areas of one scene: only a picture inside the camera's view is on the screenshot.
+    private static SpriteRenderer? OnScreen(Scene scene, Camera cam, string id)
     {
         foreach (var sr in scene.Sprites)
-            if (sr.isActiveAndEnabled && sr.spriteId == id) return sr;
+        {
+            if (!sr.isActiveAndEnabled || sr.spriteId != id) continue;
+            var (x0, y0, x1, y1) = ScreenRect(cam, sr);
+            if (x1 > 0 && x0 < 1280 && y1 > 0 && y0 < 720) return sr;
+        }
         return null;
     }
 

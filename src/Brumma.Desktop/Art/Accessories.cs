@@ -183,37 +183,40 @@ public static class Acc
         r.Part(cape, color, 0.2f);
     };
 
-    /// <summary>Bat wings behind the shoulders; flap angle from the frame.</summary>
+    /// <summary>Bat wings behind the shoulders: an arm bone to the wrist, three fingers, scalloped skin; flap angle from the frame.</summary>
     public static RigPainter BatWings(Rgba membrane, Rgba bone) => r =>
     {
         var s = r.S; float T = s.TorsoLen * r.P.Breath;
-        float[] flap = [38f, 8f, -22f, 8f];
+        float[] flap = [40f, 18f, -25f, 2f];
         float a = flap[r.P.Frame % 4];
+        float ax = -0.04f, ay = T * 0.82f;
+        (float, float) P(float x, float y) => (ax + x, ay + y);
+        var wrist = P(-0.32f, 0.38f);
+        (float, float)[] tips = [P(-0.95f, 0.5f), P(-0.9f, 0.05f), P(-0.55f, -0.28f)];
+        (float, float) Scallop((float X, float Y) p, (float X, float Y) q) =>
+            ((p.X + q.X) / 2 * 0.72f + wrist.Item1 * 0.28f, (p.Y + q.Y) / 2 * 0.72f + wrist.Item2 * 0.28f);
+        var pts = new List<(float, float)> { P(0, 0), wrist, tips[0], Scallop(tips[0], tips[1]), tips[1], Scallop(tips[1], tips[2]), tips[2], Scallop(tips[2], P(0, -0.05f)), P(0, -0.05f) };
         void Wing(float extra, float darken)
         {
             r.C.With(() =>
             {
-                r.C.RotateAbout(a + extra, -0.05f, T * 0.85f);
-                float ax = -0.05f, ay = T * 0.85f;
-                var pts = new (float, float)[]
-                {
-                    (ax, ay), (ax - 0.25f, ay + 0.42f), (ax - 0.75f, ay + 0.55f), (ax - 0.62f, ay + 0.18f),
-                    (ax - 0.7f, ay - 0.05f), (ax - 0.45f, ay - 0.02f), (ax - 0.42f, ay - 0.22f), (ax - 0.2f, ay - 0.12f),
-                };
-                r.Part(new Polygon(pts).Grow(0.01f), membrane.Darker(darken), 0.2f);
-                var boneC = r.Col(bone.Darker(darken));
-                r.C.Fill(new Capsule(ax, ay, ax - 0.25f, ay + 0.42f, 0.02f, 0.014f).Or(new Capsule(ax - 0.25f, ay + 0.42f, ax - 0.75f, ay + 0.55f, 0.014f, 0.008f)), boneC);
-                r.C.Fill(new Capsule(ax - 0.25f, ay + 0.42f, ax - 0.62f, ay + 0.18f, 0.01f).Or(new Capsule(ax - 0.25f, ay + 0.42f, ax - 0.45f, ay - 0.02f, 0.01f)), boneC);
+                r.C.RotateAbout(a + extra, ax, ay);
+                r.Part(new Polygon(pts.ToArray()), membrane.Darker(darken), 0.2f);
+                var bc = r.Col(bone.Darker(darken));
+                var bones = new List<Shape> { new Capsule(ax, ay, wrist.Item1, wrist.Item2, 0.028f, 0.02f) };
+                foreach (var t in tips) bones.Add(new Capsule(wrist.Item1, wrist.Item2, t.Item1, t.Item2, 0.014f, 0.007f));
+                r.C.Fill(Shape.Union(bones), bc);
+                r.C.Outlined(new Polygon(wrist.Item1, wrist.Item2, wrist.Item1 + 0.05f, wrist.Item2 + 0.1f, wrist.Item1 + 0.07f, wrist.Item2 + 0.0f), bc, 1.5f);
             });
         }
-        Wing(18f, 0.25f);
+        Wing(22f, 0.3f);
         Wing(0f, 0f);
     };
 
     /// <summary>The Manananggal's dangling entrails below her severed waist, swaying with the frame.</summary>
     public static RigPainter Entrails(Rgba color) => r =>
     {
-        float sway = (r.P.Frame % 4) switch { 0 => 0.04f, 1 => 0f, 2 => -0.04f, _ => 0f };
+        float sway = (r.P.Frame % 4) switch { 0 => 0.04f, 1 => 0.015f, 2 => -0.04f, _ => -0.015f };
         for (int k = 0; k < 3; k++)
         {
             var parts = new List<Shape>();
@@ -235,7 +238,7 @@ public static class Acc
     {
         var s = r.S; var c = r.C;
         float len = s.HipHeight - 0.04f;
-        float sway = (r.P.Frame % 4) switch { 0 => 0.05f, 1 => 0f, 2 => -0.05f, _ => 0f } + r.P.Fx * 0.1f;
+        float sway = (r.P.Frame % 4) switch { 0 => 0.05f, 1 => 0.02f, 2 => -0.05f, _ => -0.02f } + r.P.Fx * 0.1f;
         float fl = flare + r.P.Fx * 0.25f;
         if (shoes)
         {

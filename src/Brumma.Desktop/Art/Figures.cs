@@ -34,7 +34,7 @@ public static class Figures
     public static Pose Walk(int k, Gait g)
     {
         int b = (k + 2) % 4;
-        float arm = (k % 2 == 0 ? 1 : 0) * (k == 0 ? 1 : -1);
+        float arm = MathF.Round(MathF.Cos(k * MathF.PI / 2)), side = MathF.Round(MathF.Sin(k * MathF.PI / 2));
         float up = k % 2 == 1 ? 1f : 0f;
         return new Pose
         {
@@ -47,10 +47,10 @@ public static class Figures
             HeadTilt = g.HeadTilt + (k % 2 == 0 ? g.HeadBob : -g.HeadBob * 0.5f),
             FrontShoulder = g.ArmForward + arm * g.ArmSwing,
             BackShoulder = g.ArmForward - arm * g.ArmSwing - (g.ArmForward > 45 ? 6 : 0),
-            FrontElbow = g.Elbow - up * 6f,
-            BackElbow = g.Elbow + up * 4f,
+            FrontElbow = g.Elbow - up * 6f + side * 5f,
+            BackElbow = g.Elbow + up * 4f - side * 4f,
             SnapToGround = !g.Flies,
-            BodyY = g.Flies ? g.Hover + (k % 2 == 0 ? g.HoverBob : -g.HoverBob) : 0f,
+            BodyY = g.Flies ? g.Hover + (arm * 0.5f + side) * g.HoverBob : 0f,
         };
     }
 

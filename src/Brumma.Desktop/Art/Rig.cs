@@ -85,7 +85,7 @@ public sealed class FigureStyle
 
     public RigPainter Head = Heads.Zombie;
     public RigPainter Torso = Torsos.Shirt;
-    public RigPainter? HeadExtra, TorsoExtra, BackExtra, FrontHand, BackHand, LegsReplacement, Overlay;
+    public RigPainter? HeadExtra, HeadBack, TorsoExtra, BackExtra, FrontHand, BackHand, LegsReplacement, Overlay;
     public int ZombieFingers = 3;
 
     public float HipHeight => ThighLen + ShinLen + FootH * 0.9f;
@@ -118,7 +118,7 @@ public sealed class RigContext(Canvas canvas, FigureStyle style, Pose pose)
         };
         c = c.Mul(new Rgba(t.R, t.G, t.B, 1));
         if (part is BodyPart.BackArm or BodyPart.BackLeg) c = c.Darker(0.18f);
-        if (P.Char > 0) c = Rgba.Lerp(c, Palette.Char.Lighter(0.3f * (c.R + c.G + c.B) / 3 - 0.05f), P.Char) with { A = c.A };
+        if (P.Char > 0) c = Rgba.Lerp(c, Palette.Char.Lighter(0.16f * (c.R + c.G + c.B) / 3), P.Char) with { A = c.A };
         return c;
     }
 
@@ -186,17 +186,23 @@ public static class Rig
         void InTorso(Action a) => c.With(() => { c.Rotate(-p.Lean); a(); });
         float shoulderY = s.TorsoLen * p.Breath - s.ArmR * 0.6f;
 
+        void InHead(Action a) => InTorso(() =>
+        {
+            c.Translate(s.HeadForward * 0.5f, s.TorsoLen * p.Breath);
+            c.Rotate(-p.HeadTilt);
+            c.Translate(s.HeadForward * 0.5f, s.NeckLen + s.HeadR * s.HeadSquash * 0.85f);
+            a();
+        });
+
+        if (s.HeadBack != null) InHead(() => { ctx.Current = BodyPart.Head; s.HeadBack(ctx); });
         if (s.BackExtra != null) InTorso(() => { ctx.Current = BodyPart.Extra; s.BackExtra(ctx); });
         InTorso(() => Arm(ctx, back: true, s.ShoulderX - 0.02f, shoulderY));
         if (s.HasLegs) Leg(ctx, back: true);
         InTorso(() => { ctx.Current = BodyPart.Torso; s.Torso(ctx); s.TorsoExtra?.Invoke(ctx); });
         if (s.HasLegs) Leg(ctx, back: false);
         else if (s.LegsReplacement != null) { ctx.Current = BodyPart.Extra; s.LegsReplacement(ctx); }
-        InTorso(() =>
+        InHead(() =>
         {
-            c.Translate(s.HeadForward * 0.5f, s.TorsoLen * p.Breath);
-            c.Rotate(-p.HeadTilt);
-            c.Translate(s.HeadForward * 0.5f, s.NeckLen + s.HeadR * s.HeadSquash * 0.85f);
             ctx.Current = BodyPart.Head;
             s.Head(ctx);
             s.HeadExtra?.Invoke(ctx);

@@ -82,7 +82,7 @@ public static partial class ZombieArt
         {
             s.HasLegs = false; s.Skin = Rgba.Hex(0xb9b3c6); s.Shirt = Rgba.Hex(0x7a1f2e); s.Hair = Rgba.Hex(0x1b1622);
             s.Pupil = Rgba.Hex(0xe01a2a); s.ShoulderW = 0.15f; s.HipW = 0.13f; s.TorsoLen = 0.42f; s.HeadR = 0.23f; s.ZombieFingers = 4;
-            s.Head = Heads.Layers(Acc.LongHairBack(s.Hair, 0.55f), Heads.Pale);
+            s.HeadBack = Acc.LongHairBack(s.Hair, 0.6f); s.Head = Heads.Pale;
             s.BackExtra = Acc.BatWings(Rgba.Hex(0x5a3a5e), Rgba.Hex(0x2e1e30));
             s.LegsReplacement = Acc.Entrails(Rgba.Hex(0xc8505a));
         }), new Gait { Flies = true, Hover = 0.38f, HoverBob = 0.06f, ArmForward = 85, ArmSwing = 10, Elbow = 10, Lean = 12 }) { ExtraSide = 0.2f },
@@ -99,7 +99,7 @@ public static partial class ZombieArt
         // z7 "Kapre": the huge tree giant, dark skin, wild hair and beard, a cigar
         new("z7", Zombie(s =>
         {
-            s.Skin = Rgba.Hex(0x6b4a38); s.Hair = Rgba.Hex(0x1d1712); s.Shirt = Rgba.Hex(0x6b4a38); s.Pants = Rgba.Hex(0x4a5a2a);
+            s.Skin = Rgba.Hex(0x6b4a38); s.Hair = Rgba.Hex(0x3a2c22); s.Shirt = Rgba.Hex(0x6b4a38); s.Pants = Rgba.Hex(0x4a5a2a);
             s.Shin = Rgba.Hex(0x6b4a38); s.Shoe = Rgba.Hex(0x4a3325);
             s.ThighLen = 0.5f; s.ShinLen = 0.48f; s.ThighR = 0.13f; s.ShinR = 0.11f; s.FootLen = 0.28f; s.FootH = 0.11f;
             s.TorsoLen = 0.72f; s.ShoulderW = 0.32f; s.HipW = 0.27f; s.Belly = 0.05f;
@@ -149,7 +149,7 @@ public static partial class ZombieArt
             s.Eye = Rgba.Hex(0x101018); s.Pupil = Rgba.Hex(0xf0f0ff); s.ShoulderW = 0.15f; s.HipW = 0.14f; s.TorsoLen = 0.45f; s.HeadR = 0.23f;
             s.Torso = Torsos.Plain(); s.ZombieFingers = 4;
             s.LegsReplacement = Acc.Gown(Rgba.Hex(0xf4f6fb), 0.14f, shoes: false, default);
-            s.Head = Heads.Layers(Acc.LongHairBack(s.Hair, 0.75f), Heads.Pale, Acc.HairCurtain(s.Hair, 0.5f));
+            s.HeadBack = Acc.LongHairBack(s.Hair, 0.8f); s.Head = Heads.Layers(Heads.Pale, Acc.HairCurtain(s.Hair, 0.5f));
         }), new Gait { Flies = true, Hover = 0.08f, HoverBob = 0.04f, ArmForward = 80, ArmSwing = 5, Elbow = -20, Lean = 4 }) { Extra = LadySpin, ExtraSide = 0.15f },
 
         // z12 "Chief-Z": a police chief, navy uniform, cap, badge and baton
@@ -172,7 +172,7 @@ public static partial class ZombieArt
             s.BackExtra = Acc.Cape(Rgba.Hex(0xb02a2a), 0.75f);
             s.HeadExtra = Acc.SpartanHelmet(Rgba.Hex(0xc8923a), Rgba.Hex(0xc8282a));
             s.FrontHand = Acc.Shield(Rgba.Hex(0xc8923a), Rgba.Hex(0x9a2020));
-            s.BackHand = Acc.Shaft(-80, 0.5f, 0.9f, Rgba.Hex(0x7a5030), tip: Acc.SpearTip);
+            s.BackHand = Acc.Shaft(80, 0.6f, 0.85f, Rgba.Hex(0x7a5030), tip: Acc.SpearTip);
         }), new Gait { Stride = 22, ArmForward = 55, ArmSwing = 6, Elbow = 25 }) { ExtraTop = 0.3f, ExtraSide = 0.25f },
 
         // z14 "Undin": a small hopping fish-creature dropped by the UFO
@@ -191,7 +191,7 @@ public static partial class ZombieArt
             s.Skin = Rgba.Hex(0x9ab27a); s.Shirt = Rgba.Hex(0x8a8a80); s.Pants = Rgba.Hex(0x3a5a8a); s.Shoe = Rgba.Hex(0x3a2a20);
             s.Torso = Torsos.Plain(); s.TorsoExtra = Acc.Overalls(Rgba.Hex(0x3a5a8a));
             s.HeadExtra = Acc.HardHat(Rgba.Hex(0xf2c230));
-            s.FrontHand = Acc.Shaft(-75, 0.15f, 0.55f, Rgba.Hex(0x8a5a32), tip: Acc.PickHead);
+            s.FrontHand = Acc.Shaft(105, 0.12f, 0.55f, Rgba.Hex(0x8a5a32), tip: Acc.PickHead);
         }), new Gait { Stride = 24, ArmForward = 40, ArmSwing = 10, Elbow = 55 }) { ExtraTop = 0.25f, Extra = MinerDig, ExtraSide = 0.15f },
     ];
 

@@ -21,6 +21,8 @@ public static class Layers
     /// <summary>Tap targets: the throw grid, placed-weapon area, pickups, pressable objects.</summary>
     public const int Touch = 7;
     public const int Tomb = 8;
+    /// <summary>Thrown explosives in flight: they only look for the landing floor.</summary>
+    public const int Thrown = 9;
 
     public const uint TouchMask = (1u << FireArea) | (1u << Touch) | (1u << Default);
 
@@ -39,5 +41,6 @@ public static class Layers
         physics.SetLayersMeet(Shot, Tomb, true);
         physics.SetLayersMeet(Blast, Tomb, true);
         physics.SetLayersMeet(Zombie, Tomb, true);
+        physics.SetLayersMeet(Thrown, Floor, true);
     }
 }

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Brumma.Desktop.Art;
+
+/// <summary>Where one sprite lives in the atlas pages.</summary>
+public readonly record struct AtlasEntry(string Id, int Page, int X, int Y, int Width, int Height)
+{
+    public Rectangle Source => new(X, Y, Width, Height);
+    public float WorldWidth => Width / Canvas.PixelsPerUnit;
+    public float WorldHeight => Height / Canvas.PixelsPerUnit;
+}
+
+/// <summary>Shelf packing of rectangles into square pages (headless, deterministic).</summary>
+public static class AtlasPacker
+{
+    /// <summary>Places each size; returns (page, x, y) per input and the used height of each page.</summary>
+    public static ((int Page, int X, int Y)[] Places, List<int> PageHeights) Pack(IReadOnlyList<(int W, int H)> sizes, int pageSize, int padding)
+    {
+        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].H).ThenByDescending(i => sizes[i].W).ToArray();
+        var places = new (int, int, int)[sizes.Count];
+        var heights = new List<int> { 0 };
+        int page = 0, x = padding, y = padding, shelf = 0;
+        foreach (int i in order)
+        {
+            var (w, h) = sizes[i];
+            if (w + 2 * padding > pageSize || h + 2 * padding > pageSize) throw new ArgumentException($"sprite {w}x{h} larger than a page");
+            if (x + w + padding > pageSize) { x = padding; y += shelf + padding; shelf = 0; }
+            if (y + h + padding > pageSize) { page++; heights.Add(0); x = padding; y = padding; shelf = 0; }
+            places[i] = (page, x, y);
+            x += w + padding;
+            shelf = Math.Max(shelf, h);
+            heights[page] = Math.Max(heights[page], y + h + padding);
+        }
+        return (places, heights);
+    }
+}
+
+/// <summary>The atlas pages as CPU pixels (RGBA8), before upload: buildable and testable without a window.</summary>
+public sealed class AtlasPixels
+{
+    public const int PageSize = 4096, Padding = 2;
+
+    public required AtlasEntry[] Entries { get; init; }
+    public required byte[][] Pages { get; init; }
+    public required (int W, int H)[] PageSizes { get; init; }
+    public TimeSpan RenderTime { get; init; }
+    public TimeSpan PackTime { get; init; }
+
+    /// <summary>Draw every catalogue sprite (in parallel) and pack them into pages.</summary>
+    public static AtlasPixels Build()
+    {
+        var sw = Stopwatch.StartNew();
+        var defs = SpriteCatalog.All;
+        var pics = SpriteCatalog.RenderAll();
+        var render = sw.Elapsed;
+        sw.Restart();
+        var (places, heights) = AtlasPacker.Pack(defs.Select(d => (d.Width, d.Height)).ToArray(), PageSize, Padding);
+        var sizes = heights.Select(h => (PageSize, h)).ToArray();
+        var pages = sizes.Select(s => new byte[s.Item1 * s.h * 4]).ToArray();
+        var entries = new AtlasEntry[defs.Count];
+        Parallel.For(0, defs.Count, i =>
+        {
+            var (p, x, y) = places[i];
+            entries[i] = new AtlasEntry(defs[i].Id, p, x, y, defs[i].Width, defs[i].Height);
+            int stride = PageSize * 4;
+            pics[i].CopyRgba8(pages[p], (y * PageSize + x) * 4, stride);
+            Extrude(pages[p], stride, x, y, defs[i].Width, defs[i].Height, sizes[p].h);
+        });
+        return new AtlasPixels { Entries = entries, Pages = pages, PageSizes = sizes, RenderTime = render, PackTime = sw.Elapsed };
+    }
+
+    /// <summary>Copy the border pixels one pixel outwards, so bilinear filtering never bleeds in transparency or neighbours.</summary>
+    static void Extrude(byte[] page, int stride, int x, int y, int w, int h, int pageH)
+    {
+        void Copy(int sx, int sy, int dx, int dy)
+        {
+            if (dx < 0 || dy < 0 || dx >= PageSize || dy >= pageH) return;
+            Buffer.BlockCopy(page, sy * stride + sx * 4, page, dy * stride + dx * 4, 4);
+        }
+        for (int i = 0; i < w; i++) { Copy(x + i, y, x + i, y - 1); Copy(x + i, y + h - 1, x + i, y + h); }
+        for (int j = -1; j <= h; j++)
+        {
+            int sy = Math.Clamp(y + j, y, y + h - 1);
+            Copy(x, sy, x - 1, y + j);
+            Copy(x + w - 1, sy, x + w, y + j);
+        }
+    }
+}
+
+/// <summary>
+/// All sprites baked into GPU texture pages (needs an open window). Look a sprite up once by id to get
+/// an int handle; then <see cref="Texture"/> and <see cref="Source"/> are array reads.
+/// </summary>
+public sealed class SpriteAtlas : IDisposable
+{
+    readonly Texture2D[] pages;
+    readonly AtlasEntry[] entries;
+    readonly Dictionary<string, int> handles;
+
+    public TimeSpan RenderTime { get; }
+    public TimeSpan UploadTime { get; }
+    public int Count => entries.Length;
+    public IReadOnlyList<AtlasEntry> Entries => entries;
+    public int PageCount => pages.Length;
+
+    SpriteAtlas(Texture2D[] pages, AtlasEntry[] entries, TimeSpan render, TimeSpan upload)
+    {
+        this.pages = pages; this.entries = entries;
+        handles = new Dictionary<string, int>(entries.Length, StringComparer.Ordinal);
+        for (int i = 0; i < entries.Length; i++) handles[entries[i].Id] = i;
+        RenderTime = render; UploadTime = upload;
+    }
+
+    /// <summary>Draw all sprites on the CPU, pack them and upload the pages as textures (bilinear filtered).</summary>
+    public static SpriteAtlas Bake()
+    {
+        var px = AtlasPixels.Build();
+        var sw = Stopwatch.StartNew();
+        var pages = new Texture2D[px.Pages.Length];
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var img = RaylibImages.ToImage(px.Pages[i], px.PageSizes[i].W, px.PageSizes[i].H);
+            pages[i] = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(pages[i], TextureFilter.Bilinear);
+        }
+        return new SpriteAtlas(pages, px.Entries, px.RenderTime + px.PackTime, sw.Elapsed);
+    }
+
+    /// <summary>The handle of a sprite id, or -1 if there is none.</summary>
+    public int Handle(string id) => handles.TryGetValue(id, out int h) ? h : -1;
+
+    public bool TryHandle(string id, out int handle) => handles.TryGetValue(id, out handle);
+
+    public ref readonly AtlasEntry Entry(int handle) => ref entries[handle];
+    public Texture2D Texture(int handle) => pages[entries[handle].Page];
+    public Rectangle Source(int handle) => entries[handle].Source;
+
+    /// <summary>Draw a sprite into a destination rectangle (screen pixels) rotated about origin, tinted.</summary>
+    public void Draw(int handle, Rectangle dest, Vector2 origin, float rotationDeg, Color tint)
+    {
+        ref readonly var e = ref entries[handle];
+        Raylib.DrawTexturePro(pages[e.Page], e.Source, dest, origin, rotationDeg, tint);
+    }
+
+    /// <summary>
+    /// Draw a sprite centred on a screen point at a given pixels-per-world-unit, optionally mirrored
+    /// (negative scaleX), rotated and tinted.
+    /// </summary>
+    public void DrawCentered(int handle, Vector2 center, float pixelsPerUnit, float scaleX, float scaleY, float rotationDeg, Color tint)
+    {
+        ref readonly var e = ref entries[handle];
+        var src = e.Source;
+        if (scaleX < 0) { src.Width = -src.Width; scaleX = -scaleX; }
+        if (scaleY < 0) { src.Height = -src.Height; scaleY = -scaleY; }
+        float w = e.WorldWidth * pixelsPerUnit * scaleX, h = e.WorldHeight * pixelsPerUnit * scaleY;
+        Raylib.DrawTexturePro(pages[e.Page], src, new Rectangle(center.X, center.Y, w, h), new Vector2(w / 2, h / 2), rotationDeg, tint);
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in pages) Raylib.UnloadTexture(p);
+    }
+}

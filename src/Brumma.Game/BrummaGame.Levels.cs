@@ -1,0 +1,39 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>Starting a level without the menus: tests and the program's --level option.</summary>
+public sealed partial class BrummaGame
+{
+    /// <summary>Selects level <paramref name="n"/> (1 to 60) as the level menu does and presses ready.</summary>
+    public void StartLevel(int n)
+    {
+        if (n < 1 || n > LevelSchedules.LevelCount)
+        {
+            GameLog.Write($"There is no level {n}: levels are 1 to {LevelSchedules.LevelCount}");
+            return;
+        }
+        Begin(n);
+    }
+
+    /// <summary>Selects survival mode as the level menu does and presses ready.</summary>
+    public void StartSurvival() => Begin(LevelSchedules.Survival);
+
+    private void Begin(int level)
+    {
+        LevelFlags.Select(level);
+        Content.CameraObject.position = new System.Numerics.Vector3(0, 0, -10);
+        var director = Brumma.instance;
+        if (director == null)
+        {
+            GameLog.Write("No level can start: Brumma is not on the field");
+            return;
+        }
+        director.readyGoButton();
+    }
+
+    /// <summary>The live director, the end-of-level component and the level clock of this game.</summary>
+    public Brumma Director => Content.GetComponent<Brumma>("Brumma");
+    public GAMEOVERBAR EndOfLevel => Content.GetComponent<GAMEOVERBAR>("GAMEOVER_BAR");
+    public ProgressScript Progress => Content.Get("progressBar").GetComponentInChildren<ProgressScript>(true)!;
+}

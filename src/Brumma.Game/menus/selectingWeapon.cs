@@ -1,0 +1,184 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>
+/// The loadout board: one weapon per group and up to two ally cards before a level. The weapon picks are
+/// in selectingWeapon.Picks.cs; here are the board's objects, the ally slots, the reset and the clearing
+/// of the card bar that home, next and reset ask for.
+/// </summary>
+public partial class selectingWeapon : Component
+{
+    /// <summary>A picked button is dark grey, one not picked white.</summary>
+    public static readonly Color PickedTint = new(37f / 255f, 37f / 255f, 37f / 255f, 1f);
+    public static readonly Color UnpickedTint = Color.white;
+
+    // Pick buttons of the board.
+    public GameObject? p_Shotgun, p_Uzi, p_Ak, p_Carbine, p_Rambo, p_Sniper, p_Bazooka, p_Machinegun;
+    public GameObject? p_Paltek, p_Glock, p_Deagle, p_Colt, p_Freezer;
+    public GameObject? p_Plapla, p_Granade, p_Timebomb, p_C4, p_Gasul;
+    public GameObject? p_Balloon, p_Egg, p_Crossbow, p_Flamethrower, p_Thompson;
+    public GameObject? p_Zorvik, p_Jet, p_Orvel, p_Kurdo;
+
+    // Weapon cards of the level's card bar.
+    public GameObject? card_Shotgun, card_Uzi, card_Ak, card_Carbine, card_Aug, card_Rambo, card_Sniper, card_Bazooka,
+        card_Machinegun, card_Thompson;
+    public GameObject? card_Paltek, card_Glock, card_Deagle, card_Colt, card_Freezer;
+    public GameObject? card_Plapla, card_Granade, card_Timebomb, card_C4, card_Gasul;
+    public GameObject? card_Balloon, card_Egg, card_Crossbow, card_Flamethrower;
+
+    // Ally cards in the two slots of the card bar.
+    public GameObject? slot1_Zorvik, slot1_Jet, slot1_Orvel, slot1_Kurdo;
+    public GameObject? slot2_Zorvik, slot2_Jet, slot2_Orvel, slot2_Kurdo;
+
+    // Cooldown overlays of the weapon cards.
+    public GameObject? CD_uzi, CD_Ak, CD_Bazooka, CD_Carbine, CD_shotgun, CD_Machinegun, CD_Rambo, CD_Sinper;
+    public GameObject? CDpaltek, CDglock, CDcolt, CDdeagle, CDfreezer, CDgranade, CDc4;
+
+    public GameObject? readyButton;
+    /// <summary>The tutorial arrow pointing at the shotgun's pick button.</summary>
+    public GameObject? arrowWhite;
+
+    private GameObject?[] allCards = Array.Empty<GameObject?>();
+    private GameObject?[] slotCards = Array.Empty<GameObject?>();
+    private GameObject?[] pickButtons = Array.Empty<GameObject?>();
+    private GameObject?[] cooldownOverlays = Array.Empty<GameObject?>();
+
+    protected override void OnFirstActivation()
+    {
+        // In the order the clearing walks them.
+        allCards = new[]
+        {
+            card_Uzi, card_Ak, card_Shotgun, card_Thompson, card_Carbine, card_Aug, card_Rambo, card_Sniper, card_Bazooka,
+            card_Machinegun, card_Paltek, card_Glock, card_Deagle, card_Colt, card_Freezer, card_Plapla, card_Granade,
+            card_Timebomb, card_C4, card_Flamethrower, card_Balloon, card_Crossbow, card_Egg, card_Gasul,
+        };
+        slotCards = new[] { slot1_Zorvik, slot1_Jet, slot1_Orvel, slot1_Kurdo, slot2_Zorvik, slot2_Jet, slot2_Orvel, slot2_Kurdo };
+        pickButtons = new[]
+        {
+            p_Shotgun, p_Uzi, p_Ak, p_Carbine, p_Rambo, p_Sniper, p_Bazooka, p_Machinegun, p_Paltek, p_Glock, p_Deagle,
+            p_Colt, p_Freezer, p_Plapla, p_Granade, p_Timebomb, p_C4, p_Gasul, p_Balloon, p_Egg, p_Crossbow,
+            p_Flamethrower, p_Thompson, p_Zorvik, p_Jet, p_Orvel, p_Kurdo,
+        };
+        cooldownOverlays = new[]
+        {
+            CD_uzi, CD_Ak, CD_Bazooka, CD_Carbine, CD_shotgun, CD_Machinegun, CD_Rambo, CD_Sinper, CDpaltek, CDglock,
+            CDcolt, CDdeagle, CDfreezer, CDgranade, CDc4,
+        };
+    }
+
+    /// <summary>Tints a pick button (its image) to show whether it is picked.</summary>
+    public static void Tint(GameObject? button, Color tint)
+    {
+        var image = button?.GetComponent<UiImage>();
+        if (image != null) image.color = tint;
+    }
+
+    // ---- ally cards ----
+
+    private enum Ally { Zorvik, Jet, Orvel, Kurdo }
+
+    public void pick_Zorvik() => PickAlly(Ally.Zorvik);
+    public void pick_Jet() => PickAlly(Ally.Jet);
+    public void pick_Orvel() => PickAlly(Ally.Orvel);
+    public void pick_Kurdo() => PickAlly(Ally.Kurdo);
+
+    private static ref bool AllyPicked(Ally a)
+    {
+        switch (a)
+        {
+            case Ally.Zorvik: return ref isZorvik_pick;
+            case Ally.Jet: return ref isJet_pick;
+            case Ally.Orvel: return ref isOrvel_pick;
+            default: return ref isKurdo_pick;
+        }
+    }
+
+    private GameObject? AllyButton(Ally a) => a switch
+    {
+        Ally.Zorvik => p_Zorvik,
+        Ally.Jet => p_Jet,
+        Ally.Orvel => p_Orvel,
+        _ => p_Kurdo,
+    };
+
+    private GameObject? SlotCard(int slot, Ally a) => (slot, a) switch
+    {
+        (1, Ally.Zorvik) => slot1_Zorvik,
+        (1, Ally.Jet) => slot1_Jet,
+        (1, Ally.Orvel) => slot1_Orvel,
+        (1, _) => slot1_Kurdo,
+        (_, Ally.Zorvik) => slot2_Zorvik,
+        (_, Ally.Jet) => slot2_Jet,
+        (_, Ally.Orvel) => slot2_Orvel,
+        _ => slot2_Kurdo,
+    };
+
+    // The first ally goes to slot 1, the second to slot 2; the first pick cannot run on into slot 2 because
+    // the second test finds the ally already picked.
+    private void PickAlly(Ally a)
+    {
+        ref bool picked = ref AllyPicked(a);
+        if (!isSlot1_Occupied && !isSlot2_Occupied && !picked)
+        {
+            SlotCard(1, a)?.SetActive(true);
+            picked = true;
+            isSlot1_Occupied = true;
+            Tint(AllyButton(a), PickedTint);
+        }
+        if (isSlot1_Occupied && !isSlot2_Occupied && !picked)
+        {
+            SlotCard(2, a)?.SetActive(true);
+            picked = true;
+            isSlot2_Occupied = true;
+            Tint(AllyButton(a), PickedTint);
+        }
+        if (isSlot1_Occupied && isSlot2_Occupied) GameLog.Write("no space");
+    }
+
+    /// <summary>Empties the ally slots and hides the ready button; the weapon picks stay until re-picked.</summary>
+    public void reset_Button()
+    {
+        isToDisableCards = true;
+        isSlot1_Occupied = false;
+        isSlot2_Occupied = false;
+        isZorvik_pick = false;
+        isJet_pick = false;
+        isOrvel_pick = false;
+        isKurdo_pick = false;
+        readyButton?.SetActive(false);
+    }
+
+    protected override void FrameStep()
+    {
+        if (!isToDisableCards) return;
+        GameLog.Write("DISABLE THE CARDS");
+        for (int i = 0; i < allCards.Length; i++) allCards[i]?.SetActive(false);
+        for (int i = 0; i < slotCards.Length; i++) slotCards[i]?.SetActive(false);
+        for (int i = 0; i < pickButtons.Length; i++) Tint(pickButtons[i], UnpickedTint);
+        for (int i = 0; i < cooldownOverlays.Length; i++) cooldownOverlays[i]?.SetActive(false);
+        isToDisableCards = false;
+    }
+}
+
+/// <summary>Sits on the loadout board: each time the board opens, the shop entry goes and the cards are covered.</summary>
+public class extraScript_selecting_weapon : Component
+{
+    public GameObject? shopButton;
+    public GameObject? homeButton;
+    /// <summary>Lies over the level's card bar so its cards cannot be pressed while the board is open.</summary>
+    public GameObject? tapal_ng_cards_paraDiMapindotSaSW;
+
+    protected override void OnActivated()
+    {
+        shopButton?.SetActive(false);
+        homeButton?.SetActive(true);
+        tapal_ng_cards_paraDiMapindotSaSW?.SetActive(true);
+    }
+}
+
+/// <summary>On the loadout board: the end of its closing state puts the board away.</summary>
+public class boardCloser : Component
+{
+    public void SW_Close() => gameObject.SetActive(false);
+}

@@ -1,0 +1,158 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>
+/// Brumma's fire operations, called by the shot states at their firing moments: each spends one unit of
+/// its counter and takes a shot from the pool. Also the muzzle point and the twelve throw targets.
+/// </summary>
+public partial class Brumma : Component
+{
+    /// <summary>The muzzle point: the start of every shot.</summary>
+    public GameObject? bulletPnt;
+    /// <summary>The landing floor of thrown explosives ("FLOOR").</summary>
+    public GameObject? floor_;
+    public GameObject? cardGranade, cardC4;
+    public AudioClip? chickenShout;
+
+    private AudioSource? fireAudio;
+
+    /// <summary>Subtracts one and says whether the counter is still 0 or more.</summary>
+    private static bool Spend(ref int counter)
+    {
+        counter -= 1;
+        return counter >= 0;
+    }
+
+    private static GameObject? Take(string template) => ObjectPool.instance?.Get(template);
+
+    private void MoveMuzzle(float x, float y)
+    {
+        // The y first, then the x, each at depth 0, as the scene helpers set one coordinate.
+        kestoTools.setGameObjectY(bulletPnt, y, false);
+        kestoTools.setGameObjectX(bulletPnt, x, false);
+    }
+
+    public void FireBullet()
+    {
+        if (Fire_Weapon.isUzi || Fire_Weapon.isAk || Fire_Weapon.isThompson || Fire_Weapon.isCarbine || Fire_Weapon.isAug
+            || Fire_Weapon.isRambo || Fire_Weapon.isSniper || Fire_Weapon.isMachinegun)
+        {
+            if (Spend(ref Fire_Weapon.primary_Load)) Take("bullet");
+        }
+        if (Fire_Weapon.AnyEquipped(WeaponTables.Pistols))
+        {
+            if (Spend(ref Fire_Weapon.pistol_Load)) Take("bullet");
+        }
+        bool moved = false;
+        float mx = 0, my = 0;
+        foreach (var (equipped, y, x) in WeaponTables.MuzzleAfterBullet)
+        {
+            if (!Fire_Weapon.AnyEquipped(equipped)) continue;
+            moved = true;
+            mx = x;
+            my = y;
+        }
+        if (moved) MoveMuzzle(mx, my);
+    }
+
+    public void FireBulletShotgun()
+    {
+        if (Fire_Weapon.isShotgun && Spend(ref Fire_Weapon.primary_Load)) Take("bulletShotgun");
+    }
+
+    public void FireBulletRamboNew()
+    {
+        if (Fire_Weapon.isRambo && Spend(ref Fire_Weapon.primary_Load)) Take("bulletPistol");
+    }
+
+    public void FireBulletPistolNew()
+    {
+        if (Fire_Weapon.isDeagle && Spend(ref Fire_Weapon.pistol_Load)) Take("bulletPistol");
+    }
+
+    public void FireBazooka()
+    {
+        if (!Fire_Weapon.isBazooka) return;
+        if (Spend(ref Fire_Weapon.primary_Load)) Take("bulletBazooka");
+        GameLog.Write("fire BAZOOKA");
+    }
+
+    public void FireSnowBall()
+    {
+        if (!Fire_Weapon.isFreezer) return;
+        if (Spend(ref Fire_Weapon.pistol_Load)) Take("snowBall");
+        GameLog.Write("fireSnowBall");
+    }
+
+    public void FirePoisonBall()
+    {
+        if (Fire_Weapon.isGlock && Spend(ref Fire_Weapon.pistol_Load)) Take("Poison");
+    }
+
+    public void FireCrossbow()
+    {
+        if (Fire_Weapon.isCrossbow) MoveMuzzle(-5.2f, -1.39f);
+        fireAudio ??= GetComponent<AudioSource>();
+        fireAudio?.PlayOneShot(chickenShout, 0.2f);
+        if (Spend(ref Fire_Weapon.Special_Load)) Take("balaManok");
+    }
+
+    private void Throw(string template, bool ownWeaponEquipped)
+    {
+        if (!LevelSelect.isSurvivalMode) Fire_Weapon.explosives_Load -= 1;
+        kestoTools.setGameObjectXY(floor_, floorX, floorY, false);
+        // The throw is taken whatever the counter: only the shot state's gate keeps it from an empty count.
+        Take(template);
+        if (ownWeaponEquipped) MoveMuzzle(-5.5f, -1.8f);
+    }
+
+    public void FireGranade()
+    {
+        Throw("granade", Fire_Weapon.isGranade);
+        GameLog.Write("fire GRANADE");
+        CD_Granade.isCooldownStart = true;
+        cardGranade?.SetActive(true);
+    }
+
+    public void FireIceBomb() => Throw("IceBomb", Fire_Weapon.isTimebomb);
+
+    public void FireC4()
+    {
+        Throw("c4", Fire_Weapon.isC4);
+        ExplosivesCooldown.isCooldownStart = true;
+        cardC4?.SetActive(true);
+    }
+
+    public void FirePlaPla()
+    {
+        if (!LevelSelect.isSurvivalMode) Fire_Weapon.explosives_Load -= 1;
+        Take("plapla");
+        GameLog.Write("fire PLAPLA");
+        if (Fire_Weapon.isPlapla) MoveMuzzle(-5.5f, -1.8f);
+    }
+
+    // ---- throw targets, one per grid cell ----
+
+    private static void Aim(int index)
+    {
+        var t = WeaponTables.ThrowTargets[index];
+        floorX = t.FloorX;
+        floorY = t.FloorY;
+        xSpeed = t.XSpeed;
+        ySpeed = t.YSpeed;
+    }
+
+    public void Pos1() => Aim(0);
+    public void Pos2() => Aim(1);
+    public void Pos3() => Aim(2);
+    public void Pos4() => Aim(3);
+    public void Pos5() => Aim(4);
+    public void Pos6() => Aim(5);
+    public void Pos7() => Aim(6);
+    public void Pos8() => Aim(7);
+    public void Pos9() => Aim(8);
+    public void Pos10() => Aim(9);
+    public void Pos11() => Aim(10);
+    public void Pos12() => Aim(11);
+}
