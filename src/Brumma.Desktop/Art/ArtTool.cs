@@ -14,7 +14,7 @@ public static class ArtTool
             int cell = i + 3 < args.Length && int.TryParse(args[i + 3], out int c) ? c : 240;
             if (filter == "all") filter = null;
             var sw = System.Diagnostics.Stopwatch.StartNew();
-            var size = GallerySheet.Export(path, filter, cell);
+            var size = GallerySheet.Export(path, filter, cell, upscale: args.Contains("--zoom"));
             Console.WriteLine($"wrote {path} {size.W}x{size.H} in {sw.ElapsedMilliseconds} ms");
             return 0;
         }
