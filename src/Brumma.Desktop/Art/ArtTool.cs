@@ -18,6 +18,14 @@ public static class ArtTool
             Console.WriteLine($"wrote {path} {size.W}x{size.H} in {sw.ElapsedMilliseconds} ms");
             return 0;
         }
+        i = Array.IndexOf(args, "--art-scene");
+        if (i >= 0)
+        {
+            string path = i + 1 < args.Length ? args[i + 1] : "art-scene.png";
+            ScenePreview.Export(path, night: args.Contains("--night"));
+            Console.WriteLine($"wrote {path}");
+            return 0;
+        }
         if (args.Contains("--art-bake"))
         {
             // a cold start, as the game has it: the first thing this process does

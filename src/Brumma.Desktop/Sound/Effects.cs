@@ -121,8 +121,9 @@ public static class Effects
             float t = T(i), u = t / g.Length;
             float j = jitter.Low(n.Next(), 8) * 4f;
             float hz = g.Hz * (1 + g.Drift * MathF.Sin(MathF.PI * u) - 0.25f * u) * (1 + 0.03f * MathF.Sin(Synth.Tau * 4.5f * t) + 0.05f * j);
-            ph += hz / Synth.Rate;
-            float src = Synth.Saw(ph) * 0.7f + Synth.Square(ph, 0.15f) * 0.3f;
+            double dt = hz / Synth.Rate;
+            ph += dt;
+            float src = Synth.Saw(ph, dt) * 0.7f + Synth.Square(ph, 0.15f, dt) * 0.3f;
             float F1 = g.F1 + (g.F1b - g.F1) * u, F2 = g.F2 + (g.F2b - g.F2) * u;
             float v = f1.Band(src, F1, 5f) * 1.0f + f2.Band(src, F2, 6f) * 0.6f + br.Band(n.Next(), F2 * 1.5f, 1.5f) * 0.15f;
             float env = MathF.Min(1, t / 0.12f) * MathF.Min(1, (g.Length - t) / 0.3f) * (0.75f + 0.25f * MathF.Sin(Synth.Tau * 2.2f * t));
@@ -158,7 +159,7 @@ public static class Effects
         for (int i = 0; i < x.Length; i++)
         {
             ph += hz / Synth.Rate;
-            x[i] = Synth.Square(ph, 0.5f) * 0.5f * Synth.Adsr(T(i), dur, 0.002f, 0.05f, 0.7f, 0.04f);
+            x[i] = Synth.Square(ph, 0.5f, hz / Synth.Rate) * 0.5f * Synth.Adsr(T(i), dur, 0.002f, 0.05f, 0.7f, 0.04f);
         }
         return x;
     }
@@ -176,8 +177,9 @@ public static class Effects
             float t = T(i);
             float hz = t < 0.2f ? 220 : 165 * (1 - 0.15f * (t - 0.2f));
             ph += hz / Synth.Rate;
+            double dt = hz / Synth.Rate;
             float env = t < 0.18f ? Synth.Perc(t, 0.005f, 0.5f) : Synth.Perc(t - 0.22f, 0.005f, 0.15f);
-            x[i] = lp.Low(Synth.Square(ph, 0.4f), 1400) * env * (t is > 0.18f and < 0.22f ? 0 : 1);
+            x[i] = lp.Low(Synth.Square(ph, 0.4f, dt), 1400) * env * (t is > 0.18f and < 0.22f ? 0 : 1);
         }
         return Synth.Fade(x);
     }
@@ -205,8 +207,9 @@ public static class Effects
             float t = T(i);
             float cyc = (t % 1.1f) / 1.1f;
             float hz = 500 + 450 * MathF.Sin(MathF.PI * cyc);
-            ph += hz / Synth.Rate;
-            x[i] = lp.Low(Synth.Saw(ph) * 0.5f + Synth.Square(ph, 0.5f) * 0.2f, 2500) * 0.35f * MathF.Min(1, t / 0.05f) * MathF.Min(1, (2.6f - t) / 0.3f);
+            double dt = hz / Synth.Rate;
+            ph += dt;
+            x[i] = lp.Low(Synth.Saw(ph, dt) * 0.5f + Synth.Square(ph, 0.5f, dt) * 0.2f, 2500) * 0.35f * MathF.Min(1, t / 0.05f) * MathF.Min(1, (2.6f - t) / 0.3f);
         }
         foreach (var m in new[] { 38, 45, 50 }) Synth.Mix(x, Instruments.Brass(2.0f, Synth.MidiToHz(m), 3), 0, 0.35f);
         for (int k = 0; k < 4; k++) Synth.Mix(x, Instruments.Kick(0, 0, 0), Synth.Samples(k * 0.55f), 0.9f);

@@ -16,8 +16,9 @@ public static class Instruments
         for (int i = 0; i < x.Length; i++)
         {
             float t = T(i);
-            ph += hz / Synth.Rate;
-            float osc = 0.55f * Synth.Saw(ph) + 0.45f * Synth.Square(ph * 0.5 + 0.25, 0.5f) * 0.6f + 0.3f * Synth.Sine(ph);
+            double dt = hz / Synth.Rate;
+            ph += dt;
+            float osc = 0.55f * Synth.Saw(ph, dt) + 0.27f * Synth.Square(ph * 0.5 + 0.25, 0.5f, dt * 0.5) + 0.3f * Synth.Sine(ph);
             float cut = 180f + 1600f * MathF.Exp(-t / 0.07f);
             x[i] = lp.Low(osc, cut, 1.2f) * Synth.Adsr(t, dur, 0.004f, 0.12f, 0.55f, 0.06f);
         }
@@ -33,8 +34,9 @@ public static class Instruments
         {
             float t = T(i);
             float vib = t > 0.12f ? 0.22f * MathF.Sin(Synth.Tau * 5.6f * t) * MathF.Min(1, (t - 0.12f) * 6) : 0;
-            ph += hz * MathF.Pow(2, vib / 12f) / Synth.Rate;
-            float osc = 0.55f * Synth.Square(ph, 0.3f) + 0.45f * Synth.Tri(ph);
+            double dt = hz * MathF.Pow(2, vib / 12f) / Synth.Rate;
+            ph += dt;
+            float osc = 0.55f * Synth.Square(ph, 0.3f, dt) + 0.45f * Synth.Tri(ph);
             x[i] = lp.Low(osc, 3200) * Synth.Adsr(t, dur, 0.01f, 0.15f, 0.65f, 0.12f);
         }
         return x;
@@ -64,8 +66,9 @@ public static class Instruments
         for (int i = 0; i < x.Length; i++)
         {
             float t = T(i);
-            a += hz * 0.993f / Synth.Rate; b += hz / Synth.Rate; c += hz * 1.007f / Synth.Rate;
-            float osc = (Synth.Saw(a) + Synth.Saw(b) + Synth.Saw(c)) / 3f;
+            double dt = hz / (double)Synth.Rate;
+            a += dt * 0.993; b += dt; c += dt * 1.007;
+            float osc = (Synth.Saw(a, dt) + Synth.Saw(b, dt) + Synth.Saw(c, dt)) / 3f;
             x[i] = lp.Low(osc, 900) * Synth.Adsr(t, dur, 0.25f, 0.3f, 0.75f, 0.4f);
         }
         return x;
@@ -106,11 +109,12 @@ public static class Instruments
         {
             float t = T(i);
             float bend = -0.6f * MathF.Exp(-t / 0.04f);
-            ph += hz * MathF.Pow(2, bend / 12) / Synth.Rate;
+            double dt = hz * MathF.Pow(2, bend / 12) / Synth.Rate;
+            ph += dt;
             ph2 += hz * 1.005f / Synth.Rate;
             float env = Synth.Adsr(t, dur, 0.03f, 0.2f, 0.75f, 0.2f);
             float cut = 400 + 2600 * env;
-            x[i] = f.Low(0.6f * Synth.Saw(ph) + 0.4f * Synth.Saw(ph2), cut, 1.3f) * env;
+            x[i] = f.Low(0.6f * Synth.Saw(ph, dt) + 0.4f * Synth.Saw(ph2, dt), cut, 1.3f) * env;
         }
         return x;
     }

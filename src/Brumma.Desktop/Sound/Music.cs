@@ -40,7 +40,7 @@ public static class Music
         {
             float b0 = bar * 4;
             s.Drums("drums", b0, 0.5f, bar == 7 ? "x...x.x." : "x...x...", Instruments.Kick, 0.9f);
-            s.Drums("drums", b0, 0.5f, "..x...x.", Instruments.Snare, 0.45f);
+            s.Drums("drums", b0, 0.5f, "..x...x.", Instruments.Snare, 0.36f);
             s.Drums("drums", b0, 0.5f, "oxoxoxox", Instruments.Hat, 0.18f);
             if (bar % 2 == 1) s.Drums("drums", b0, 0.25f, "............x.x.", Instruments.Block, 0.25f);
         }

@@ -24,6 +24,30 @@ public static class Synth
     public static float Square(double phase, float duty = 0.5f) => (phase - Math.Floor(phase)) < duty ? 1f : -1f;
     public static float Tri(double phase) { double p = phase - Math.Floor(phase); return (float)(p < 0.5 ? 4 * p - 1 : 3 - 4 * p); }
 
+    /// <summary>PolyBLEP correction around a discontinuity at t = 0 (t and dt in cycles).</summary>
+    static float Blep(double t, double dt)
+    {
+        if (t < dt) { t /= dt; return (float)(t + t - t * t - 1.0); }
+        if (t > 1.0 - dt) { t = (t - 1.0) / dt; return (float)(t * t + t + t + 1.0); }
+        return 0f;
+    }
+
+    /// <summary>Band-limited saw (PolyBLEP); dt = frequency / sample rate.</summary>
+    public static float Saw(double phase, double dt)
+    {
+        double p = phase - Math.Floor(phase);
+        return (float)(2.0 * p - 1.0) - Blep(p, dt);
+    }
+
+    /// <summary>Band-limited pulse (PolyBLEP); dt = frequency / sample rate.</summary>
+    public static float Square(double phase, float duty, double dt)
+    {
+        double p = phase - Math.Floor(phase);
+        float v = p < duty ? 1f : -1f;
+        double q = p - duty; if (q < 0) q += 1.0;
+        return v + Blep(p, dt) - Blep(q, dt);
+    }
+
     // ---------------------------------------------------------------- envelopes
 
     /// <summary>Exponential decay with time constant tau (seconds) after a short linear attack.</summary>
