@@ -125,7 +125,7 @@ public sealed class DesktopApp
         int drawn = 0;
         var wall = Stopwatch.StartNew();
         long stepTicks = 0, drawTicks = 0;
-        long allocatedAtHalf = 0;
+        long allocatedAtHalf = 0, drawAllocated = 0;
         while (!ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -146,7 +146,9 @@ public sealed class DesktopApp
             audio?.Update();
 
             Raylib.BeginDrawing();
+            long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(game.Scene, box);
+            if (drawn >= options.Frames / 2) drawAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeDraw;
             drawn++;
             if (drawn == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
             if (options.ScreenshotPath != null && drawn >= options.Frames)
@@ -158,7 +160,7 @@ public sealed class DesktopApp
                 double secs = wall.Elapsed.TotalSeconds;
                 long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(1, drawn - drawn / 2);
                 Console.WriteLine($"{drawn} frames in {secs:0.00} s: {drawn / secs:0.0} frames per second " +
-                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn; {perFrame} bytes allocated per frame over the second half)");
+                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn; {perFrame} bytes allocated per frame over the second half, {drawAllocated / Math.Max(1, drawn - drawn / 2)} of them by drawing)");
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;

@@ -52,6 +52,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         Raylib.AttachAudioMixedProcessor(Limiter);
+        SoundLookup.Prepare();
         return new RaylibAudio();
     }
 

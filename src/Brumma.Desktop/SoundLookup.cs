@@ -1,3 +1,6 @@
+using Brumma.Desktop.Sound;
+using Brumma.Platform;
+
 namespace Brumma.Desktop;
 
 /// <summary>Samples of one clip: mono floats in -1..1 at a sample rate.</summary>
@@ -14,15 +17,29 @@ public sealed class ClipSamples
 }
 
 /// <summary>
-/// The one place where clip ids become samples. Until the synthesized sound set is in, every id gets
-/// a short placeholder: a tone whose pitch follows the id, and a soft loop for music ids.
+/// The one place where clip ids become samples: the synthesized sound catalogue, made once in the
+/// background when the program starts. An id the catalogue lacks gets a short placeholder (a tone
+/// whose pitch follows the id, a soft loop for music ids) and one log line.
 /// </summary>
 public static class SoundLookup
 {
-    public const int Rate = 44100;
+    public const int Rate = Synth.Rate;
+
+    private static Task<float[][]>? rendering;
+
+    /// <summary>Starts synthesizing every catalogue sound on other threads.</summary>
+    public static void Prepare() => rendering ??= Task.Run(SoundCatalog.RenderAll);
 
     public static ClipSamples Get(string id)
     {
+        var all = SoundCatalog.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].Id != id) continue;
+            Prepare();
+            return new ClipSamples(rendering!.Result[i], Rate);
+        }
+        GameLog.Write($"No sound is synthesized for clip id \"{id}\"; playing a placeholder tone.");
         if (id.StartsWith("music_", StringComparison.Ordinal)) return PlaceholderLoop(id);
         return PlaceholderTone(id);
     }

@@ -22,94 +22,40 @@ public readonly struct SpriteRef
 }
 
 /// <summary>
-/// The one place where sprite ids become textures: the catalogue's pictures are drawn on the CPU,
-/// packed onto a few large pages (so drawing batches) and uploaded once. An id with no drawing gets
-/// a loud placeholder box with its id written on it, made once when it is first asked for.
+/// The one place where sprite ids become textures: the art's atlas (every catalogue picture drawn on
+/// the CPU and packed onto a few pages, so drawing batches), and for an id with no drawing a loud
+/// placeholder box with its id written on it, made once when it is first asked for.
 /// </summary>
 public sealed class SpriteLookup : IDisposable
 {
-    private const int PageSize = 4096;
-    private const int Padding = 2;
-
+    private readonly SpriteAtlas atlas;
     private readonly Dictionary<string, SpriteRef> sprites = new(StringComparer.Ordinal);
-    private readonly List<Texture2D> textures = new();
+    private readonly List<Texture2D> placeholders = new();
     private readonly List<string> ids = new();
 
     /// <summary>The ids drawn by the catalogue, in its order (the gallery shows these).</summary>
     public IReadOnlyList<string> Ids => ids;
-    public int PageCount { get; private set; }
-    public long BakeMilliseconds { get; private set; }
+    public int PageCount => atlas.PageCount;
+    public long BakeMilliseconds { get; }
+
+    private SpriteLookup(SpriteAtlas atlas, long ms)
+    {
+        this.atlas = atlas;
+        BakeMilliseconds = ms;
+        foreach (var e in atlas.Entries)
+        {
+            int h = atlas.Handle(e.Id);
+            sprites[e.Id] = new SpriteRef(atlas.Texture(h), atlas.Source(h), false);
+            ids.Add(e.Id);
+        }
+    }
 
     /// <summary>Draws and uploads every picture. Needs the window (a GL context).</summary>
     public static SpriteLookup Bake()
     {
-        var lookup = new SpriteLookup();
         var sw = Stopwatch.StartNew();
-        var defs = SpriteCatalog.All;
-        var pictures = SpriteCatalog.RenderAll();
-        lookup.Pack(defs, pictures);
-        lookup.BakeMilliseconds = sw.ElapsedMilliseconds;
-        return lookup;
-    }
-
-    private void Pack(IReadOnlyList<SpriteDef> defs, Canvas[] pictures)
-    {
-        // Shelf packing, tallest first: simple and tight enough for a few hundred pictures.
-        var order = new int[defs.Count];
-        for (int i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) =>
-        {
-            int c = pictures[b].Height.CompareTo(pictures[a].Height);
-            return c != 0 ? c : a.CompareTo(b);
-        });
-
-        Texture2D page = default;
-        bool havePage = false;
-        int x = 0, y = 0, shelf = 0;
-        byte[] buffer = Array.Empty<byte>();
-        foreach (int i in order)
-        {
-            var pic = pictures[i];
-            int w = pic.Width, h = pic.Height;
-            if (w + 2 * Padding > PageSize || h + 2 * Padding > PageSize)
-            {
-                GameLog.Write($"Sprite {defs[i].Id} is {w}x{h}, larger than a texture page; it shows as a placeholder.");
-                continue;
-            }
-            if (!havePage || x + w + 2 * Padding > PageSize)
-            {
-                x = 0;
-                y += shelf;
-                shelf = 0;
-            }
-            if (!havePage || y + h + 2 * Padding > PageSize)
-            {
-                page = NewPage();
-                havePage = true;
-                x = 0; y = 0; shelf = 0;
-            }
-            int n = w * h * 4;
-            if (buffer.Length < n) buffer = new byte[n];
-            pic.CopyRgba8(buffer, 0, w * 4);
-            var rect = new Rectangle(x + Padding, y + Padding, w, h);
-            Raylib.UpdateTextureRec(page, rect, new ReadOnlySpan<byte>(buffer, 0, n));
-            sprites[defs[i].Id] = new SpriteRef(page, rect, false);
-            x += w + 2 * Padding;
-            shelf = Math.Max(shelf, h + 2 * Padding);
-        }
-        foreach (var d in defs)
-            if (sprites.ContainsKey(d.Id)) ids.Add(d.Id);
-    }
-
-    private unsafe Texture2D NewPage()
-    {
-        var img = Raylib.GenImageColor(PageSize, PageSize, RColor.Blank);
-        var tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        textures.Add(tex);
-        PageCount++;
-        return tex;
+        var atlas = SpriteAtlas.Bake();
+        return new SpriteLookup(atlas, sw.ElapsedMilliseconds);
     }
 
     /// <summary>The picture for an id; unknown ids get their placeholder (made on first use).</summary>
@@ -142,14 +88,15 @@ public sealed class SpriteLookup : IDisposable
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-        textures.Add(tex);
+        placeholders.Add(tex);
         return new SpriteRef(tex, new Rectangle(0, 0, W, H), true);
     }
 
     public void Dispose()
     {
-        foreach (var t in textures) Raylib.UnloadTexture(t);
-        textures.Clear();
+        foreach (var t in placeholders) Raylib.UnloadTexture(t);
+        placeholders.Clear();
         sprites.Clear();
+        atlas.Dispose();
     }
 }

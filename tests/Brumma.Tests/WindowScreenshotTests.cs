@@ -99,21 +99,18 @@ public class WindowScreenshotTests
             Assert.True(checkedSprites >= 1, "no drawn picture of the scene was on screen");
 
             // The scenery of the screen on show: sky above, lawn below, the house at the left.
-            if (OnScreen(game.Scene, cam, "bg_day") != null || OnScreen(game.Scene, cam, "bg_night") != null)
-            {
-                var sky = pic.Average(0, 20, 1280, 200);
-                Assert.True(sky.b > sky.r, $"the top of the field is not sky-coloured: {sky}");
-                var lawn = pic.Average(300, 560, 1280, 700);
-                Assert.True(lawn.g > lawn.r && lawn.g > lawn.b, $"the lanes are not lawn-coloured: {lawn}");
-            }
+            var backdrop = OnScreen(game.Scene, cam, "bg_day") ?? OnScreen(game.Scene, cam, "bg_night");
+            Assert.True(backdrop != null, "the first screen shows no field backdrop");
+            var sky = pic.Average(0, 20, 1280, 200);
+            Assert.True(sky.b > sky.r, $"the top of the field is not sky-coloured: {sky}");
+            var lawn = pic.Average(300, 560, 1280, 700);
+            Assert.True(lawn.g > lawn.r && lawn.g > lawn.b, $"the lanes are not lawn-coloured: {lawn}");
             var house = OnScreen(game.Scene, cam, "house");
-            if (house != null)
-            {
-                var (x0, y0, x1, y1) = ScreenRect(cam, house);
-                Assert.True(x1 < 640, "the house is not at the left");
-                var wall = pic.Average(Math.Max(0, x0), Math.Max(0, y0), Math.Min(1280, x1), Math.Min(720, y1));
-                Assert.True(wall.r > wall.b, $"the house is not drawn in its warm colours: {wall}");
-            }
+            Assert.True(house != null, "the first screen shows no house");
+            var (hx0, hy0, hx1, hy1) = ScreenRect(cam, house!);
+            Assert.True(hx1 < 640, "the house is not at the left");
+            var wall = pic.Average(Math.Max(0, hx0), Math.Max(0, hy0), Math.Min(1280, hx1), Math.Min(720, hy1));
+            Assert.True(wall.r > wall.b, $"the house is not drawn in its warm colours: {wall}");
         }
         finally
         {
