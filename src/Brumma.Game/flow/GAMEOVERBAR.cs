@@ -273,6 +273,8 @@ public partial class GAMEOVERBAR
         kurdo?.CallOperation("disableKurdoOnProcess");
     }
 
+    public void disableHomeButtonOnLS() => homeButtonOnLevelSelect?.SetActive(false);
+
     public void testFunction() => GameLog.Write("123test");
 }
 
