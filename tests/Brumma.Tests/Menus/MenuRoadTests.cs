@@ -43,6 +43,9 @@ public class MenuRoadTests
             Assert.True(ProgressScript.isProgress);
             d.Seconds(1);
             Assert.False(d.Shows("SelectingWeaponBoard"));
+            // The picked gun waits on the card bar until it is taken in hand.
+            d.Tap("card_Shotgun");
+            Assert.True(Fire_Weapon.isShotgun);
 
             d.PlayUntilOver(400);
             Assert.False(GAMEOVERBAR.isGameOver, "level 1 was lost");
