@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Brumma.Game;
 using Brumma.Platform;
 using Raylib_cs;
@@ -20,8 +21,12 @@ public sealed class DesktopApp
     public const int MaxStepsPerDraw = 4;
 
     private readonly DesktopOptions options;
+    private static volatile bool quitRequested;
 
     public DesktopApp(DesktopOptions options) => this.options = options;
+
+    /// <summary>Closing the window, Ctrl+C or a polite kill: the loop ends and everything is closed in order.</summary>
+    public static bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
 
     /// <summary>Banks real time and says how many logical frames to run now.</summary>
     public static int StepsDue(ref double bank, double elapsed)
@@ -69,6 +74,8 @@ public sealed class DesktopApp
         }
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen();
         var startWatch = Stopwatch.StartNew();
         var lookup = SpriteLookup.Bake();
@@ -95,6 +102,12 @@ public sealed class DesktopApp
         return exit;
     }
 
+    private static void RequestQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitRequested = true;
+    }
+
     private int RunGame(RaylibAudio? audio, FileIntStore store, SceneRenderer renderer, Stopwatch startWatch)
     {
         var game = new BrummaGame(new GameOptions { Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store });
@@ -106,13 +119,14 @@ public sealed class DesktopApp
         }
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
 
-        var input = new DesktopInput();
+        using var input = new DesktopInput();
         double bank = 0;
         double last = Raylib.GetTime();
         int drawn = 0;
         var wall = Stopwatch.StartNew();
         long stepTicks = 0, drawTicks = 0;
-        while (!Raylib.WindowShouldClose())
+        long allocatedAtHalf = 0;
+        while (!ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -134,6 +148,7 @@ public sealed class DesktopApp
             Raylib.BeginDrawing();
             renderer.Draw(game.Scene, box);
             drawn++;
+            if (drawn == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
             if (options.ScreenshotPath != null && drawn >= options.Frames)
             {
                 bool ok = SaveScreenshot(options.ScreenshotPath);
@@ -141,8 +156,9 @@ public sealed class DesktopApp
                 drawTicks += Stopwatch.GetTimestamp() - t1;
                 stepTicks += t1 - t0;
                 double secs = wall.Elapsed.TotalSeconds;
+                long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(1, drawn - drawn / 2);
                 Console.WriteLine($"{drawn} frames in {secs:0.00} s: {drawn / secs:0.0} frames per second " +
-                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn)");
+                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn; {perFrame} bytes allocated per frame over the second half)");
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;
@@ -199,7 +215,7 @@ public sealed class DesktopApp
 }
 
 /// <summary>Mouse, first touch and keys into the scene's pointer and keyboard.</summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
 
@@ -217,6 +233,10 @@ public sealed class DesktopInput
     }
 
     private bool touchHeld;
+    private readonly X11ClickWatcher? watcher = X11ClickWatcher.TryOpen();
+    private readonly LostClickMender mender = new();
+
+    public void Dispose() => watcher?.Dispose();
 
     public void Feed(Scene scene, Letterbox box)
     {
@@ -237,6 +257,13 @@ public sealed class DesktopInput
             down = Raylib.IsMouseButtonPressed(MouseButton.Left);
             up = Raylib.IsMouseButtonReleased(MouseButton.Left);
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        var (rawPresses, _) = watcher?.Drain() ?? (0, 0);
+        if (!Raylib.IsCursorOnScreen() || !Raylib.IsWindowFocused()) rawPresses = 0;
+        if (mender.Frame(rawPresses, down, up, held))
+        {
+            down = true;
+            up = true;
         }
         scene.Input.Set(box.WindowToVirtual(window), down, up, held);
 

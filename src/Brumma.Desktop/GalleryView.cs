@@ -40,7 +40,7 @@ public sealed class GalleryView
         float scroll = 0;
         int drawn = 0;
         Raylib.SetWindowTitle($"{DesktopApp.Title} - {ids.Count} pictures");
-        while (!Raylib.WindowShouldClose())
+        while (!DesktopApp.ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();

@@ -11,11 +11,15 @@ public static class LevelLauncher
     {
         problem = null;
         if (o.Level == null && !o.Survival && o.Loadout == null) return true;
-        // The level flow and the loadout are not part of this build yet.
-        problem = o.Loadout != null && o.Level == null && !o.Survival
-            ? "--loadout is not available in this build: the loadout board is not in the game yet."
-            : "--level is not available in this build: the level flow is not in the game yet.";
-        GameLog.Write(problem);
-        return false;
+        if (o.Loadout != null)
+        {
+            // The loadout board is not reachable from the command line yet.
+            problem = "--loadout is not available in this build: the loadout board is not in the game yet.";
+            GameLog.Write(problem);
+            return false;
+        }
+        if (o.Survival) game.StartSurvival();
+        else game.StartLevel(o.Level!.Value);
+        return true;
     }
 }

@@ -44,6 +44,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
     private Entry[] spriteEntries = new Entry[512];
     private Entry[] uiEntries = new Entry[256];
+    private Entry[] scratch = new Entry[512];
 
     public static readonly RColor BarColor = new(12, 12, 16, 255);
     public static readonly RColor SceneClear = new(40, 44, 52, 255);
@@ -110,11 +111,12 @@ public sealed class SceneRenderer : IDisposable
             spriteEntries[n++] = new Entry { item = sr, order = sr.sortingOrder, index = i };
         }
         var span = spriteEntries.AsSpan(0, n);
-        span.Sort(new ByOrder());
+        StableSort.Sort(span, ref scratch, new ByOrder());
         int drawn = 0;
         for (int i = 0; i < n; i++)
             if (DrawSprite((SpriteRenderer)span[i].item, view, halfW, halfH)) drawn++;
         span.Clear(); // drop references so pooled objects are not kept alive by the renderer
+        scratch.AsSpan(0, Math.Min(n, scratch.Length)).Clear();
         LastSpriteCount = drawn;
     }
 
@@ -156,7 +158,7 @@ public sealed class SceneRenderer : IDisposable
             uiEntries[n++] = new Entry { item = ui, order = ui.order, index = i };
         }
         var span = uiEntries.AsSpan(0, n);
-        span.Sort(new ByOrder());
+        StableSort.Sort(span, ref scratch, new ByOrder());
         int drawn = 0;
         for (int i = 0; i < n; i++)
         {

@@ -368,3 +368,79 @@ public class DesktopGalleryLayoutTests
         Assert.True(fits || cols == Math.Min(count, w / 96), $"{count} pictures: {cols} columns of {cell} px neither fit nor are smallest");
     }
 }
+
+public class DesktopLostClickTests
+{
+    /// <summary>One drawn frame: raw presses over the window, and what the window library reported.</summary>
+    public record struct F(int Raw, bool Down, bool Up, bool Held);
+
+    public static TheoryData<string, F[], int> Sequences => new()
+    {
+        // name, frames, taps the mender adds
+        { "press and release inside one poll are put back once", new[] { new F(1, false, false, false), new F(0, false, false, false), new F(0, false, false, false), new F(0, false, false, false) }, 1 },
+        { "a click the library saw is not doubled", new[] { new F(1, true, false, true), new F(0, false, true, false), new F(0, false, false, false), new F(0, false, false, false) }, 0 },
+        { "the library seeing the press a frame late is not doubled", new[] { new F(1, false, false, false), new F(0, true, false, true), new F(0, false, true, false), new F(0, false, false, false) }, 0 },
+        { "no tap while the button is held", new[] { new F(1, false, false, true), new F(0, false, false, true), new F(0, false, false, true) }, 0 },
+        { "two lost clicks in one frame give two taps", new[] { new F(2, false, false, false), new F(0, false, false, false), new F(0, false, false, false), new F(0, false, false, false), new F(0, false, false, false), new F(0, false, false, false) }, 2 },
+        { "presses with no raw events (touch) leave later lost clicks mendable", new[] { new F(0, true, false, true), new F(0, false, true, false), new F(1, false, false, false), new F(0, false, false, false), new F(0, false, false, false) }, 1 },
+        { "nothing happens without presses", new[] { new F(0, false, false, false), new F(0, false, false, false) }, 0 },
+    };
+
+    [Theory, MemberData(nameof(Sequences))]
+    public void LostClicksArePutBackExactlyOnce(string name, F[] frames, int taps)
+    {
+        var mender = new LostClickMender();
+        int added = 0;
+        foreach (var f in frames)
+            if (mender.Frame(f.Raw, f.Down, f.Up, f.Held)) added++;
+        Assert.True(taps == added, $"{name}: expected {taps} taps, got {added}");
+    }
+}
+
+public class DesktopStableSortTests
+{
+    private struct Item
+    {
+        public int key, index;
+    }
+
+    private struct ByKey : IComparer<Item>
+    {
+        public readonly int Compare(Item x, Item y) => x.key.CompareTo(y.key);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 3)]
+    [InlineData(15, 2)]
+    [InlineData(16, 4)]
+    [InlineData(17, 4)]
+    [InlineData(33, 1)]     // all equal: nothing moves
+    [InlineData(100, 7)]
+    [InlineData(1000, 12)]  // many ties across many runs
+    public void SortsByKeyAndKeepsTiesInTheirOrder(int n, int distinctKeys)
+    {
+        var rng = new Random(n * 31 + distinctKeys);
+        var items = new Item[n];
+        for (int i = 0; i < n; i++) items[i] = new Item { key = rng.Next(distinctKeys), index = i };
+        var expected = items.OrderBy(x => x.key).ToArray(); // LINQ's order is stable
+        var scratch = new Item[4];
+        StableSort.Sort(items.AsSpan(), ref scratch, new ByKey());
+        Assert.Equal(expected.Select(x => (x.key, x.index)), items.Select(x => (x.key, x.index)));
+    }
+
+    [Fact]
+    public void SortingAgainAllocatesNothing()
+    {
+        var items = new Item[500];
+        var scratch = new Item[500];
+        var rng = new Random(3);
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < items.Length; i++) items[i] = new Item { key = rng.Next(9), index = i };
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            StableSort.Sort(items.AsSpan(), ref scratch, new ByKey());
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+    }
+}

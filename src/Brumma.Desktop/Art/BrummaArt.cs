@@ -9,9 +9,9 @@ public static class BrummaArt
         UpperArmLen = 0.23f, ForeArmLen = 0.22f, ArmR = 0.058f, ForeArmR = 0.05f, HandR = 0.058f,
         TorsoLen = 0.4f, ShoulderW = 0.16f, HipW = 0.15f, Belly = 0.0f,
         NeckLen = 0.03f, HeadR = 0.3f, HeadForward = 0.02f,
-        Skin = Palette.BrummaSkin, Shirt = Palette.BrummaHoodie, Pants = Palette.BrummaShorts,
-        Shin = Palette.BrummaSkin, Shoe = Palette.BrummaShoe, Hair = Palette.BrummaHair,
+        Skin = Palette.BrummaSkin, Shirt = Palette.BrummaHoodie, Pants = Palette.BrummaSkin, Shoe = Palette.BrummaShoe, Hair = Palette.BrummaHair,
         Head = Heads.Brumma, Torso = Torsos.Hoodie, ZombieFingers = 0,
+        AfterLegs = r => { var skirt = r.S.Clone(); skirt.Pants = Palette.BrummaShorts; Torsos.Skirt(new RigContext(r.C, skirt, r.P)); },
     };
 
     /// <summary>Standing, two-hand hold; breath 0/1 and recoil 0..1.</summary>
@@ -23,7 +23,7 @@ public static class BrummaArt
         Breath = breath == 0 ? 1f : 1.03f,
         HeadTilt = breath == 0 ? 0 : -2,
         FrontShoulder = 90 + recoil * 12, FrontElbow = 0,
-        BackShoulder = 70 + recoil * 10, BackElbow = 28,
+        BackShoulder = 12 + breath * 3 - recoil * 6, BackElbow = 25,
         Fx = flash ? 1 : 0,
     };
 

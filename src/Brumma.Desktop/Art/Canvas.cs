@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brumma.Desktop.Art;
 
 /// <summary>
@@ -14,7 +16,7 @@ public sealed class Canvas
     public const float OutlinePx = 3f;
 
     public readonly int Width, Height;
-    readonly float[] px;
+    float[] px;
     Affine m;
     readonly Stack<Affine> stack = new();
 
@@ -24,8 +26,20 @@ public sealed class Canvas
     public Canvas(int width, int height)
     {
         Width = width; Height = height;
-        px = new float[width * height * 4];
+        // big pictures borrow pooled memory (fresh pages are slow to touch); see Release
+        int n = width * height * 4;
+        if (n >= 1 << 16) { px = System.Buffers.ArrayPool<float>.Shared.Rent(n); Array.Clear(px, 0, n); pooled = true; }
+        else px = new float[n];
         m = new Affine(PixelsPerUnit, 0, 0, -PixelsPerUnit, width / 2f, height / 2f);
+    }
+
+    readonly bool pooled;
+
+    /// <summary>Give the pixel memory back to the pool; the canvas must not be used afterwards.</summary>
+    public void Release()
+    {
+        if (pooled && px.Length > 0) System.Buffers.ArrayPool<float>.Shared.Return(px);
+        px = [];
     }
 
     // ---- transform stack -------------------------------------------------------------------
@@ -132,39 +146,95 @@ public sealed class Canvas
         int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
         if (x0 > x1 || y0 > y1) return;
 
-        float invF = 1f / featherPx;
-        bool outlined = outlinePx > 0;
-        for (int y = y0; y <= y1; y++)
+        var job = new DrawJob(this, s, paint, outline, outlinePx, featherPx, inv, scale);
+        var swDbg = Debug ? System.Diagnostics.Stopwatch.StartNew() : null;
+        int tilesY = (y1 - y0) / Tile + 1;
+        long area = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        if (area > ParallelArea && tilesY > 1)
+            Parallel.For(0, tilesY, t => job.Rows(y0 + t * Tile, Math.Min(y1, y0 + t * Tile + Tile - 1), x0, x1));
+        else
+            for (int t = 0; t < tilesY; t++) job.Rows(y0 + t * Tile, Math.Min(y1, y0 + t * Tile + Tile - 1), x0, x1);
+        if (swDbg != null && swDbg.Elapsed.TotalMilliseconds > 3) Console.WriteLine($"    draw {s.GetType().Name} {x1 - x0}x{y1 - y0} feather {featherPx} {swDbg.Elapsed.TotalMilliseconds:0.0} ms");
+    }
+
+    public static bool Debug = Environment.GetEnvironmentVariable("BRUMMA_ART_DEBUG") == "1";
+
+    const int Tile = 8;
+
+    /// <summary>Fills bigger than this many pixels are split across cores by tile rows.</summary>
+    public static long ParallelArea = 120_000;
+
+    /// <summary>
+    /// One fill, rasterised in 8x8 tiles: the distance at a tile's centre tells whether the whole tile is
+    /// outside (skipped) or deep inside (filled without per-pixel distances); only edge tiles are
+    /// evaluated pixel by pixel. Distances of the shapes are bounds (union, cut and intersection keep
+    /// that), and a margin covers the ellipse's approximation.
+    /// </summary>
+    readonly struct DrawJob(Canvas cv, Shape s, Paint paint, Rgba outline, float outlinePx, float featherPx, Affine inv, float scale)
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Rows(int ya, int yb, int x0, int x1)
         {
-            float pyc = y + 0.5f;
-            int row = y * Width;
-            for (int x = x0; x <= x1; x++)
+            float invF = 1f / featherPx;
+            bool outlined = outlinePx > 0;
+            const float margin = Tile * 0.7072f * 1.25f + 1f;
+            float[] px = cv.px;
+            int width = cv.Width;
+            Shape? clip = cv.clip;
+            Affine ci = cv.clipInv;
+            float clipScale = cv.clipScale;
+            Shape shape = s;
+            Affine m = inv;
+            float sc = scale, olPx = outlinePx, fth = featherPx;
+            Paint pnt = paint;
+            bool flat = !pnt.IsGradient;
+            Rgba flatC = pnt.C0;
+            float oR = outline.R, oG = outline.G, oB = outline.B, oA = outline.A;
+            for (int tx = x0; tx <= x1; tx += Tile)
             {
-                float pxc = x + 0.5f;
-                float lx = inv.A * pxc + inv.C * pyc + inv.Tx;
-                float ly = inv.B * pxc + inv.D * pyc + inv.Ty;
-                float d = s.Dist(lx, ly) * scale;
-                float outer = Math.Clamp(0.5f - (d - outlinePx) * invF, 0f, 1f);
-                if (outer <= 0f) continue;
-                Rgba c = paint.At(lx, ly);
-                if (outlined)
+                int txe = Math.Min(x1, tx + Tile - 1);
+                float cxp = (tx + txe + 1) * 0.5f, cyp = (ya + yb + 1) * 0.5f;
+                float dc = shape.Dist(m.A * cxp + m.C * cyp + m.Tx, m.B * cxp + m.D * cyp + m.Ty) * sc;
+                if (dc - olPx - margin > fth) continue;
+                bool inside = dc + margin < -fth;
+                for (int y = ya; y <= yb; y++)
                 {
-                    float inner = Math.Clamp(0.5f - d, 0f, 1f);
-                    c = Rgba.Lerp(outline, c, inner);
+                    float pyc = y + 0.5f;
+                    int row = y * width;
+                    for (int x = tx; x <= txe; x++)
+                    {
+                        float pxc = x + 0.5f;
+                        float lx = m.A * pxc + m.C * pyc + m.Tx;
+                        float ly = m.B * pxc + m.D * pyc + m.Ty;
+                        float r, g, b, a;
+                        if (flat) { r = flatC.R; g = flatC.G; b = flatC.B; a = flatC.A; }
+                        else { var pc = pnt.At(lx, ly); r = pc.R; g = pc.G; b = pc.B; a = pc.A; }
+                        if (!inside)
+                        {
+                            float d = shape.Dist(lx, ly) * sc;
+                            float outer = Math.Clamp(0.5f - (d - olPx) * invF, 0f, 1f);
+                            if (outer <= 0f) continue;
+                            if (outlined)
+                            {
+                                float t = Math.Clamp(0.5f - d, 0f, 1f);
+                                r = oR + (r - oR) * t; g = oG + (g - oG) * t; b = oB + (b - oB) * t; a = oA + (a - oA) * t;
+                            }
+                            a *= outer;
+                        }
+                        if (clip != null)
+                        {
+                            float qx = ci.A * pxc + ci.C * pyc + ci.Tx, qy = ci.B * pxc + ci.D * pyc + ci.Ty;
+                            a *= Math.Clamp(0.5f - clip.Dist(qx, qy) * clipScale, 0f, 1f);
+                        }
+                        if (a <= 0f) continue;
+                        int i = (row + x) * 4;
+                        float k = 1f - a;
+                        px[i] = r * a + px[i] * k;
+                        px[i + 1] = g * a + px[i + 1] * k;
+                        px[i + 2] = b * a + px[i + 2] * k;
+                        px[i + 3] = a + px[i + 3] * k;
+                    }
                 }
-                float a = c.A * outer;
-                if (clip != null)
-                {
-                    float cx = clipInv.A * pxc + clipInv.C * pyc + clipInv.Tx, cy = clipInv.B * pxc + clipInv.D * pyc + clipInv.Ty;
-                    a *= Math.Clamp(0.5f - clip.Dist(cx, cy) * clipScale, 0f, 1f);
-                }
-                if (a <= 0f) continue;
-                int i = (row + x) * 4;
-                float k = 1f - a;
-                px[i] = c.R * a + px[i] * k;
-                px[i + 1] = c.G * a + px[i + 1] * k;
-                px[i + 2] = c.B * a + px[i + 2] * k;
-                px[i + 3] = a + px[i + 3] * k;
             }
         }
     }
@@ -223,6 +293,7 @@ public sealed class Canvas
     }
 
     /// <summary>Write straight-alpha RGBA bytes into dst at offset with the given row stride.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyRgba8(Span<byte> dst, int offset, int strideBytes)
     {
         for (int y = 0; y < Height; y++)

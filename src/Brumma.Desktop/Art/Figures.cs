@@ -66,8 +66,8 @@ public static class Figures
             FallAmount = amount[k],
             Lean = k == 0 ? -18f : -6f,
             HeadTilt = k == 0 ? -22f : k == 3 ? 10f : -10f,
-            FrontShoulder = k == 0 ? 150f : k == 3 ? 25f : k == 2 ? 70f : 135f,
-            BackShoulder = k == 0 ? 125f : k == 3 ? 40f : k == 2 ? 95f : 120f,
+            FrontShoulder = k == 0 ? 128f : k == 3 ? 25f : k == 2 ? 70f : 120f,
+            BackShoulder = k == 0 ? 108f : k == 3 ? 40f : k == 2 ? 95f : 105f,
             FrontElbow = k == 3 ? -15f : 25f,
             BackElbow = k == 3 ? -25f : 20f,
             FrontHip = k == 0 ? 18f : k == 3 ? 12f : 30f,
@@ -115,8 +115,9 @@ public static class Figures
     public static (int W, int H) SpriteSize(FigureStyle s, float extraTop = 0.1f, float extraSide = 0f)
     {
         float h = s.Height;
-        float up = MathF.Max(-FootY + 0.15f, h + FootY + extraTop + (s.HasLegs ? 0 : 0.3f));
-        float side = MathF.Max(MathF.Max(h * 0.58f, 0.55f + s.UpperArmLen + s.ForeArmLen), 0.8f) + extraSide;
+        float armsUp = s.HipHeight + s.TorsoLen + (s.UpperArmLen + s.ForeArmLen + s.HandR * 2) * 0.8f;
+        float up = MathF.Max(-FootY + 0.15f, MathF.Max(h, armsUp) + FootY + extraTop + (s.HasLegs ? 0 : 0.3f));
+        float side = MathF.Max(MathF.Max(h * 0.56f + 0.22f, 0.55f + s.UpperArmLen + s.ForeArmLen), 0.8f) + extraSide;
         return ((int)MathF.Ceiling(side * 2 * Canvas.PixelsPerUnit), (int)MathF.Ceiling(up * 2 * Canvas.PixelsPerUnit));
     }
 }

@@ -9,18 +9,18 @@ public static class GallerySheet
     /// Compose every sprite (or those whose id contains <paramref name="filter"/>) into a grid of cells
     /// of <paramref name="cell"/> pixels, the id under each, and export a PNG. Returns the picture size.
     /// </summary>
-    public static (int W, int H) Export(string path, string? filter = null, int cell = 240, int columns = 8)
+    public static (int W, int H) Export(string path, string? filter = null, int cell = 240, int columns = 8, bool upscale = false)
     {
         var defs = SpriteCatalog.All.Where(d => filter == null || filter.Split(',').Any(f => d.Id.Contains(f))).ToList();
         var pics = new Canvas[defs.Count];
         Parallel.For(0, defs.Count, i => pics[i] = SpriteCatalog.Render(defs[i]));
-        var sheet = Compose(defs, pics, cell, columns);
+        var sheet = Compose(defs, pics, cell, columns, upscale);
         SavePng(sheet, path);
         return (sheet.Width, sheet.Height);
     }
 
     /// <summary>The grid of pictures on a checked backdrop, labelled.</summary>
-    public static Canvas Compose(IReadOnlyList<SpriteDef> defs, IReadOnlyList<Canvas> pics, int cell, int columns)
+    public static Canvas Compose(IReadOnlyList<SpriteDef> defs, IReadOnlyList<Canvas> pics, int cell, int columns, bool upscale = false)
     {
         const int label = 22;
         columns = Math.Max(1, Math.Min(columns, defs.Count));
@@ -38,7 +38,7 @@ public static class GallerySheet
             sheet.Fill(Box.FromCorners(X(x0), Y(y0), X(x0 + cell), Y(y0 + cell + label)), ((col + row) & 1) == 0 ? Rgba.Hex(0xd9dde3) : Rgba.Hex(0xc9ced6));
             sheet.Fill(Box.FromCorners(X(x0 + 4), Y(y0 + 4), X(x0 + cell - 4), Y(y0 + cell - 4)), Rgba.Hex(0xeef0f3, 0.6f));
             var p = pics[i];
-            float scale = MathF.Min(1f, (cell - 10f) / MathF.Max(p.Width, p.Height));
+            float scale = MathF.Min(upscale ? 4f : 1f, (cell - 10f) / MathF.Max(p.Width, p.Height));
             float dx = x0 + (cell - p.Width * scale) / 2, dy = y0 + (cell - p.Height * scale) / 2;
             sheet.Blit(p, dx, dy, scale);
             string text = $"{defs[i].Id} {defs[i].Width}x{defs[i].Height}".ToUpperInvariant();

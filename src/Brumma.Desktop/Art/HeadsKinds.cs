@@ -72,16 +72,22 @@ public static partial class Heads
         float R = s.HeadR;
         var hair = Shapes.Puff(-R * 0.2f, R * 0.55f, R * 2.1f, R * 1.1f, 6, 3).Or(new Ellipse(-R * 0.5f, 0, R * 0.7f, R * 0.9f));
         r.Part(hair, s.Hair, 0.15f);
+        // leaves caught in the hair: he lives in a tree
+        foreach (var (lx, ly, a) in new[] { (-R * 0.9f, R * 1.0f, 30f), (-R * 0.2f, R * 1.25f, -20f), (-R * 1.2f, R * 0.5f, 60f) })
+        {
+            var leaf = new Rotated(new Ellipse(lx, ly, R * 0.22f, R * 0.1f), a, lx, ly);
+            r.Part(leaf, Rgba.Hex(0x5aa03a), 0.2f);
+        }
         var skull = new Ellipse(R * 0.1f, R * 0.05f, R * 0.9f, R * 0.92f);
         r.Part(skull, s.Skin, 0.18f);
         r.Part(new Capsule(R * 0.0f, R * 0.35f, R * 0.9f, R * 0.32f, R * 0.1f), s.Hair, 0.1f);
         Eye(r, R * 0.6f, R * 0.15f, R * 0.15f, p.Face, Rgba.Hex(0xffe45a), Rgba.Hex(0xc0300a), 0.45f);
         Eye(r, R * 0.22f, R * 0.17f, R * 0.12f, p.Face, Rgba.Hex(0xffe45a), Rgba.Hex(0xc0300a), 0.45f);
         r.Part(new Ellipse(R * 0.95f, -R * 0.05f, R * 0.18f, R * 0.2f), s.Skin.Darker(0.05f));
-        var beard = new Polygon(-R * 0.3f, -R * 0.1f, R * 1.0f, -R * 0.25f, R * 0.85f, -R * 1.3f, R * 0.4f, -R * 1.05f, R * 0.2f, -R * 1.55f, -R * 0.1f, -R * 1.0f, -R * 0.4f, -R * 1.25f).Grow(0.03f);
+        var beard = new Polygon(-R * 0.3f, -R * 0.3f, R * 1.0f, -R * 0.45f, R * 0.85f, -R * 1.2f, R * 0.45f, -R * 1.0f, R * 0.2f, -R * 1.4f, -R * 0.1f, -R * 0.95f, -R * 0.4f, -R * 1.15f).Grow(0.03f);
         r.Part(beard, s.Hair, 0.15f);
         r.C.Fill(new Arc(R * 0.3f, -R * 0.7f, R * 0.4f, 0.01f, 230, 300), r.Col(s.Hair.Lighter(0.25f)));
-        Mouth(r, R * 0.62f, -R * 0.42f, R * 0.2f, R * (0.05f + 0.1f * p.MouthOpen), teeth: 2);
+        Mouth(r, R * 0.62f, -R * 0.36f, R * 0.2f, R * (0.05f + 0.1f * p.MouthOpen), teeth: 2);
     }
 
     /// <summary>A fish-like water creature: fins, wide mouth, round eyes, gills (Undin).</summary>

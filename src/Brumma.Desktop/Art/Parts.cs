@@ -103,8 +103,9 @@ public static partial class Heads
         // face
         var face = new Ellipse(R * 0.18f, -R * 0.05f, R * 0.82f, R * 0.86f);
         r.Part(face, s.Skin, 0.12f);
-        // ear
-        r.Part(new Ellipse(-R * 0.28f, -R * 0.12f, R * 0.14f, R * 0.19f), s.Skin, 0.15f);
+        // ear, half under the hair
+        r.Part(new Ellipse(-R * 0.12f, -R * 0.12f, R * 0.1f, R * 0.14f), s.Skin, 0.15f);
+        r.Part(new Polygon(-R * 0.55f, R * 0.5f, -R * 0.05f, R * 0.45f, -R * 0.15f, -R * 0.05f, -R * 0.5f, -R * 0.3f).Grow(0.02f), s.Hair, 0.15f);
         // bangs: a cap of hair over the forehead with a few points
         var bangs = new Polygon(
             -R * 0.55f, R * 0.2f, -R * 0.4f, R * 0.85f, R * 0.2f, R * 0.98f, R * 0.75f, R * 0.7f, R * 1.02f, R * 0.2f,
@@ -114,8 +115,8 @@ public static partial class Heads
         // blush
         c.Fill(new Ellipse(R * 0.62f, -R * 0.35f, R * 0.16f, R * 0.09f), Rgba.Hex(0xff7a8a, 0.55f), 3f);
         // eyes: tall cartoon ovals
-        EyeOval(r, R * 0.5f, R * 0.02f, R * 0.13f, R * 0.2f, p.Face);
-        EyeOval(r, R * 0.86f, R * 0.02f, R * 0.1f, R * 0.18f, p.Face);
+        EyeOval(r, R * 0.4f, R * 0.0f, R * 0.17f, R * 0.25f, p.Face);
+        EyeOval(r, R * 0.82f, R * 0.0f, R * 0.13f, R * 0.23f, p.Face);
         // nose and mouth
         c.Fill(new Arc(R * 0.98f, -R * 0.18f, R * 0.06f, 0.008f, -90, 60), r.Col(s.Skin.Darker(0.35f)));
         if (p.Face == Face.Angry || p.MouthOpen > 0.3f)
@@ -134,12 +135,18 @@ public static partial class Heads
             c.Fill(new Arc(x, y + ry * 0.2f, rx * 1.1f, 0.012f, 200, 340), Palette.Ink);
             return;
         }
-        c.Fill(new Ellipse(x, y, rx, ry), Rgba.Hex(0x2a1a22));
-        c.Fill(new Ellipse(x + rx * 0.1f, y - ry * 0.35f, rx * 0.65f, ry * 0.45f), Rgba.Hex(0x5a3a2a));
-        c.Fill(new Circle(x - rx * 0.25f, y + ry * 0.35f, rx * 0.42f), Rgba.White);
-        c.Fill(new Circle(x + rx * 0.35f, y - ry * 0.2f, rx * 0.18f), Rgba.White);
-        // lash
-        c.Fill(new Capsule(x - rx * 0.9f, y + ry * 0.85f, x - rx * 1.5f, y + ry * 1.1f, 0.01f), Palette.Ink);
+        var white = new Ellipse(x, y, rx, ry);
+        c.Fill(white, Rgba.White);
+        var iris = new Ellipse(x + rx * 0.3f, y - ry * 0.08f, rx * 0.72f, ry * 0.72f).And(white);
+        c.Fill(iris, Rgba.Hex(0x6a3a22));
+        c.Fill(new Ellipse(x + rx * 0.38f, y - ry * 0.08f, rx * 0.42f, ry * 0.45f).And(white), Rgba.Hex(0x1e120e));
+        c.Fill(new Circle(x + rx * 0.05f, y + ry * 0.3f, rx * 0.28f), Rgba.White);
+        // a heavy upper lid, a thin lower one
+        c.Fill(white.Shell(0.012f).And(new Box(x, y + ry * 0.75f, rx * 1.4f, ry * 0.45f)), Palette.Ink);
+        c.Fill(white.Shell(0.005f).And(new Box(x, y - ry * 0.85f, rx * 0.8f, ry * 0.3f)), Palette.Ink.WithAlpha(0.6f));
+        // lash and brow
+        c.Fill(new Capsule(x + rx * 0.6f, y + ry * 0.8f, x + rx * 1.25f, y + ry * 1.05f, 0.01f), Palette.Ink);
+        c.Fill(new Arc(x + rx * 0.1f, y + ry * 1.25f, rx * 0.9f, 0.012f, 50, 130), r.Col(r.S.Hair.Darker(0.2f)));
     }
 
     /// <summary>A ribbon bow.</summary>
@@ -211,23 +218,31 @@ public static class Torsos
             r.Part(new Box(0.0f, 0.08f, s.HipW + 0.025f, 0.03f, 0.01f), beltColor ?? Rgba.Hex(0x3a2a20), 0.1f);
     };
 
-    /// <summary>Brumma's hoodie with its pocket and drawstrings.</summary>
+    /// <summary>Brumma's hoodie: hood at the back of the neck, a pocket, a star badge, drawstrings.</summary>
     public static void Hoodie(RigContext r)
     {
         var s = r.S; var p = r.P;
-        Hips(r);
         float T = s.TorsoLen * p.Breath;
-        r.Part(Body(s, p.Breath, 0.05f), s.Shirt, 0.16f);
+        r.Part(Body(s, p.Breath, 0.1f), s.Shirt, 0.16f);
         // hood at the back of the neck
-        r.Part(new Ellipse(-s.ShoulderW * 0.55f, T - 0.02f, 0.11f, 0.07f), s.Shirt.Darker(0.08f), 0.15f);
-        // cuff band at the hem
-        r.Part(new Box(0.01f, 0.09f, s.HipW + 0.03f, 0.035f, 0.03f), s.Shirt.Darker(0.12f), 0.1f);
-        // pocket
-        r.C.Outlined(new Box(s.HipW * 0.3f, T * 0.33f, s.HipW * 0.55f, T * 0.11f, 0.03f), r.Col(s.Shirt.Darker(0.06f)), 2f);
-        // star badge
-        r.C.Outlined(Shapes.Star(s.HipW * 0.25f, T * 0.7f, 0.055f, 0.025f, 5, 90), r.Col(Palette.BrummaBow), 2f);
+        r.Part(new Ellipse(-s.ShoulderW * 0.7f, T - 0.04f, 0.09f, 0.06f), s.Shirt.Darker(0.08f), 0.15f);
+        // pocket seam and star badge
+        r.C.Fill(new Arc(s.HipW * 0.35f, T * 0.2f, s.HipW * 0.5f, 0.01f, 30, 150), r.Col(s.Shirt.Darker(0.25f)));
+        r.C.Outlined(Shapes.Star(s.HipW * 0.25f, T * 0.66f, 0.055f, 0.025f, 5, 90), r.Col(Palette.BrummaBow), 2f);
         // drawstrings
-        r.C.Fill(new Capsule(s.ShoulderW * 0.5f, T - 0.01f, s.ShoulderW * 0.6f, T - 0.17f, 0.01f), r.Col(Palette.Cream));
+        r.C.Fill(new Capsule(s.ShoulderW * 0.55f, T - 0.01f, s.ShoulderW * 0.62f, T - 0.15f, 0.01f), r.Col(Palette.Cream));
+    }
+
+    /// <summary>A short pleated denim skirt over the hips (drawn after the legs).</summary>
+    public static void Skirt(RigContext r)
+    {
+        var s = r.S;
+        float flare = 0.05f;
+        var skirt = new Polygon(-s.HipW - 0.01f, 0.12f, s.HipW + 0.01f, 0.12f, s.HipW + flare, -0.13f, -s.HipW - flare, -0.13f).Grow(0.02f);
+        r.Part(skirt, s.Pants, 0.18f);
+        var fold = r.Col(s.Pants.Darker(0.2f));
+        for (int i = -1; i <= 1; i++) r.C.Fill(new Capsule(i * s.HipW * 0.45f, 0.06f, i * (s.HipW * 0.45f + flare * 0.6f), -0.13f, 0.008f), fold);
+        r.Part(new Box(0, 0.12f, s.HipW + 0.02f, 0.025f, 0.01f), s.Pants.Darker(0.1f), 0.1f);
     }
 }
 

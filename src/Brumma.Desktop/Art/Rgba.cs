@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brumma.Desktop.Art;
 
 /// <summary>A colour with straight (not premultiplied) alpha, channels 0..1.</summary>
@@ -51,6 +53,7 @@ public readonly struct Paint
     /// <summary>Vertical blend: top colour at yTop, bottom colour at yBottom.</summary>
     public static Paint Vertical(Rgba top, float yTop, Rgba bottom, float yBottom) => Linear(top, 0, yTop, bottom, 0, yBottom);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Rgba At(float x, float y)
     {
         if (!IsGradient) return C0;

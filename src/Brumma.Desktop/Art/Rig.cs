@@ -85,7 +85,7 @@ public sealed class FigureStyle
 
     public RigPainter Head = Heads.Zombie;
     public RigPainter Torso = Torsos.Shirt;
-    public RigPainter? HeadExtra, HeadBack, TorsoExtra, BackExtra, FrontHand, BackHand, LegsReplacement, Overlay;
+    public RigPainter? HeadExtra, HeadBack, TorsoExtra, AfterLegs, BackExtra, FrontHand, BackHand, LegsReplacement, Overlay;
     public int ZombieFingers = 3;
 
     public float HipHeight => ThighLen + ShinLen + FootH * 0.9f;
@@ -201,6 +201,7 @@ public static class Rig
         InTorso(() => { ctx.Current = BodyPart.Torso; s.Torso(ctx); s.TorsoExtra?.Invoke(ctx); });
         if (s.HasLegs) Leg(ctx, back: false);
         else if (s.LegsReplacement != null) { ctx.Current = BodyPart.Extra; s.LegsReplacement(ctx); }
+        if (s.AfterLegs != null) InTorso(() => { ctx.Current = BodyPart.Torso; s.AfterLegs(ctx); });
         InHead(() =>
         {
             ctx.Current = BodyPart.Head;

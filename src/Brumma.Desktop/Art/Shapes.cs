@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brumma.Desktop.Art;
 
 /// <summary>Axis-aligned bounds in local units.</summary>
@@ -34,6 +36,7 @@ public abstract class Shape
 
 public sealed class Circle(float cx, float cy, float r) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y)
     {
         float dx = x - cx, dy = y - cy;
@@ -45,6 +48,7 @@ public sealed class Circle(float cx, float cy, float r) : Shape
 /// <summary>Axis-aligned ellipse (close approximation of the true distance).</summary>
 public sealed class Ellipse(float cx, float cy, float rx, float ry) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y)
     {
         float px = (x - cx), py = (y - cy);
@@ -61,6 +65,7 @@ public sealed class Ellipse(float cx, float cy, float rx, float ry) : Shape
 /// <summary>Axis-aligned box (centre, half sizes) with rounded corners of radius r.</summary>
 public sealed class Box(float cx, float cy, float hw, float hh, float r = 0f) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y)
     {
         float qx = MathF.Abs(x - cx) - hw + r, qy = MathF.Abs(y - cy) - hh + r;
@@ -93,6 +98,8 @@ public sealed class Capsule : Shape
         float m = MathF.Max(ra, rb);
         bounds = new Bounds(MathF.Min(ax - ra, bx - rb), MathF.Min(ay - ra, by - rb), MathF.Max(ax + ra, bx + rb), MathF.Max(ay + ra, by + rb)).Grow(m * 0.01f);
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
 
     public override float Dist(float x, float y)
     {
@@ -131,6 +138,8 @@ public sealed class Polygon : Shape
         return r;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+
     public override float Dist(float x, float y)
     {
         int n = xs.Length;
@@ -164,6 +173,7 @@ public sealed class Arc : Shape
         mid = (a0Deg + a1Deg) * 0.5f * MathF.PI / 180f;
         half = (a1Deg - a0Deg) * 0.5f * MathF.PI / 180f;
     }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y)
     {
         float dx = x - cx, dy = y - cy;
@@ -189,6 +199,7 @@ public sealed class Union : Shape
         bounds = parts[0].Bounds;
         for (int i = 1; i < parts.Length; i++) bounds = bounds.Union(parts[i].Bounds);
     }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y)
     {
         float d = float.MaxValue;
@@ -208,30 +219,35 @@ public sealed class Union : Shape
 
 public sealed class Intersection(Shape a, Shape b) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y) => MathF.Max(a.Dist(x, y), b.Dist(x, y));
     public override Bounds Bounds => a.Bounds.Intersect(b.Bounds);
 }
 
 public sealed class Subtraction(Shape a, Shape b) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y) => MathF.Max(a.Dist(x, y), -b.Dist(x, y));
     public override Bounds Bounds => a.Bounds;
 }
 
 public sealed class Moved(Shape s, float dx, float dy) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y) => s.Dist(x - dx, y - dy);
     public override Bounds Bounds => s.Bounds.Move(dx, dy);
 }
 
 public sealed class Rounded(Shape s, float r) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y) => s.Dist(x, y) - r;
     public override Bounds Bounds => s.Bounds.Grow(MathF.Max(r, 0));
 }
 
 public sealed class ShellShape(Shape s, float w) : Shape
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y) => MathF.Abs(s.Dist(x, y)) - w;
     public override Bounds Bounds => s.Bounds.Grow(w);
 }
@@ -257,6 +273,7 @@ public sealed class Rotated : Shape
         }
         bounds = acc!.Value;
     }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override float Dist(float x, float y)
     {
         float dx = x - px, dy = y - py;

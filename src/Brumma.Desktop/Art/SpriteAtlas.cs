@@ -53,22 +53,30 @@ public sealed class AtlasPixels
     {
         var sw = Stopwatch.StartNew();
         var defs = SpriteCatalog.All;
-        var pics = SpriteCatalog.RenderAll();
-        var render = sw.Elapsed;
-        sw.Restart();
         var (places, heights) = AtlasPacker.Pack(defs.Select(d => (d.Width, d.Height)).ToArray(), PageSize, Padding);
         var sizes = heights.Select(h => (PageSize, h)).ToArray();
         var pages = sizes.Select(s => new byte[s.Item1 * s.h * 4]).ToArray();
         var entries = new AtlasEntry[defs.Count];
-        Parallel.For(0, defs.Count, i =>
+        var pack = sw.Elapsed;
+        // draw each sprite straight into its page, biggest first so the long ones start early
+        var order = Enumerable.Range(0, defs.Count).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
+        Parallel.ForEach(order, i =>
         {
             var (p, x, y) = places[i];
             entries[i] = new AtlasEntry(defs[i].Id, p, x, y, defs[i].Width, defs[i].Height);
+            var pic = SpriteCatalog.Render(defs[i]);
             int stride = PageSize * 4;
-            pics[i].CopyRgba8(pages[p], (y * PageSize + x) * 4, stride);
-            Extrude(pages[p], stride, x, y, defs[i].Width, defs[i].Height, sizes[p].h);
+            pic.CopyRgba8(pages[p], (y * PageSize + x) * 4, stride);
+            pic.Release();
         });
-        return new AtlasPixels { Entries = entries, Pages = pages, PageSizes = sizes, RenderTime = render, PackTime = sw.Elapsed };
+        // extrude after every sprite is in place (neighbours' paddings are disjoint)
+        Parallel.For(0, defs.Count, i =>
+        {
+            var (p, x, y) = places[i];
+            Extrude(pages[p], PageSize * 4, x, y, defs[i].Width, defs[i].Height, sizes[p].h);
+        });
+        var render = sw.Elapsed - pack;
+        return new AtlasPixels { Entries = entries, Pages = pages, PageSizes = sizes, RenderTime = render, PackTime = pack };
     }
 
     /// <summary>Copy the border pixels one pixel outwards, so bilinear filtering never bleeds in transparency or neighbours.</summary>

@@ -99,13 +99,13 @@ public static partial class ZombieArt
         // z7 "Kapre": the huge tree giant, dark skin, wild hair and beard, a cigar
         new("z7", Zombie(s =>
         {
-            s.Skin = Rgba.Hex(0x6b4a38); s.Hair = Rgba.Hex(0x3a2c22); s.Shirt = Rgba.Hex(0x6b4a38); s.Pants = Rgba.Hex(0x4a5a2a);
-            s.Shin = Rgba.Hex(0x6b4a38); s.Shoe = Rgba.Hex(0x4a3325);
+            s.Skin = Rgba.Hex(0x8a5f42); s.Hair = Rgba.Hex(0x2a1f18); s.Shirt = Rgba.Hex(0x8a5f42); s.Pants = Rgba.Hex(0x4a6a2a);
+            s.Shin = Rgba.Hex(0x8a5f42); s.Shoe = Rgba.Hex(0x4a3325);
             s.ThighLen = 0.5f; s.ShinLen = 0.48f; s.ThighR = 0.13f; s.ShinR = 0.11f; s.FootLen = 0.28f; s.FootH = 0.11f;
             s.TorsoLen = 0.72f; s.ShoulderW = 0.32f; s.HipW = 0.27f; s.Belly = 0.05f;
             s.UpperArmLen = 0.42f; s.ForeArmLen = 0.4f; s.ArmR = 0.11f; s.ForeArmR = 0.1f; s.HandR = 0.1f; s.HeadR = 0.3f;
             s.Torso = Torsos.Plain(belt: true, beltColor: Rgba.Hex(0x5a3a22));
-            s.TorsoExtra = Acc.Belly(Rgba.Hex(0x7d5a46));
+            s.TorsoExtra = Acc.Belly(Rgba.Hex(0x9a6e50));
             s.Head = Heads.Giant; s.HeadExtra = Acc.Cigar(0.2f, -0.12f); s.ZombieFingers = 4;
         }), new Gait { Stride = 14, KneeLift = 28, Lean = 4, ArmForward = 28, ArmSwing = 10, Elbow = -8, HeadTilt = 2 }) { ExtraTop = 0.2f },
 
@@ -118,7 +118,7 @@ public static partial class ZombieArt
             s.LegsReplacement = Acc.Gown(Rgba.Hex(0x5a2f7a), 0.1f, shoes: true, Rgba.Hex(0x2a1a20));
             s.Head = Heads.Witch; s.HeadExtra = Acc.WitchHat(Rgba.Hex(0x3d2356), Rgba.Hex(0x8a3aa8));
             s.BackHand = Acc.Shaft(75, 0.55f, 0.35f, Rgba.Hex(0x8a5a32), butt: r => r.C.With(() => { r.C.Translate(-0.55f, 0); r.C.Rotate(180); Acc.BroomHead(r); }));
-        }), new Gait { Stride = 20, Lean = 12, ArmForward = 70, ArmSwing = 8, Elbow = 15 }) { ExtraTop = 0.5f, Extra = WitchAttack },
+        }), new Gait { Stride = 20, Lean = 12, ArmForward = 70, ArmSwing = 8, Elbow = 15 }) { ExtraTop = 0.5f, ExtraSide = 0.3f, Extra = WitchAttack },
 
         // z9 "Bakulaw": a hunched, slimy ape that bursts into slime
         new("z9", Zombie(s =>
@@ -135,8 +135,8 @@ public static partial class ZombieArt
         new("z10", Zombie(s =>
         {
             s.Skin = Rgba.Hex(0xa9b88a); s.Shirt = Rgba.Hex(0x2c2f3a); s.Pants = Rgba.Hex(0x2c2f3a); s.Shoe = Rgba.Hex(0x6a3a1a);
-            s.ThighR = 0.11f; s.ShinR = 0.09f; s.TorsoLen = 0.54f; s.ShoulderW = 0.26f; s.HipW = 0.25f; s.Belly = 0.13f;
-            s.ArmR = 0.08f; s.ForeArmR = 0.07f; s.HeadR = 0.26f;
+            s.ThighR = 0.12f; s.ShinR = 0.1f; s.TorsoLen = 0.56f; s.ShoulderW = 0.3f; s.HipW = 0.3f; s.Belly = 0.2f;
+            s.ArmR = 0.09f; s.ForeArmR = 0.08f; s.HandR = 0.075f; s.HeadR = 0.28f; s.Sleeve = Rgba.Hex(0x2c2f3a);
             s.Head = Heads.Fat; s.HeadExtra = Acc.All(Acc.Sunglasses(Rgba.Hex(0x15151a)), Acc.TopHat(Rgba.Hex(0x1f1f28), Palette.Gold), Acc.Cigar(0.18f, -0.12f));
             s.Torso = Torsos.Plain(); s.TorsoExtra = Acc.SuitAndChain(Palette.Gold);
             s.BackHand = Acc.MoneyBag(Rgba.Hex(0xc9a86a));

@@ -117,7 +117,7 @@ public sealed class MainMenuScreen : IContentArea
         var end = MenuUi.Find<GAMEOVERBAR>(ctx.Scene);
         menu.gameOverBar = end;
         menu.calling_GameoverBar = end;
-        menu.forSound = ctx.TryGet("Music")?.Components.FirstOrDefault(c => c.HasOperation("successBuySound"));
+        menu.forSound = ctx.TryGet("Music")?.GetComponent<forMusic>();
 
         // The program starts at the main menu.
         var camera = ctx.CameraObject;

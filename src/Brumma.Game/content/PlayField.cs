@@ -243,12 +243,12 @@ public sealed class PlayField : IContentArea
         director.SelectingWeapon = ctx.TryGet("SelectingWeapon")?.GetComponent<Animator>();
         director.activateKurdo = Find<Fire_Weapon>(ctx.Scene);
 
-        var fireArea = ctx.TryGet("fireButtonBox");
+        var fireArea = ctx.TryGet("fireButtonBox") ?? ctx.TryGet("FireButton");
         progress.fireButtonBox = fireArea;
         progress.activateNitso = Find<LevelSelect>(ctx.Scene);
         end.fireButtonBox = fireArea;
-        end.textPrimaryReloading = ctx.TryGet("textPrimaryReloading");
-        end.textPistolReloading = ctx.TryGet("textPistolReloading");
+        end.textPrimaryReloading = ctx.TryGet("textPrimaryReloading") ?? ctx.TryGet("TextPrimaryReloading");
+        end.textPistolReloading = ctx.TryGet("textPistolReloading") ?? ctx.TryGet("TextPistolReloading");
         end.jet = Find<JetScript>(ctx.Scene);
         end.zorvik = Find<zorvikScript>(ctx.Scene);
         end.kurdo = Find<kurdoScript>(ctx.Scene);

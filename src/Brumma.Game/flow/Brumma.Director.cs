@@ -340,9 +340,18 @@ public partial class Brumma
 
     private void CancelSpawns()
     {
-        var names = LevelSchedules.OperationNames;
-        for (int i = 0; i < names.Length; i++) CancelCalls(names[i]);
+        // Runs every frame outside a running level: the operation ids are looked up once.
+        if (spawnOpIds.Length == 0)
+        {
+            var table = OperationTable.For(GetType());
+            var names = LevelSchedules.OperationNames;
+            spawnOpIds = new int[names.Length];
+            for (int i = 0; i < names.Length; i++) spawnOpIds[i] = table.IdOf(names[i]);
+        }
+        for (int i = 0; i < spawnOpIds.Length; i++) Scheduler.Cancel(this, spawnOpIds[i]);
     }
+
+    private int[] spawnOpIds = Array.Empty<int>();
 
     // ---- small operations for buttons and animation moments ----
 

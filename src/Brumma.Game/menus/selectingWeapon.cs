@@ -74,6 +74,33 @@ public partial class selectingWeapon : Component
         if (image != null) image.color = tint;
     }
 
+    // ---- the board's part of a weapon pick ----
+
+    private GameObject? PickButton(Weapon w) => w switch
+    {
+        Weapon.Shotgun => p_Shotgun, Weapon.Uzi => p_Uzi, Weapon.Ak => p_Ak, Weapon.Carbine => p_Carbine,
+        Weapon.Rambo => p_Rambo, Weapon.Sniper => p_Sniper, Weapon.Bazooka => p_Bazooka, Weapon.Machinegun => p_Machinegun,
+        Weapon.Paltek => p_Paltek, Weapon.Glock => p_Glock, Weapon.Deagle => p_Deagle, Weapon.Colt => p_Colt,
+        Weapon.Freezer => p_Freezer, Weapon.Plapla => p_Plapla, Weapon.Granade => p_Granade, Weapon.Timebomb => p_Timebomb,
+        Weapon.C4 => p_C4, Weapon.Gasul => p_Gasul, Weapon.Balloon => p_Balloon, Weapon.Egg => p_Egg,
+        Weapon.Crossbow => p_Crossbow, Weapon.Flamethrower => p_Flamethrower, Weapon.Thompson => p_Thompson,
+        _ => null,
+    };
+
+    partial void ShowPickOnBoard(Weapon weapon, WeaponCategory group, bool whitenCard, bool showReadyButton)
+    {
+        var members = GroupOf(weapon);
+        for (int i = 0; i < members.Length; i++)
+            Tint(PickButton(members[i]), members[i] == weapon ? PickedTint : UnpickedTint);
+        if (whitenCard)
+        {
+            var card = Card(weapon)?.GetComponent<UiImage>();
+            if (card != null) card.color = Color.white;
+        }
+        if (showReadyButton) readyButton?.SetActive(true);
+        if (weapon == Weapon.Shotgun) arrowWhite?.SetActive(false);
+    }
+
     // ---- ally cards ----
 
     private enum Ally { Zorvik, Jet, Orvel, Kurdo }

@@ -1,0 +1,369 @@
+using Brumma.Platform;
+
+namespace Brumma.Game.Tests;
+
+/// <summary>The level entries, the loadout board and the shop, driven through their buttons.</summary>
+public class MenuTests
+{
+    private static MenuDriver AtLevelMenu(int levelStorage, int money = 0)
+    {
+        var store = new MemoryIntStore();
+        if (levelStorage != 0) store.SetInt("levelStorage", levelStorage);
+        if (money != 0) store.SetInt("myCurrentMoney", money);
+        var d = new MenuDriver(store);
+        d.Tap("PlayButton");
+        return d;
+    }
+
+    private static MenuDriver OnBoard(int levelStorage = 0)
+    {
+        var d = AtLevelMenu(levelStorage);
+        d.Tap("Level_1");
+        d.Seconds(4);
+        return d;
+    }
+
+    private static void ChooseLevel(MenuDriver d, int n)
+    {
+        if (n > 30) d.Tap("nextPage");
+        d.Tap("Level_" + n);
+    }
+
+    public static TheoryData<int, string[]> BonusLevels => new()
+    {
+        { 9, new[] { "Bazooka", "Deagle", "TimeBomb", "Balloon" } },
+        { 21, new[] { "Sniper", "Colt", "TimeBomb" } },
+        { 36, new[] { "Carbine", "Thompson", "Glock", "Gasul" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BonusLevels))]
+    public void A_bonus_level_gives_its_weapons_and_keeps_the_board_closed(int level, string[] picks)
+    {
+        var d = AtLevelMenu(level);
+        ChooseLevel(d, level);
+
+        foreach (var p in picks)
+            Assert.True((bool)typeof(selectingWeapon).GetField("isPick_" + p)!.GetValue(null)!, "isPick_" + p);
+        Assert.True(LevelFlags.Is(level));
+        Assert.Equal(0, d.CameraX);
+        Assert.False(d.Shows("SelectingWeaponBoard"));
+        Assert.False(d.Shows("blackBG"));
+        Assert.False(d.Shows("goHomeButton"));
+        Assert.True(d.Shows("paraDiMapindotCard"));
+        // Each bonus level gives a main gun, so the level can start at once.
+        Assert.True(d.Shows("readyButton"));
+        Assert.False(d.Shows("homeButtonOnLevelSelect"));
+    }
+
+    [Fact]
+    public void A_locked_level_changes_no_flag_and_no_screen()
+    {
+        var d = AtLevelMenu(4);
+        LevelFlags.Select(3);
+        d.Tap("Level_5");
+        Assert.Equal(-70, d.CameraX);
+        Assert.True(LevelSelect.isLevel3);
+        Assert.False(LevelSelect.isLevel5);
+        Assert.False(d.Shows("loadingScreen"));
+        Assert.False(d.Shows("SelectingWeaponBoard"));
+        Assert.True(d.Shows("homeButtonOnLevelSelect"));
+        d.Tap("Level_4");
+        Assert.True(LevelSelect.isLevel4);
+        Assert.Equal(0, d.CameraX);
+    }
+
+    public static TheoryData<int, bool, float> SurvivalLocks => new()
+    {
+        // stored level, survival starts, camera x after the tap
+        { 24, false, -40f },
+        { 25, true, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SurvivalLocks))]
+    public void Survival_opens_at_level_25(int stored, bool starts, float cameraX)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt("levelStorage", stored);
+        var d = new MenuDriver(store);
+        d.Tap("SurvivalButton");
+        Assert.Equal(starts, LevelSelect.isSurvivalMode);
+        Assert.Equal(cameraX, d.CameraX);
+        Assert.Equal(!starts, d.Shows("forUnlockSurvival"));
+        if (starts)
+        {
+            Assert.Equal(LevelTips.SurvivalTip, d.Get<UiText>("loadingText").text);
+            Assert.True(GameLog.Contains("survivalMode"));
+        }
+        d.Seconds(2.3f);
+        Assert.False(d.Shows("forUnlockSurvival"));
+    }
+
+    [Fact]
+    public void Level_26_keeps_the_background_of_the_level_before_it()
+    {
+        var d = AtLevelMenu(30);
+        var day = d.Obj("bg_day");
+        var night = d.Obj("bg_night");
+        d.Tap("Level_7");
+        Assert.True(night.activeSelf);
+        Assert.False(day.activeSelf);
+        d.Tap("goHomeButton");
+        d.Tap("PlayButton");
+        d.Tap("Level_26");
+        Assert.True(night.activeSelf);
+        Assert.False(day.activeSelf);
+        d.Tap("goHomeButton");
+        d.Tap("PlayButton");
+        d.Tap("Level_2");
+        Assert.True(day.activeSelf);
+        Assert.False(night.activeSelf);
+    }
+
+    public static TheoryData<int, string[]> AllyCardsByProgress => new()
+    {
+        { 9, new string[0] },
+        { 10, new[] { "p_Zorvik" } },
+        { 20, new[] { "p_Zorvik", "p_Jet" } },
+        { 39, new[] { "p_Zorvik", "p_Jet", "p_Orvel" } },
+        { 40, new[] { "p_Zorvik", "p_Jet", "p_Orvel", "p_Kurdo" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(AllyCardsByProgress))]
+    public void The_board_offers_the_ally_cards_the_player_has_reached(int stored, string[] offered)
+    {
+        var d = OnBoard(stored);
+        foreach (var card in new[] { "p_Zorvik", "p_Jet", "p_Orvel", "p_Kurdo" })
+            Assert.Equal(Array.IndexOf(offered, card) >= 0, d.Shows(card));
+    }
+
+    public static TheoryData<string, string, string, string> PickPairs => new()
+    {
+        // first pick, its button, second pick of the same group, its button
+        { "pick_shotgun", "p_Shotgun", "pick_Uzi", "p_Uzi" },
+        { "pick_paltek", "p_Paltek", "pick_freezer", "p_Freezer" },
+        { "pick_granade", "p_Granade", "pick_c4", "p_C4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PickPairs))]
+    public void A_pick_replaces_the_groups_previous_pick(string first, string firstButton, string second, string secondButton)
+    {
+        var d = OnBoard();
+        var board = d.Get<selectingWeapon>("SelectingWeaponBoard");
+        board.CallOperation(first);
+        board.CallOperation(second);
+        Assert.Equal(selectingWeapon.PickedTint, d.Get<UiImage>(secondButton).color);
+        Assert.Equal(selectingWeapon.UnpickedTint, d.Get<UiImage>(firstButton).color);
+        Assert.True(d.Obj("card_" + secondButton.Substring(2)).activeSelf);
+        Assert.False(d.Obj("card_" + firstButton.Substring(2)).activeSelf);
+    }
+
+    [Fact]
+    public void The_uzi_after_the_shotgun_takes_the_uzis_values()
+    {
+        var d = OnBoard();
+        d.Obj("p_Uzi").SetActive(true);
+        d.Tap("p_Shotgun");
+        Assert.False(d.Shows("arrowWhite"));
+        d.Tap("p_Uzi");
+        Assert.True(selectingWeapon.isPick_Uzi);
+        Assert.False(selectingWeapon.isPick_Shotgun);
+        Assert.Equal(35, Fire_Weapon.primary_Load);
+        Assert.Equal(6, Fire_Weapon.primary_Load_Rsv);
+        Assert.Equal(23.7f, PRIMARY_COOLDOWN.cooldownSpeed);
+        Assert.True(d.Shows("readyButton"));
+    }
+
+    public static TheoryData<string, bool> ReadyByPick => new()
+    {
+        { "pick_deagle", false },
+        { "pick_c4", false },
+        { "pick_balloon", false },
+        { "pick_Thompson", true },
+        { "pick_Sniper", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadyByPick))]
+    public void Only_a_main_gun_or_the_laser_shows_the_ready_button(string pick, bool ready)
+    {
+        var d = OnBoard();
+        d.Get<selectingWeapon>("SelectingWeaponBoard").CallOperation(pick);
+        Assert.Equal(ready, d.Shows("readyButton"));
+    }
+
+    [Fact]
+    public void Ally_cards_fill_the_slots_in_order_and_there_is_no_third()
+    {
+        var d = OnBoard(40);
+        int noSpace = 0;
+        void Count(string line) { if (line == "no space") noSpace++; }
+        GameLog.LineWritten += Count;
+        try
+        {
+            d.Tap("p_Jet");
+            d.Tap("p_Jet");
+            Assert.Equal(0, noSpace);
+            d.Tap("p_Orvel");
+            Assert.Equal(1, noSpace);
+            d.Tap("p_Kurdo");
+            Assert.Equal(2, noSpace);
+        }
+        finally
+        {
+            GameLog.LineWritten -= Count;
+        }
+        Assert.True(d.Obj("slot1_Jet").activeSelf);
+        Assert.True(d.Obj("slot2_Orvel").activeSelf);
+        Assert.False(d.Obj("slot2_Jet").activeSelf);
+        Assert.False(d.Obj("slot1_Kurdo").activeSelf);
+        Assert.False(d.Obj("slot2_Kurdo").activeSelf);
+        Assert.False(selectingWeapon.isKurdo_pick);
+        Assert.Equal(selectingWeapon.UnpickedTint, d.Get<UiImage>("p_Kurdo").color);
+        Assert.Equal(selectingWeapon.PickedTint, d.Get<UiImage>("p_Orvel").color);
+    }
+
+    [Fact]
+    public void Reset_clears_the_cards_on_the_next_frame_and_keeps_the_weapon_picks()
+    {
+        var d = OnBoard(40);
+        d.Tap("p_Shotgun");
+        d.Tap("p_Zorvik");
+        d.Tap("reset_Button");
+        Assert.True(GameLog.Contains("DISABLE THE CARDS"));
+        Assert.False(selectingWeapon.isToDisableCards);
+        Assert.False(d.Obj("card_Shotgun").activeSelf);
+        Assert.False(d.Obj("slot1_Zorvik").activeSelf);
+        Assert.Equal(selectingWeapon.UnpickedTint, d.Get<UiImage>("p_Shotgun").color);
+        Assert.Equal(selectingWeapon.UnpickedTint, d.Get<UiImage>("p_Zorvik").color);
+        Assert.False(d.Shows("readyButton"));
+        Assert.False(selectingWeapon.isSlot1_Occupied);
+        Assert.False(selectingWeapon.isZorvik_pick);
+        Assert.True(selectingWeapon.isPick_Shotgun);
+    }
+
+    [Fact]
+    public void A_clearing_asked_for_while_the_board_is_closed_waits_for_it_to_open()
+    {
+        var d = AtLevelMenu(0);
+        selectingWeapon.isToDisableCards = true;
+        d.Game.Run(3);
+        Assert.True(selectingWeapon.isToDisableCards);
+        d.Get<selectingWeapon>("SelectingWeaponBoard").gameObject.SetActive(true);
+        d.Game.Step();
+        Assert.False(selectingWeapon.isToDisableCards);
+    }
+
+    // ---- the shop ----
+
+    private static MenuDriver InShop(int money)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt("myCurrentMoney", money);
+        var d = new MenuDriver(store);
+        d.Tap("ShopOnMM");
+        return d;
+    }
+
+    public static TheoryData<int, bool> UziPurchases => new()
+    {
+        // stored money, bought
+        { 1750, true },
+        { 1749, false },
+        { 2000, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(UziPurchases))]
+    public void Buying_needs_the_whole_price(int money, bool bought)
+    {
+        var d = InShop(money);
+        d.Tap("click_uzi");
+        Assert.True(d.Shows("BoxWeapon"));
+        Assert.Equal("UZI", d.Get<UiText>("weaponName").text);
+        Assert.Equal(0.25f, d.Get<UiImage>("POWERBar").fillAmount);
+        Assert.True(d.Shows("buy_button"));
+        d.Tap("buy_button");
+
+        Assert.Equal(bought ? money - 1750 : money, d.Store.GetInt("myCurrentMoney"));
+        Assert.Equal(bought, d.Store.HasKey("uzi_weapon"));
+        Assert.Equal(bought, d.Shows("soldUzi"));
+        Assert.Equal(bought, d.Obj("p_Uzi").activeSelf);
+        Assert.Equal(!bought, d.Shows("BoxWeapon"));
+        Assert.Equal(bought ? 1 : 0, d.Audio.TimesPlayed("buy_ok"));
+        Assert.Equal(!bought, GameLog.Contains("You dont have enough money"));
+        Assert.Equal(bought ? Color.white : Color.red, d.Get<UiImage>("moneyHolder").color);
+        if (bought)
+        {
+            d.Tap("click_uzi");
+            Assert.False(d.Shows("buy_button"));
+        }
+    }
+
+    [Fact]
+    public void The_shotgun_is_owned_and_free_from_the_first_opening()
+    {
+        var d = InShop(0);
+        Assert.Equal(1, d.Store.GetInt("shotgun_weapon"));
+        Assert.True(d.Shows("soldShotgun"));
+        d.Tap("click_shotgun");
+        Assert.Equal("FREE", d.Get<UiText>("price").text);
+        Assert.False(d.Shows("buy_button"));
+    }
+
+    [Fact]
+    public void The_shop_pages_stop_at_both_ends_and_reopen_at_the_first()
+    {
+        var d = InShop(0);
+        string[] pages = { "primaryShop", "secondaryShop", "shopPage3", "shopPage4" };
+        void OnlyPage(int shown)
+        {
+            for (int i = 0; i < pages.Length; i++) Assert.Equal(i == shown, d.Shows(pages[i]));
+        }
+        d.Tap("leftArrow");
+        Assert.Equal("1/4", d.Get<UiText>("textPage").text);
+        OnlyPage(0);
+        for (int i = 0; i < 5; i++) d.Tap("rightArrow");
+        Assert.Equal("4/4", d.Get<UiText>("textPage").text);
+        OnlyPage(3);
+        d.Tap("homeButtonOnLevelSelect");
+        Assert.Equal(-40, d.CameraX);
+        d.Tap("ShopOnMM");
+        Assert.Equal("1/4", d.Get<UiText>("textPage").text);
+        OnlyPage(0);
+    }
+
+    [Fact]
+    public void The_laser_gun_after_a_plain_gun_shows_its_description_and_tolmo_holds_it()
+    {
+        var d = InShop(0);
+        d.Tap("click_uzi");
+        Assert.False(d.Obj("forFreezerBox").activeSelf);
+        d.Tap("cancelButton");
+        for (int i = 0; i < 3; i++) d.Tap("rightArrow");
+        d.Tap("click_thompson");
+        Assert.True(d.Shows("forFreezerBox"));
+        Assert.Equal("laser those zombies!", d.Get<UiText>("freezer").text);
+        Assert.Equal("$600500", d.Get<UiText>("price").text);
+        d.Game.Step();
+        Assert.Equal("hold_thompson", d.Get<Animator>("tolmoOnShop").CurrentStateName);
+        Assert.True(d.Shows("GunsTolmo"));
+        Assert.Equal("w_thompson", d.Get<SpriteRenderer>("GunsTolmo").spriteId);
+    }
+
+    [Fact]
+    public void An_ally_hint_tells_where_the_ally_unlocks()
+    {
+        var d = InShop(0);
+        for (int i = 0; i < 3; i++) d.Tap("rightArrow");
+        d.Tap("click_Orvel");
+        Assert.True(d.Shows("popOrvel"));
+        Assert.Equal("Im Orvel, unlock me on level 30", d.Get<UiText>("bubleText").text);
+        d.Tap("blackBGtapal");
+        Assert.False(d.Shows("popOrvel"));
+        Assert.False(d.Shows("bubble"));
+    }
+}
