@@ -231,4 +231,18 @@ public class WeaponShotTests
         Assert.True(anim.StateTime < before, "the burst started over");
         Assert.True(shot.activeInHierarchy);
     }
+
+    [Fact]
+    public void With_the_pool_empty_a_shot_spends_its_unit_makes_nothing_and_is_logged()
+    {
+        var kit = new WeaponKit("crossbow");
+        int free = ObjectPool.instance!.FreeCount("balaManok");
+        for (int i = 0; i < free; i++) kit.Brumma.FireCrossbow();
+        Assert.False(GameLog.Contains("No free balaManok in the pool: the shot is lost"));
+
+        kit.Brumma.FireCrossbow();
+        Assert.Equal(30 - free - 1, Fire_Weapon.Special_Load);
+        Assert.Equal(free, kit.InPlay("balaManok").Count());
+        Assert.True(GameLog.Contains("No free balaManok in the pool: the shot is lost"));
+    }
 }

@@ -24,6 +24,8 @@ internal sealed class WeaponKit
         Fire = brumma.GetComponent<Fire_Weapon>()!;
         Brumma = brumma.GetComponent<Brumma>()!;
         Anim = brumma.GetComponent<Animator>()!;
+        // The game opens at the main menu; the fighting happens on the play field.
+        Game.Content.CameraObject.position = new Vector3(0, 0, -10);
         if (loadout.Length > 0) Game.ApplyLoadout(loadout);
         // Two frames: the first physics step (damage) falls due in the second.
         Game.Run(2);

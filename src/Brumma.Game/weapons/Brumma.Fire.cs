@@ -24,7 +24,20 @@ public partial class Brumma : Component
         return counter >= 0;
     }
 
-    private static GameObject? Take(string template) => ObjectPool.instance?.Get(template);
+    private static readonly Dictionary<string, string> emptyPoolLines = new(StringComparer.Ordinal);
+
+    /// <summary>A shot from the pool; with none free the unit stays spent, no shot is made, and the log says so.</summary>
+    private static GameObject? Take(string template)
+    {
+        var shot = ObjectPool.instance?.Get(template);
+        if (shot == null)
+        {
+            if (!emptyPoolLines.TryGetValue(template, out var line))
+                emptyPoolLines[template] = line = "No free " + template + " in the pool: the shot is lost";
+            GameLog.Write(line);
+        }
+        return shot;
+    }
 
     private void MoveMuzzle(float x, float y)
     {
