@@ -52,6 +52,9 @@ public sealed class DesktopApp
         GameLog.Write($"{Title} starting; data folder {folder}");
         var store = new FileIntStore(folder);
 
+        // The pictures are drawn on other threads while the window opens and the game is built.
+        var startWatch = Stopwatch.StartNew();
+        var drawing = SpriteLookup.StartDrawing();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
@@ -76,18 +79,32 @@ public sealed class DesktopApp
 
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
-        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen();
-        var startWatch = Stopwatch.StartNew();
-        var lookup = SpriteLookup.Bake();
+        long windowMs = startWatch.ElapsedMilliseconds;
+        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing);
+        long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();
+        long fontMs = startWatch.ElapsedMilliseconds;
+        BrummaGame? game = options.Gallery ? null : BuildGame(audio, store);
+        long gameMs = startWatch.ElapsedMilliseconds;
+        if (game != null && !LevelLauncher.Start(game, options, out string? problem))
+        {
+            Console.Error.WriteLine(problem);
+            if (ownsFont) Raylib.UnloadFont(font);
+            audio?.Dispose();
+            Raylib.CloseWindow();
+            GameLog.CloseFile();
+            return 2;
+        }
+        var lookup = SpriteLookup.Upload(drawing);
         var renderer = new SceneRenderer(lookup, font, ownsFont);
-        GameLog.Write($"Baked {lookup.Ids.Count} pictures on {lookup.PageCount} pages in {lookup.BakeMilliseconds} ms.");
+        GameLog.Write($"Drew {lookup.Ids.Count} pictures in {lookup.DrawMilliseconds} ms, uploaded {lookup.PageCount} pages in {lookup.UploadMilliseconds} ms; " +
+            $"window open at {windowMs} ms, audio at {audioMs} ms, font at {fontMs} ms, game built at {gameMs} ms, pictures ready at {startWatch.ElapsedMilliseconds} ms.");
 
         int exit;
         try
         {
             if (options.Gallery) exit = new GalleryView(lookup, font).Run(options);
-            else exit = RunGame(audio, store, renderer, startWatch);
+            else exit = RunGame(game!, audio, renderer, startWatch);
         }
         finally
         {
@@ -108,15 +125,15 @@ public sealed class DesktopApp
         quitRequested = true;
     }
 
-    private int RunGame(RaylibAudio? audio, FileIntStore store, SceneRenderer renderer, Stopwatch startWatch)
+    private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store)
     {
         var game = new BrummaGame(new GameOptions { Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store });
         StressScene.Add(game.Scene, options.StressSprites);
-        if (!LevelLauncher.Start(game, options, out string? problem))
-        {
-            Console.Error.WriteLine(problem);
-            return 2;
-        }
+        return game;
+    }
+
+    private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, Stopwatch startWatch)
+    {
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
 
         using var input = new DesktopInput();

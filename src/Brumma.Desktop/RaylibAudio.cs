@@ -43,7 +43,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private RaylibAudio() { }
 
     /// <summary>Opens the audio device; null (after one log line) when there is none.</summary>
-    public static RaylibAudio? TryOpen()
+    public static RaylibAudio? TryOpen(Task? synthesizeAfter = null)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -52,7 +52,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         Raylib.AttachAudioMixedProcessor(Limiter);
-        SoundLookup.Prepare();
+        SoundLookup.Prepare(synthesizeAfter);
         return new RaylibAudio();
     }
 

@@ -25,20 +25,36 @@ public static class SoundLookup
 {
     public const int Rate = Synth.Rate;
 
-    private static Task<float[][]>? rendering;
+    private static readonly Dictionary<string, Lazy<float[]>> clips = MakeClips();
+    private static Task? background;
 
-    /// <summary>Starts synthesizing every catalogue sound on other threads.</summary>
-    public static void Prepare() => rendering ??= Task.Run(SoundCatalog.RenderAll);
+    private static Dictionary<string, Lazy<float[]>> MakeClips()
+    {
+        var d = new Dictionary<string, Lazy<float[]>>(StringComparer.Ordinal);
+        foreach (var def in SoundCatalog.All)
+        {
+            string id = def.Id;
+            d[id] = new Lazy<float[]>(() => SoundCatalog.Render(id), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+        return d;
+    }
+
+    /// <summary>
+    /// Synthesizes the catalogue on another thread once <paramref name="after"/> is done (so it does not
+    /// compete with the pictures at start). A clip asked for earlier is made at once.
+    /// </summary>
+    public static void Prepare(Task? after = null)
+    {
+        background ??= Task.Run(async () =>
+        {
+            if (after != null) await after.ConfigureAwait(false);
+            foreach (var def in SoundCatalog.All) _ = clips[def.Id].Value;
+        });
+    }
 
     public static ClipSamples Get(string id)
     {
-        var all = SoundCatalog.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            if (all[i].Id != id) continue;
-            Prepare();
-            return new ClipSamples(rendering!.Result[i], Rate);
-        }
+        if (clips.TryGetValue(id, out var clip)) return new ClipSamples(clip.Value, Rate);
         GameLog.Write($"No sound is synthesized for clip id \"{id}\"; playing a placeholder tone.");
         if (id.StartsWith("music_", StringComparison.Ordinal)) return PlaceholderLoop(id);
         return PlaceholderTone(id);

@@ -28,34 +28,42 @@ public readonly struct SpriteRef
 /// </summary>
 public sealed class SpriteLookup : IDisposable
 {
-    private readonly SpriteAtlas atlas;
     private readonly Dictionary<string, SpriteRef> sprites = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> pages = new();
     private readonly List<Texture2D> placeholders = new();
     private readonly List<string> ids = new();
 
     /// <summary>The ids drawn by the catalogue, in its order (the gallery shows these).</summary>
     public IReadOnlyList<string> Ids => ids;
-    public int PageCount => atlas.PageCount;
-    public long BakeMilliseconds { get; }
+    public int PageCount => pages.Count;
+    /// <summary>Time spent drawing on the CPU (on other threads) and uploading.</summary>
+    public long DrawMilliseconds { get; private set; }
+    public long UploadMilliseconds { get; private set; }
 
-    private SpriteLookup(SpriteAtlas atlas, long ms)
-    {
-        this.atlas = atlas;
-        BakeMilliseconds = ms;
-        foreach (var e in atlas.Entries)
-        {
-            int h = atlas.Handle(e.Id);
-            sprites[e.Id] = new SpriteRef(atlas.Texture(h), atlas.Source(h), false);
-            ids.Add(e.Id);
-        }
-    }
+    /// <summary>Starts drawing every picture on the CPU on other threads; needs no window.</summary>
+    public static Task<AtlasPixels> StartDrawing() => Task.Run(AtlasPixels.Build);
 
-    /// <summary>Draws and uploads every picture. Needs the window (a GL context).</summary>
-    public static SpriteLookup Bake()
+    /// <summary>Uploads the drawn pages as textures. Needs the window (a GL context).</summary>
+    public static SpriteLookup Upload(Task<AtlasPixels> drawing)
     {
+        var px = drawing.GetAwaiter().GetResult();
         var sw = Stopwatch.StartNew();
-        var atlas = SpriteAtlas.Bake();
-        return new SpriteLookup(atlas, sw.ElapsedMilliseconds);
+        var lookup = new SpriteLookup { DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds };
+        for (int i = 0; i < px.Pages.Length; i++)
+        {
+            var img = RaylibImages.ToImage(px.Pages[i], px.PageSizes[i].W, px.PageSizes[i].H);
+            var tex = Raylib.LoadTextureFromImage(img);
+            Raylib.UnloadImage(img);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            lookup.pages.Add(tex);
+        }
+        foreach (var e in px.Entries)
+        {
+            lookup.sprites[e.Id] = new SpriteRef(lookup.pages[e.Page], e.Source, false);
+            lookup.ids.Add(e.Id);
+        }
+        lookup.UploadMilliseconds = sw.ElapsedMilliseconds;
+        return lookup;
     }
 
     /// <summary>The picture for an id; unknown ids get their placeholder (made on first use).</summary>
@@ -96,7 +104,8 @@ public sealed class SpriteLookup : IDisposable
     {
         foreach (var t in placeholders) Raylib.UnloadTexture(t);
         placeholders.Clear();
+        foreach (var t in pages) Raylib.UnloadTexture(t);
+        pages.Clear();
         sprites.Clear();
-        atlas.Dispose();
     }
 }

@@ -37,9 +37,9 @@ public sealed class LevelMenuScreen : IContentArea
         var page1 = MenuUi.Node(ctx, "page1", ctx.Get("levels"), new Vector3(X, 0, 0), key: "page1");
         MenuUi.Node(ctx, "page2", ctx.Get("levels"), new Vector3(X, 0, 0), active: false, key: "page2");
 
-        var arrowAt = ButtonPosition(1) + new Vector3(0, 1.0f, 0);
-        MenuUi.Image(ctx, "WhiteArrow", page1, arrowAt, new Vector2(0.7f, 0.7f), "ui_arrow", 30, key: "WhiteArrow");
-        var hint = MenuUi.Text(ctx, "WhiteArrow2", page1, ButtonPosition(1) + new Vector3(0, -0.95f, 0), "Start here!", 0.35f, 30, 2.4f,
+        var arrowAt = ButtonPosition(1) + new Vector3(-0.45f, 0.95f, 0);
+        MenuUi.Image(ctx, "WhiteArrow", page1, arrowAt, new Vector2(0.55f, 0.55f), "ui_arrow", 30, key: "WhiteArrow");
+        var hint = MenuUi.Text(ctx, "WhiteArrow2", page1, arrowAt + new Vector3(1.55f, 0, 0), "Start here!", 0.32f, 30, 2.4f,
             key: "WhiteArrow2");
         hint.color = MenuUi.Gold;
 

@@ -109,6 +109,14 @@ public sealed class LoadoutBoard : IContentArea
         MenuUi.Button(ctx, "reset_Button", boardGo, BoardCentre + new Vector3(0, -3.85f, 0), new Vector2(2.4f, 0.8f), "RESET", 104, board,
             nameof(selectingWeapon.reset_Button));
 
+        // Made here so the play field's wiring finds them; bound once every area is built.
+        var bottom = BoardCentre + new Vector3(0, -3.85f, 0);
+        var ready = UnboundButton(ctx, "readyButton", field ?? root, new Vector3(6.3f, -3.85f, 0), new Vector2(2.6f, 0.9f), "READY", 120);
+        ctx.Register(ready, "readyGo");
+        var home = UnboundButton(ctx, "goHomeButton", boardGo, bottom + new Vector3(-5.3f, 0, 0), new Vector2(2.2f, 0.8f), "HOME", 104);
+        ctx.Register(home, "goHome");
+        UnboundButton(ctx, "shopOnLoadout", boardGo, bottom + new Vector3(-2.7f, 0, 0), new Vector2(2.2f, 0.8f), "SHOP", 104);
+
         var cover = MenuUi.Panel(ctx, "paraDiMapindotCard", root, BoardCentre, new Vector2(11f, 3.2f), 110, new Color(0.12f, 0.1f, 0.2f, 0.92f),
             active: false, key: "paraDiMapindotCard");
         var coverText = MenuUi.Text(ctx, "paraDiMapindotText", cover.gameObject, BoardCentre, "BONUS ROUND: your weapons are given!",
@@ -148,6 +156,17 @@ public sealed class LoadoutBoard : IContentArea
         MenuUi.Text(ctx, "loadingText", loading.gameObject, new Vector3(0, -1.0f, 0), "", 0.45f, 202, 15f, key: "loadingText");
     }
 
+    private static GameObject UnboundButton(SceneContext ctx, string name, GameObject parent, Vector3 at, Vector2 size, string label, int order)
+    {
+        var go = MenuUi.Node(ctx, name, parent, at, active: false, key: name);
+        var b = go.AddComponent<UiButton>();
+        b.spriteId = "ui_button";
+        b.size = size;
+        b.order = order;
+        MenuUi.Text(ctx, name + "Label", go, at, label, Math.Min(size.Y * 0.45f, 0.5f), order + 1, size.X * 0.95f);
+        return go;
+    }
+
     private static readonly float[] PlayField_LaneY = { -0.36f, -2.26f, -4.36f };
 
     public void Wire(SceneContext ctx)
@@ -169,28 +188,21 @@ public sealed class LoadoutBoard : IContentArea
                 else GameLog.Write("Loadout: no pick named " + operation);
             }
 
-        var bottom = BoardCentre + new Vector3(0, -3.85f, 0);
-        var field = ctx.TryGet("PlayField");
-        var ready = MenuUi.Button(ctx, "readyButton", field, new Vector3(6.3f, -3.85f, 0), new Vector2(2.6f, 0.9f), "READY", 120, select,
-            nameof(LevelSelect.activateNitso), active: false, key: "readyButton");
-        ctx.Register(ready.gameObject, "readyGo");
+        var ready = ctx.GetComponent<UiButton>("readyButton");
         // The level start runs first, then the tombs of the chosen level are placed.
-        if (brumma != null && brumma.HasOperation("readyGoButton"))
-        {
-            ready.ClearBindings();
-            ready.Bind(brumma, "readyGoButton").Bind(select, nameof(LevelSelect.activateNitso));
-        }
-        var home = MenuUi.Button(ctx, "goHomeButton", boardGo, bottom + new Vector3(-5.3f, 0, 0), new Vector2(2.2f, 0.8f), "HOME", 104,
-            end, nameof(GAMEOVERBAR.forHomeButton_backToHome), active: false, key: "goHomeButton");
-        ctx.Register(home.gameObject, "goHome");
-        var shop = MenuUi.Button(ctx, "shopOnLoadout", boardGo, bottom + new Vector3(-2.7f, 0, 0), new Vector2(2.2f, 0.8f), "SHOP", 104, menu,
-            nameof(PlayButton.Click_ShopOnMainMenu), active: false);
-        extra.shopButton = shop.gameObject;
-        extra.homeButton = home.gameObject;
+        if (brumma != null) ready.Bind(brumma, nameof(Brumma.readyGoButton));
+        else GameLog.Write("Loadout: no Brumma on the field to start the level");
+        ready.Bind(select, nameof(LevelSelect.activateNitso));
+        var home = ctx.Get("goHomeButton");
+        ctx.GetComponent<UiButton>("goHomeButton").Bind(end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
+        var shop = ctx.Get("shopOnLoadout");
+        ctx.GetComponent<UiButton>("shopOnLoadout").Bind(menu, nameof(PlayButton.Click_ShopOnMainMenu));
+        extra.shopButton = shop;
+        extra.homeButton = home;
 
         WireBoard(ctx, board, ready.gameObject);
-        WireLevelSelect(ctx, select, board, home.gameObject, shop.gameObject);
-        WireExits(ctx, end, ready.gameObject, home.gameObject);
+        WireLevelSelect(ctx, select, board, home, shop);
+        WireExits(ctx, end, ready.gameObject, home);
     }
 
     private static void WireBoard(SceneContext ctx, selectingWeapon board, GameObject ready)

@@ -41,6 +41,9 @@ public class MenuRoadTests
             Assert.True(d.Shows("readyButton"));
             d.Tap("readyButton");
             Assert.True(ProgressScript.isProgress);
+            Assert.False(d.Shows("readyButton"));
+            Assert.False(d.Shows("goHomeButton"));
+            Assert.False(d.Shows("blackBG"));
             d.Seconds(1);
             Assert.False(d.Shows("SelectingWeaponBoard"));
             // The picked gun waits on the card bar until it is taken in hand.
