@@ -110,4 +110,15 @@ public class ContentArtCoverageTests
         var missing = Used.Value.Clips.Where(kv => !SoundCatalog.TryGet(kv.Key, out _)).Select(kv => $"{kv.Key}  (first at {kv.Value})").ToList();
         Assert.True(missing.Count == 0, "no sound for:\n" + string.Join("\n", missing));
     }
+
+    [Fact]
+    public void Screen_sized_dimmers_are_plain_rectangles()
+    {
+        // A picture stretched over the whole screen would show its frame round the screen's edge.
+        var game = new BrummaGame(new GameOptions { Seed = 1, Store = new MemoryIntStore(), Audio = new SilentAudio() });
+        var framed = game.Scene.UiElements.OfType<UiImage>()
+            .Where(i => i.size.X >= 17f && i.size.Y >= 9.5f && i.color.a < 1f && i.spriteId.Length > 0)
+            .Select(i => $"{PathOf(i.gameObject)}: {i.spriteId}").ToList();
+        Assert.Empty(framed);
+    }
 }

@@ -120,7 +120,7 @@ public sealed class WeaponHud : IContentArea
         if (cover == null) return;
         var overlay = ctx.Register(s.Create(cover, card, false));
         var oi = overlay.AddComponent<UiImage>();
-        oi.spriteId = "ui_panel";
+        oi.spriteId = ""; // a plain dark sweep over the card
         oi.color = new Color(0f, 0f, 0f, 0.6f);
         oi.size = new Vector2(CardSize, CardSize);
         oi.fillMethod = FillMethod.Radial360;
