@@ -91,6 +91,7 @@ public static class SpriteCatalog
         BrummaArt.Register(b);
         ZombieArt.Register(b);
         HudArt.Register(b);
+        MenuArt.Register(b);
         WeaponArt.Register(b);
         ShotArt.Register(b);
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
