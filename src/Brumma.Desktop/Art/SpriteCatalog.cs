@@ -93,6 +93,7 @@ public static class SpriteCatalog
         BrummaArt.Register(b);
         ZombieArt.Register(b);
         HudArt.Register(b);
+        MenuArt.Register(b);
         WeaponArt.Register(b);
         ShotArt.Register(b);
         Overlays.Register(b);
