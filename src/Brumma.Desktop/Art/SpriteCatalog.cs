@@ -93,7 +93,6 @@ public static class SpriteCatalog
         BrummaArt.Register(b);
         ZombieArt.Register(b);
         HudArt.Register(b);
-        MenuArt.Register(b);
         WeaponArt.Register(b);
         ShotArt.Register(b);
         Overlays.Register(b);
