@@ -332,12 +332,12 @@ public sealed class WeaponHud : IContentArea
         var muzzle = ctx.Register(s.Create("bulletPnt", field));
         muzzle.position = new Vector3(-5.1f, -1.9f, 0);
 
+        // The aiming arm turns about her shoulder (0.41 picture units above her pivot), at her scale.
         var arm = ctx.Register(s.Create("rightArm", brumma));
-        arm.position = new Vector3(-5.45f, -1.85f, 0);
+        arm.position = brumma.position + new Vector3(ShoulderInPicture.X, ShoulderInPicture.Y, 0) * PlayField.BrummaScale;
         var armLook = arm.AddComponent<SpriteRenderer>();
         armLook.spriteId = "brumma_arm";
-        armLook.size = new Vector2(0.7f, 0.3f);
-        armLook.pivot = new Vector2(0.1f, 0.5f);
+        armLook.size = new Vector2(2.4f, 0.8f) * PlayField.BrummaScale;
         armLook.sortingOrder = 12;
         var aim = arm.AddComponent<rightArm>();
         aim.player = arm;
@@ -349,7 +349,7 @@ public sealed class WeaponHud : IContentArea
         foreach (var row in WeaponTables.Roster)
         {
             var hand = ctx.Register(s.Create("g_" + row.Weapon, arm, false));
-            hand.localPosition = new Vector3(0.45f, 0f, 0);
+            hand.localPosition = HandInArm;
             var sr = hand.AddComponent<SpriteRenderer>();
             sr.spriteId = row.Picture;
             sr.size = new Vector2(0.9f, 0.45f);
@@ -435,11 +435,16 @@ public sealed class WeaponHud : IContentArea
         return go;
     }
 
-    /// <summary>Idle and every shot state of the roster on Brumma's animator.</summary>
+    /// <summary>Where the shoulder of Brumma's pictures is, from her pivot, in picture units.</summary>
+    public static readonly Vector2 ShoulderInPicture = new(0.007f, 0.409f);
+    /// <summary>The held weapon's picture, centred a little ahead of the fist so its grip sits in it.</summary>
+    public static readonly Vector3 HandInArm = new(0.45f, 0.04f, 0);
+
+    /// <summary>Idle and every shot state of the roster on Brumma's animator: her body, the arm is its own object.</summary>
     public static void AddShotStates(Animator animator)
     {
-        var idle = new[] { "brumma_idle_0", "brumma_idle_1" };
-        var shoot = new[] { "brumma_shoot_0", "brumma_shoot_1" };
+        var idle = new[] { "brumma_body_0", "brumma_body_1" };
+        var shoot = new[] { "brumma_body_shoot_0", "brumma_body_shoot_1" };
         if (!animator.HasState("brummaIdle")) animator.AddState(new AnimState("brummaIdle", 1f, true, idle));
         foreach (var row in WeaponTables.ShotStates)
             animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, (ValueTuple<float, string>[])row.Moments.Clone()));
