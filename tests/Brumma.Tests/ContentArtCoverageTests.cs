@@ -139,7 +139,9 @@ public class ContentArtCoverageTests
         Assert.Equal(armPic.WorldHeight * kx, armLook.size.Y, 3);
         Assert.Equal(new Vector2(0.5f, 0.5f), armLook.pivot);
         var (sx, sy) = BrummaArt.ShoulderOffset;
-        var shoulder = body.gameObject.position + new Vector3(sx, sy, 0) * kx;
+        // the picture's centre, through the renderer's pivot
+        var centre = body.gameObject.position + new Vector3((0.5f - body.pivot.X) * body.size.X, (0.5f - body.pivot.Y) * body.size.Y, 0);
+        var shoulder = centre + new Vector3(sx, sy, 0) * kx;
         Assert.True(Vector3.Distance(shoulder, arm.position) < 0.01f, $"arm at {arm.position}, shoulder at {shoulder}");
         // the field's figure has no arm of its own
         Assert.All(game.Content.Get("Brumma").GetComponent<Animator>()!.States.SelectMany(st => st.frames),

@@ -16,6 +16,8 @@ public sealed class PlayField : IContentArea
     /// </summary>
     public const float BrummaScale = 1.6f / 2.4f;
     public static readonly Vector2 BrummaSize = new(2.6f * BrummaScale, 2.4f * BrummaScale);
+    /// <summary>Her picture hangs this far below her object, so her shoulder and gun are level with the muzzle points (y about −1.85).</summary>
+    public const float BrummaDrop = 0.12f;
 
     public int Order => 0;
 
@@ -50,6 +52,7 @@ public sealed class PlayField : IContentArea
         var sr = brumma.AddComponent<SpriteRenderer>();
         sr.spriteId = "brumma_body_0";
         sr.size = BrummaSize;
+        sr.pivot = new Vector2(0.5f, 0.5f + BrummaDrop / BrummaSize.Y);
         sr.sortingOrder = 10;
         brumma.AddComponent<Animator>();
         brumma.AddComponent<AudioSource>();

@@ -332,9 +332,10 @@ public sealed class WeaponHud : IContentArea
         var muzzle = ctx.Register(s.Create("bulletPnt", field));
         muzzle.position = new Vector3(-5.1f, -1.9f, 0);
 
-        // The aiming arm turns about her shoulder (0.41 picture units above her pivot), at her scale.
+        // The aiming arm turns about her shoulder (0.41 picture units above her picture's centre), at her scale.
         var arm = ctx.Register(s.Create("rightArm", brumma));
-        arm.position = brumma.position + new Vector3(ShoulderInPicture.X, ShoulderInPicture.Y, 0) * PlayField.BrummaScale;
+        arm.position = brumma.position + new Vector3(ShoulderInPicture.X, ShoulderInPicture.Y, 0) * PlayField.BrummaScale
+            - new Vector3(0, PlayField.BrummaDrop, 0);
         var armLook = arm.AddComponent<SpriteRenderer>();
         armLook.spriteId = "brumma_arm";
         armLook.size = new Vector2(2.4f, 0.8f) * PlayField.BrummaScale;
@@ -357,6 +358,24 @@ public sealed class WeaponHud : IContentArea
             fw.hands[(int)row.Weapon] = hand;
             if (row.ShotClip != null) fw.shotSounds[(int)row.Weapon] = new AudioClip(row.ShotClip);
         }
+        var flash = s.Create("muzzleFlash", arm);
+        flash.localPosition = MuzzleInArm;
+        var flashLook = flash.AddComponent<SpriteRenderer>();
+        flashLook.spriteId = "muzzle_flash";
+        flashLook.size = new Vector2(0.42f, 0.26f);
+        flashLook.pivot = new Vector2(0f, 0.5f);
+        flashLook.sortingOrder = 14;
+        flashLook.enabled = false;
+        var flashing = flash.AddComponent<MuzzleFlash>();
+        flashing.body = animator;
+        flashing.look = flashLook;
+        foreach (var row in WeaponTables.ShotStates)
+        {
+            var moments = row.Moments.Where(m => m.operation.StartsWith("FireBullet", StringComparison.Ordinal) || m.operation == "FireBazooka")
+                .Select(m => m.time).ToArray();
+            if (moments.Length > 0) flashing.AddState(row.State, moments);
+        }
+
         var chicken = ctx.Register(s.Create("g_balaManok", arm, false));
         chicken.localPosition = new Vector3(0.75f, 0.1f, 0);
         var csr = chicken.AddComponent<SpriteRenderer>();
@@ -439,6 +458,8 @@ public sealed class WeaponHud : IContentArea
     public static readonly Vector2 ShoulderInPicture = new(0.007f, 0.409f);
     /// <summary>The held weapon's picture, centred a little ahead of the fist so its grip sits in it.</summary>
     public static readonly Vector3 HandInArm = new(0.45f, 0.04f, 0);
+    /// <summary>The muzzle end of the held weapon's picture, where the flash starts.</summary>
+    public static readonly Vector3 MuzzleInArm = new(0.78f, 0.06f, 0);
 
     /// <summary>Idle and every shot state of the roster on Brumma's animator: her body, the arm is its own object.</summary>
     public static void AddShotStates(Animator animator)
