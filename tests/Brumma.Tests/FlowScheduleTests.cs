@@ -208,15 +208,18 @@ public class FlowScheduleTests
         Assert.True(g.EndOfLevel.successBoard!.activeSelf);
     }
 
-    [Fact]
-    public void Pause_freezes_zombies_spawns_and_the_bar_and_resume_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // Esc on the keyboard
+    public void Pause_freezes_zombies_spawns_and_the_bar_and_resume_goes_on(bool byKey)
     {
         var g = NewGame();
         g.StartLevel(3);
         NoLoss(g);
         RunTo(g, g.Scene.Clock.Time, 8);
         var cam = g.Scene.MainCamera!;
-        g.Scene.Input.Tap(cam.WorldToScreen(g.Content.Get("pauseButton").position));
+        if (byKey) g.Scene.Keys.Press(Key.Escape);
+        else g.Scene.Input.Tap(cam.WorldToScreen(g.Content.Get("pauseButton").position));
         g.Step();
         Assert.True(GAMEOVERBAR.isPause);
         Assert.Equal(0f, Time.timeScale);
@@ -236,7 +239,8 @@ public class FlowScheduleTests
         Assert.Equal(clock, g.Scene.Clock.Time);
 
         var resume = g.Scene.Find("resumeButton")!;
-        g.Scene.Input.Tap(cam.WorldToScreen(resume.position));
+        if (byKey) g.Scene.Keys.Press(Key.Escape);
+        else g.Scene.Input.Tap(cam.WorldToScreen(resume.position));
         g.Step();
         Assert.False(GAMEOVERBAR.isPause);
         Assert.False(g.EndOfLevel.pauseMenu!.activeSelf);
@@ -244,6 +248,24 @@ public class FlowScheduleTests
         Assert.True(zombies[0].z1Parent!.position.X < xs[0] || !zombies[0].z1Parent!.activeSelf);
         Assert.True(g.Director.SpawnRuns(SpawnOp.goZ1) + g.Director.SpawnRuns(SpawnOp.goZ3) > runs);
         Assert.True(ProgressScript.progress > progress);
+    }
+
+    [Theory]
+    [InlineData("menus")]
+    [InlineData("lost")]
+    [InlineData("won")]
+    public void Esc_pauses_only_a_level_in_play(string state)
+    {
+        var g = NewGame();
+        if (state != "menus") g.StartLevel(2);
+        g.Run(2);
+        if (state == "lost") GAMEOVERBAR.isGameOver = true;
+        if (state == "won") ProgressScript.isSuccess = true;
+        g.Scene.Keys.Press(Key.Escape);
+        g.Step();
+        Assert.False(GAMEOVERBAR.isPause);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(g.EndOfLevel.pauseMenu!.activeSelf);
     }
 
     [Fact]

@@ -103,6 +103,7 @@ public partial class GAMEOVERBAR
 
     protected override void FrameStep()
     {
+        EscapeKey();
         RefreshTexts();
 
         if (ProgressScript.isSuccess)
@@ -239,6 +240,17 @@ public partial class GAMEOVERBAR
     {
         Time.timeScale = 1;
         isPause = false;
+    }
+
+    /// <summary>
+    /// Esc works the pause button while a level is in play (its bar is up and it is neither lost nor won)
+    /// and resumes while paused. Frame steps still run at time scale 0, so the key is read while paused.
+    /// </summary>
+    private void EscapeKey()
+    {
+        if (!scene.Keys.WentDown(Key.Escape)) return;
+        if (isPause) resumeButton();
+        else if (progressBar != null && progressBar.activeInHierarchy && !isGameOver && !ProgressScript.isSuccess) pauseButton();
     }
 
     // ---- board buttons: leaving the level is the level menu's work ----
