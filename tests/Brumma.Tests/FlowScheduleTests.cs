@@ -251,6 +251,46 @@ public class FlowScheduleTests
     }
 
     [Theory]
+    [InlineData("cutter")]
+    [InlineData("slime")]
+    [InlineData("drift")]
+    public void Per_frame_movers_stand_still_while_paused(string mover)
+    {
+        var g = NewGame();
+        g.StartLevel(2);
+        NoLoss(g);
+        g.Run(2);
+        GameObject moving;
+        if (mover == "cutter")
+        {
+            GAMEOVERBAR.isGrasscutter2 = true;
+            moving = g.EndOfLevel.grasscutter2!.gameObject;
+        }
+        else if (mover == "slime")
+        {
+            ZombieScript.isLapot = true;
+            moving = g.Director.lapot!;
+        }
+        else
+        {
+            kestoTools.setGameObjectXY(g.Director.z1POINT, 6, -0.36f, false);
+            moving = ObjectPool.instance!.Get("z13Parent")!;
+            g.Step();
+            GAMEOVERBAR.isGameOver = true;
+        }
+        g.Run(3);
+        g.EndOfLevel.pauseButton();
+        g.Step();
+        var at = moving.position;
+        g.Run(120);
+        Assert.Equal(at, moving.position);
+
+        g.EndOfLevel.resumeButton();
+        g.Run(10);
+        Assert.NotEqual(at, moving.position);
+    }
+
+    [Theory]
     [InlineData("menus")]
     [InlineData("lost")]
     [InlineData("won")]

@@ -383,7 +383,8 @@ public partial class Brumma
         if (nightVisionMag.isNV && nightVisionMag.nvMag <= 0 && hasNightVisionTurnOff)
             CallLater(NightVisionTurnOffOperation, 0);
 
-        if (ZombieScript.isLapot && lapot != null)
+        // The slime stands still while paused: frame steps go on at time scale 0.
+        if (ZombieScript.isLapot && lapot != null && Time.timeScale > 0)
         {
             lapot.SetActive(true);
             kestoTools.moveGameObjectY(lapot, -0.0357f);

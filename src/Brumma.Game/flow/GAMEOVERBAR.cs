@@ -115,11 +115,14 @@ public partial class GAMEOVERBAR
             if (!showing) RefreshTexts();
         }
 
+        // Per-frame movements stand still while paused: frame steps go on at time scale 0.
+        bool paused = Time.timeScale == 0;
+
         if (theZombieAte != null)
         {
             if (isGameOver)
             {
-                kestoTools.moveGameObjectY(theZombieAte, 0.52f);
+                if (!paused) kestoTools.moveGameObjectY(theZombieAte, 0.52f);
                 if (theZombieAte.position.Y >= 0) kestoTools.setGameObjectY(theZombieAte, 0, false);
             }
             else
@@ -133,6 +136,7 @@ public partial class GAMEOVERBAR
         if (isGrassCutterSound2) CallLater(nameof(GC2), 0);
         if (isGrassCutterSound3) CallLater(nameof(GC3), 0);
 
+        if (paused) return;
         if (isGrasscutter1) RunCutter(grasscutter1);
         if (isGrasscutter2) RunCutter(grasscutter2);
         if (isGrasscutter3) RunCutter(grasscutter3);
