@@ -24,6 +24,11 @@ public class FlowScheduleTests
         // goZ11 1/5 → 12 calls up to the bar's end at 57.1 s, 3.952/11.5 → 5, and the final-wave burst of 8
         // (0.3 and 2.3 twice each).
         new object[] { 11, SpawnOp.goZ11, 70f, 12 + 5 + 8 },
+        // Each goZ4 (0.9/16) brings goZ1 after 4, 5 and 6 s: 4.9, 5.9, 6.9, then 20.9, 21.9, 22.9.
+        new object[] { 4, SpawnOp.goZ1, 7.5f, 3 },
+        new object[] { 4, SpawnOp.goZ1, 24f, 6 },
+        // goZ7 0/15.75 → 0, 15.75, 31.5, 47.25; at 8.05, 10.05, 12.95; at 56, 59.
+        new object[] { 9, SpawnOp.goZ7, 60f, 9 },
         // Level 20's UFO comes once: its period is 500000.7 s.
         new object[] { 20, SpawnOp.goZ16, 85f, 1 },
         // Level 27: goZ8 at 50 runs; the final-wave goZ8 at 65.35 s after the signal (100 s) falls after the

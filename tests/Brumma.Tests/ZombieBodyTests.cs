@@ -96,8 +96,14 @@ public class ZombieBodyTests
     [Theory]
     [InlineData("weapon", 75, 1)]
     [InlineData("c4Hit", 87, 1)]
+    [InlineData("c4HitKurdo", 87, 1)]
     [InlineData("kidlat", 87, 1)]
+    [InlineData("bulletBazooka", 87, 1)]
+    [InlineData("rocketHitZone", 87, 1)]
+    [InlineData("granadeHitZone", 87, 1)]
     [InlineData("pustiso", 75, 1)]
+    [InlineData("pustiso2", 75, 1)]
+    [InlineData("pustiso3", 75, 1)]
     [InlineData("itlog", 0, 1)]
     [InlineData("DOOR", 0, 0)]
     [InlineData("deactivate all", 0, 0)]
@@ -114,11 +120,14 @@ public class ZombieBodyTests
         Assert.Equal(money, GAMEOVERBAR.moneyCounter);
         Assert.Equal(kills, GAMEOVERBAR.totalKills);
         Assert.Equal(1f, root.localScale.X);
-        Assert.Equal(way == "c4Hit" || way == "kidlat", GameLog.Contains("DONE SUNOG"));
-        if (way == "pustiso")
+        Assert.Equal(money == 87, GameLog.Contains("DONE SUNOG")); // the burned figure's end returns it
+        if (way.StartsWith("pustiso", StringComparison.Ordinal))
         {
             Assert.Equal(health, z.enemyHealth); // cut down without losing health
-            Assert.True(GAMEOVERBAR.isGrasscutter1);
+            bool[] running = { GAMEOVERBAR.isGrasscutter1, GAMEOVERBAR.isGrasscutter2, GAMEOVERBAR.isGrasscutter3 };
+            int lane = way == "pustiso" ? 1 : way[^1] - '0';
+            Assert.Equal(Enumerable.Range(1, 3).Select(l => l == lane), running);
+            Assert.True(GameLog.Contains("GC" + lane));
         }
     }
 
