@@ -51,6 +51,33 @@ public class FlowScheduleTests
         if (level == 27) Assert.False(g.Director.IsCallPending(nameof(Brumma.goZ8)));
     }
 
+    // The levels that crowd the field most with the walkers the pool has: SpartanZ bursts (26), plain
+    // zombies behind Freddy-Z (10, 39, 58).
+    [Theory]
+    [InlineData(10)]
+    [InlineData(26)]
+    [InlineData(39)]
+    [InlineData(58)]
+    public void The_pool_holds_enough_walkers_for_a_player_who_shoots_none(int level)
+    {
+        int dry = 0;
+        void Count(string line) { if (line.StartsWith("Spawn skipped: no free", StringComparison.Ordinal)) dry++; }
+        var g = NewGame();
+        GameLog.LineWritten += Count;
+        try
+        {
+            g.StartLevel(level);
+            NoLoss(g);
+            RunTo(g, g.Scene.Clock.Time, 100 / ProgressScript.LevelSpeeds[level] + 1);
+        }
+        finally
+        {
+            GameLog.LineWritten -= Count;
+        }
+        Assert.Equal(0, dry);
+        Assert.True(ZombieKinds.Walkers.Sum(k => g.Director.Spawned(Enum.Parse<SpawnOp>("goZ" + k.body[1..]))) > 20);
+    }
+
     [Fact]
     public void Scheduled_zombies_of_level_3_come_from_the_pool_onto_the_lanes()
     {

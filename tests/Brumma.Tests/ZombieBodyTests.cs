@@ -298,6 +298,32 @@ public class ZombieBodyTests
     }
 
     [Fact]
+    public void A_slider_health_bar_shows_only_below_full_and_follows_its_parent()
+    {
+        var g = NewGame();
+        g.Content.CameraObject.position = new Vector3(0, 0, -10);
+        var figure = g.Scene.Create("figure");
+        figure.position = new Vector3(2, -1, 0);
+        var follower = g.Scene.Create("follower", figure).AddComponent<HealthBarBehaviour>();
+        follower.Slider = g.Scene.Create("slider").AddComponent<UiSlider>();
+        follower.Offset = new Vector3(0, 1.5f, 0);
+
+        follower.SetHealth(10, 10);
+        Assert.False(follower.Slider.gameObject.activeSelf);
+        follower.SetHealth(4, 10);
+        Assert.True(follower.Slider.gameObject.activeSelf);
+        Assert.Equal((4f, 10f), (follower.Slider.value, follower.Slider.maxValue));
+
+        g.Step();
+        var at = follower.Slider.gameObject.position;
+        Assert.Equal(2f, at.X, 3);
+        Assert.Equal(0.5f, at.Y, 3);
+        kestoTools.moveGameObjectX(figure, -3);
+        g.Step();
+        Assert.Equal(-1f, follower.Slider.gameObject.position.X, 3);
+    }
+
+    [Fact]
     public void Every_walker_template_has_its_own_look_health_and_pace()
     {
         var g = NewGame();
