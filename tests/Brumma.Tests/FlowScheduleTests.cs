@@ -124,6 +124,7 @@ public class FlowScheduleTests
         Assert.InRange(full!.Value, 26.64f, 26.7f);
         Assert.Equal(2, audio.TimesPlayed("final_wave"));
         Assert.Equal(1, Brumma.whatToSay);
+        Assert.True(card_Rambo_Cooldown.isCooldownStart); // the first play's free Kurdo card was called
     }
 
     [Fact]
@@ -136,6 +137,7 @@ public class FlowScheduleTests
         NoLoss(g);
         RunTo(g, g.Scene.Clock.Time, 45);
         Assert.Equal(4 + 4 + 3, g.Director.SpawnRuns(SpawnOp.goZ1)); // no tutorial calls
+        Assert.False(card_Rambo_Cooldown.isCooldownStart); // and no free Kurdo card
         Assert.False(GameLog.Contains("The free Kurdo card of the first level is not available"));
     }
 
