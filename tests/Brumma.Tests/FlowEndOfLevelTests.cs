@@ -121,6 +121,28 @@ public class FlowEndOfLevelTests
         return best;
     }
 
+    // Every board's home button leaves the level for the main menu, and a paused one runs again.
+    [Theory]
+    [InlineData("gameOverBoard", "gameOverHome")]
+    [InlineData("survival_gameOverBoard", "survivalHome")]
+    [InlineData("pauseMenu", "pauseHome")]
+    public void The_home_button_of_each_board_leaves_the_level(string board, string button)
+    {
+        var d = new MenuDriver();
+        if (board == "survival_gameOverBoard") d.Game.StartSurvival(); else d.Game.StartLevel(2);
+        d.Game.Step();
+        if (board == "pauseMenu") d.Tap("pauseButton");
+        else Body(d.Game, "z1", AtTheBar);
+        d.Seconds(2.2f);
+        Assert.True(d.Shows(board));
+        d.Tap(button);
+        Assert.False(d.Shows(board));
+        Assert.Equal(-40f, d.CameraX);
+        Assert.True(GAMEOVERBAR.isRestart);
+        Assert.False(GAMEOVERBAR.isGameOver || GAMEOVERBAR.isPause);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     // exit, won, lost, survival, earnings → paid
     [Theory]
     [InlineData(LevelExit.Home, true, false, false, 500, 500)]

@@ -12,9 +12,6 @@ public enum LevelExit { Home, Next }
 /// </summary>
 public partial class GAMEOVERBAR
 {
-    public const string HomeOperation = "forHomeButton_backToHome";
-    public const string NextOperation = "NextButton";
-
     // ---- scene references (set by the play field content) ----
 
     public GameObject? gameOverBoard, survival_gameOverBoard, successBoard, theZombieAte;
@@ -255,20 +252,6 @@ public partial class GAMEOVERBAR
         if (!scene.Keys.WentDown(Key.Escape)) return;
         if (isPause) resumeButton();
         else if (progressBar != null && progressBar.activeInHierarchy && !isGameOver && !ProgressScript.isSuccess) pauseButton();
-    }
-
-    // ---- board buttons: leaving the level is the level menu's work ----
-
-    /// <summary>The home button of the boards and the pause menu.</summary>
-    public void pressHome()
-    {
-        if (!CallOperation(HomeOperation)) GameLog.Write("Home is not available yet: the level cannot be left");
-    }
-
-    /// <summary>The next button of the success board.</summary>
-    public void pressNext()
-    {
-        if (!CallOperation(NextOperation)) GameLog.Write("Next is not available yet: the level cannot be left");
     }
 
     // ---- others ----
