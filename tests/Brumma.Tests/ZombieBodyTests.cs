@@ -249,6 +249,40 @@ public class ZombieBodyTests
         Assert.Equal(0.9f, z.healthBar!.localScale.X, 4);
     }
 
+    // A hit first shows the bar; then the zombie falls one way or another.
+    [Theory]
+    [InlineData("weapon")]
+    [InlineData("pustiso2")]
+    [InlineData("granadeHitZone")]
+    [InlineData("Poison")]
+    public void The_bar_goes_with_the_death_and_stays_gone_until_the_next_life(string way)
+    {
+        var (g, z) = Spawn("z3Parent");
+        var root = z.z1Parent!;
+        var holder = z.healthBarHolder!;
+        Fire_Weapon.damage = 1;
+        Touch(g, z, "bullet").SetActive(false);
+        Assert.Equal(1f, holder.localScale.X);
+
+        if (way == "weapon") { Fire_Weapon.damage = 10; Touch(g, z, "bullet"); }
+        else Touch(g, z, way);
+
+        bool Fallen() => z.enemyHealth <= 0 || z.z1!.CurrentStateName == z.dead_animation || z.z1Sunog!.gameObject.activeSelf;
+        int fallenFrames = 0;
+        // Poison ticks go on after the death; none of them may show the frame again.
+        for (int i = 0; i < 8 * 60 && root.activeSelf; i++)
+        {
+            if (Fallen())
+            {
+                fallenFrames++;
+                Assert.Equal(0f, holder.localScale.X);
+            }
+            g.Step();
+        }
+        Assert.True(fallenFrames > 0);
+        Assert.False(root.activeSelf);
+    }
+
     [Fact]
     public void An_idle_laser_gun_washes_every_tint_back_to_white_next_frame()
     {

@@ -40,6 +40,8 @@ public partial class ZombieScript
 
     private BoxVolume? bodyVolume;
     private string walkState = "";
+    // Dying or burning: the bar went with the death and no later tick or stray hit brings it back.
+    private bool fallen;
 
     // One pair of state names per kind, so a copy's first activation in mid-level makes no new strings.
     private static readonly Dictionary<string, (string walk, string dead)> stateNames = new(StringComparer.Ordinal);
@@ -67,6 +69,7 @@ public partial class ZombieScript
     {
         healthBarValue = 1;
         kestoTools.setScaleX(healthBarHolder, 0);
+        fallen = false;
 
         hitByEgg = false;
         healthHoldersize = healthDefaultsize;
@@ -155,6 +158,7 @@ public partial class ZombieScript
         {
             CallLater(nameof(killZombie), 0);
             healthBar?.SetActive(false);
+            hideHealthBar();
             poisonIcon?.SetActive(false);
             if (bodyVolume != null) bodyVolume.enabled = false;
         }
@@ -280,12 +284,18 @@ public partial class ZombieScript
         Tint(tint);
         if (whiteAfter >= 0) CallLater(nameof(backToWhite), whiteAfter);
         healthBarValue -= n / (float)default_enemyHealth;
-        kestoTools.setScaleX(healthBarHolder, healthHoldersize);
+        ShowHealthBar();
         if (hides) CallLater(nameof(hideHealthBar), 2.2f);
     }
 
+    /// <summary>Shows the bar frame on a zombie still on its feet; the blow that kills takes it away.</summary>
+    private void ShowHealthBar() =>
+        kestoTools.setScaleX(healthBarHolder, fallen || enemyHealth <= 0 ? 0 : healthHoldersize);
+
     private void BurnKill(int reward, bool countsKill)
     {
+        fallen = true;
+        hideHealthBar();
         z1?.gameObject.SetActive(false);
         z1Sunog?.gameObject.SetActive(true);
         GAMEOVERBAR.moneyCounter += reward;
@@ -335,6 +345,8 @@ public partial class ZombieScript
     /// <summary>Starts dying: the death state plays and ends by calling <see cref="toDestroyZombie"/>.</summary>
     public void killZombie()
     {
+        fallen = true;
+        hideHealthBar();
         if (z1 != null)
         {
             z1.Play(dead_animation);
@@ -368,7 +380,7 @@ public partial class ZombieScript
     {
         enemyHealth -= ZombieScriptHits.PoisonTick;
         healthBarValue -= ZombieScriptHits.PoisonTick / (float)default_enemyHealth;
-        kestoTools.setScaleX(healthBarHolder, healthHoldersize);
+        ShowHealthBar();
         Tint(ZombieScriptHits.Green);
     }
 
@@ -397,7 +409,7 @@ public partial class ZombieScript
     public void forHealthBar()
     {
         healthBarValue -= Fire_Weapon.damage / (float)default_enemyHealth;
-        kestoTools.setScaleX(healthBarHolder, healthHoldersize);
+        ShowHealthBar();
         CallLater(nameof(hideHealthBar), 2.2f);
     }
 }
