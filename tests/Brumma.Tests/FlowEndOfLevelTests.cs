@@ -285,4 +285,54 @@ public class FlowEndOfLevelTests
         Assert.Equal(bites ? pustiso.AttackState : pustiso.IdleState, anim.CurrentStateName);
         Assert.Equal(bites, GameLog.Contains("tinamaan ang pustiso"));
     }
+
+    private static bool Under(GameObject go, GameObject top)
+    {
+        for (var p = go; p != null; p = p.Parent) if (p == top) return true;
+        return false;
+    }
+
+    [Fact]
+    public void The_lost_picture_and_the_boards_cover_the_whole_hud_and_their_contents_draw_on_them()
+    {
+        var g = NewGame();
+        var end = g.EndOfLevel;
+        var covers = new[] { end.theZombieAte!, end.blackBG_after_Gameplay!, end.gameOverBoard!, end.survival_gameOverBoard!, end.successBoard!, end.pauseMenu! };
+        // The loadout board comes before the level and never meets these.
+        bool BeforeTheLevel(GameObject go)
+        {
+            for (var p = go; p != null; p = p.Parent) if (p.name is "LoadoutScreen" or "readyButton") return true;
+            return false;
+        }
+
+        var hud = new List<UiElement>();
+        var covering = new List<UiElement>();
+        foreach (var ui in g.Scene.UiElements)
+        {
+            var go = ui.gameObject;
+            var top = go;
+            while (top.Parent != null) top = top.Parent;
+            string root = top.name;
+            if (root != "PlayField" && root != "WeaponHud") continue;
+            if (covers.Any(c => Under(go, c))) covering.Add(ui);
+            else if (!BeforeTheLevel(go)) hud.Add(ui);
+        }
+        Assert.Contains(hud, u => u.gameObject == g.Director.level_text!.gameObject);
+        int hudTop = hud.Max(u => u.order);
+
+        // Sprites are drawn before every UI element, so the picture must be one to cover the HUD at all.
+        var picture = end.theZombieAte!.GetComponent<UiImage>();
+        Assert.NotNull(picture);
+        Assert.Null(end.theZombieAte.GetComponent<SpriteRenderer>());
+        int dim = end.blackBG_after_Gameplay!.GetComponent<UiImage>()!.order;
+        Assert.True(hudTop < picture!.order, $"HUD order {hudTop} reaches the picture's {picture.order}");
+        Assert.True(picture.order < dim);
+        foreach (var ui in covering)
+        {
+            if (ui.gameObject != end.theZombieAte) Assert.True(ui.order >= dim, $"{ui.gameObject.name} {ui.order} under the dimmer");
+            UiElement? frame = null;
+            for (var p = ui.gameObject.Parent; p != null && frame == null; p = p.Parent) frame = p.GetComponent<UiElement>();
+            if (frame != null) Assert.True(ui.order >= frame.order, $"{ui.gameObject.name} {ui.order} under its frame {frame.gameObject.name} {frame.order}");
+        }
+    }
 }

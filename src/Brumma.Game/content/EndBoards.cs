@@ -15,6 +15,8 @@ public sealed class EndBoards : IContentArea
     public const string Level21Note = "The Witch only feels hits to her eyes.\nAim well, and keep her calm!";
     public const string Level30Note = "Halfway through!\nFrom here on the bosses come more often.";
     public const string SurvivalPauseNote = "Leaving a survival run now forfeits its coins";
+    /// <summary>The dimmer covers the field and the HUD; the boards and their notes draw over it.</summary>
+    public const int DimOrder = 100;
 
     public void Build(SceneContext ctx)
     {
@@ -29,7 +31,7 @@ public sealed class EndBoards : IContentArea
         dimImage.spriteId = "";
         dimImage.size = new Vector2(PlayField.ScreenWidth, PlayField.ScreenHeight);
         dimImage.color = new Color(0, 0, 0, 0.6f);
-        dimImage.order = 100;
+        dimImage.order = DimOrder;
         end.blackBG_after_Gameplay = dim;
 
         var over = Board(ctx, "gameOverBoard", field, "GAME OVER");
@@ -89,16 +91,16 @@ public sealed class EndBoards : IContentArea
         return go;
     }
 
-    private static UiButton Button(Scene s, string name, GameObject parent, Vector3 local, string label, Component target, string operation)
+    private static UiButton Button(Scene s, string name, GameObject parent, Vector3 local, string label, Component target, string operation, int order = 114)
     {
         var go = s.Create(name, parent);
         go.localPosition = local;
         var b = go.AddComponent<UiButton>();
         b.spriteId = "ui_button";
         b.size = new Vector2(2.4f, 0.85f);
-        b.order = 114;
+        b.order = order;
         b.Bind(target, operation);
-        PlayField.Text(s, name + "Label", go, Vector3.Zero, label, 0.38f, 115, 2.2f);
+        PlayField.Text(s, name + "Label", go, Vector3.Zero, label, 0.38f, order + 1, 2.2f);
         return b;
     }
 
@@ -112,7 +114,7 @@ public sealed class EndBoards : IContentArea
         card.order = 120;
         var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, 121, 7);
         t.size = new Vector2(7, 1.6f);
-        Button(s, name + "Close", go, new Vector3(0, -1.1f, 0), "OK", target, closeOperation).order = 122;
+        Button(s, name + "Close", go, new Vector3(0, -1.1f, 0), "OK", target, closeOperation, 122);
         return go;
     }
 }

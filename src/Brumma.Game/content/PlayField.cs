@@ -30,6 +30,8 @@ public sealed class PlayField : IContentArea
     public const float SpawnX = 10f;
     public const float ScreenWidth = 17.78f;
     public const float ScreenHeight = 10f;
+    /// <summary>Drawing order of the lost-level picture: above every HUD element, below <see cref="EndBoards.DimOrder"/>.</summary>
+    public const int LostPictureOrder = 95;
 
     public void Build(SceneContext ctx)
     {
@@ -124,8 +126,9 @@ public sealed class PlayField : IContentArea
         director.fog = fog;
         director.fixFog = ctx.Register(s.Create("fixFog", field, false));
 
-        var ate = Sprite(ctx, "theZombieAte", field, new Vector3(0, -10, 0), new Vector2(ScreenWidth * 0.6f, ScreenHeight), 250, "zombie_ate");
-        end.theZombieAte = ate;
+        // The picture of the overrun house rises over the field and the whole HUD, under the dimmer and the boards.
+        var ate = Image(s, "theZombieAte", field, new Vector3(0, -10, 0), new Vector2(ScreenWidth * 0.6f, ScreenHeight), LostPictureOrder, "zombie_ate");
+        end.theZombieAte = ctx.Register(ate.gameObject);
 
         BuildHud(ctx, field, director, end, music.GetComponent<forMusic>()!);
     }
