@@ -44,11 +44,13 @@ public static class BrummaArt
             int f = i;
             b.Add($"brumma_body_{f}", W, H, c => Rig.Draw(c, s, Stance(f, 0, false) with { HideFrontArm = true }));
         }
-        b.Add("brumma_arm", 240, 80, c => Arm(c, s));
+        b.Add("brumma_arm", 240, 80, c => Arm(c, s, gun: true));
+        // On the field the weapon in her hand is a picture of its own, held by this empty hand.
+        b.Add("brumma_arm_bare", 240, 80, c => Arm(c, s, gun: false));
     }
 
-    /// <summary>The aiming arm alone: shoulder at the picture's centre, pointing +x, gun in hand.</summary>
-    static void Arm(Canvas c, FigureStyle s)
+    /// <summary>The aiming arm alone: shoulder at the picture's centre, pointing +x, gun in hand or not.</summary>
+    static void Arm(Canvas c, FigureStyle s, bool gun)
     {
         var ctx = new RigContext(c, s, new Pose());
         ctx.Current = BodyPart.FrontArm;
@@ -59,7 +61,7 @@ public static class BrummaArt
         c.With(() =>
         {
             c.Translate(s.UpperArmLen + s.ForeArmLen, 0);
-            Guns.Generic(c, false);
+            if (gun) Guns.Generic(c, false);
             Hands.Draw(ctx);
         });
     }

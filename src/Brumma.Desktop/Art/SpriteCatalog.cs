@@ -16,7 +16,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// Field:      bg_day, bg_night (1778x1000: world x -8.89..8.89, y 5 at the top .. -5 at the bottom),
 ///             house (300x500), door (80x140), grass_cutter, denture, tomb, tomb_broken
 /// Brumma:     brumma_idle_0..1, brumma_shoot_0..1 (arm and gun included),
-///             brumma_body_0..1 (no front arm), brumma_arm (pivot at the shoulder, pointing +x)
+///             brumma_body_0..1 (no front arm), brumma_arm, brumma_arm_bare (pivot at the shoulder, pointing +x; with and without a gun)
 /// Zombies:    zK_walk_0..3, zK_die_0..3, zK_burned for K in 1 3 4 6 7 9 10 12 13 14;
 ///             z5 (Manananggal, flies): z5_walk_0..3 (flapping), z5_die_0..3, z5_burned;
 ///             z8 (witch): also z8_attack_0..3; z11 (white lady): also z11_spin_0..3;

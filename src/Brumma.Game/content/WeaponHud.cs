@@ -57,8 +57,9 @@ public sealed class WeaponHud : IContentArea
         Counter(ctx, hud, "explosives_TextLoad", 2, 0.1f, 0.5f);
         Counter(ctx, hud, "TMP_SpecialLoad", 3, 0.1f, 0.5f);
 
-        Frame(ctx, hud, "tapal_Primary", 0);
-        Frame(ctx, hud, "tapal_Pistol", 1);
+        var frames = hud.AddComponent<cardRowFrames>();
+        frames.primaryFrame = Frame(ctx, hud, "tapal_Primary", 0);
+        frames.pistolFrame = Frame(ctx, hud, "tapal_Pistol", 1);
 
         Banner(ctx, hud, "TextPrimaryReloading", "RELOADING", 2.9f, "reloading_Text", "primary gun");
         Banner(ctx, hud, "TextPistolReloading", "PISTOL RELOADING", 1.9f, "reloading_TextPistol", "pistol");
@@ -154,14 +155,15 @@ public sealed class WeaponHud : IContentArea
         t.order = 13;
     }
 
-    private static void Frame(SceneContext ctx, GameObject hud, string name, int slot)
+    private static GameObject Frame(SceneContext ctx, GameObject hud, string name, int slot)
     {
-        var go = ctx.Register(ctx.Scene.Create(name, hud));
+        var go = ctx.Register(ctx.Scene.Create(name, hud, false));
         go.position = new Vector3(CardX, SlotY[slot], 0);
         var i = go.AddComponent<UiImage>();
         i.spriteId = "ui_panel";
         i.size = new Vector2(CardSize + 0.15f, CardSize + 0.15f);
         i.order = 9;
+        return go;
     }
 
     private static void Banner(SceneContext ctx, GameObject hud, string name, string text, float y, string captionName, string caption)
@@ -332,33 +334,37 @@ public sealed class WeaponHud : IContentArea
         var muzzle = ctx.Register(s.Create("bulletPnt", field));
         muzzle.position = new Vector3(-5.1f, -1.9f, 0);
 
+        // Her body is drawn without the front arm; this arm turns at her shoulder and holds the weapon.
         var arm = ctx.Register(s.Create("rightArm", brumma));
-        arm.position = new Vector3(-5.45f, -1.85f, 0);
+        arm.localPosition = new Vector3(ShoulderOnBody.X, ShoulderOnBody.Y, 0);
         var armLook = arm.AddComponent<SpriteRenderer>();
-        armLook.spriteId = "brumma_arm";
-        armLook.size = new Vector2(0.7f, 0.3f);
-        armLook.pivot = new Vector2(0.1f, 0.5f);
+        armLook.spriteId = "brumma_arm_bare";
+        armLook.size = ArmSize;
         armLook.sortingOrder = 12;
         var aim = arm.AddComponent<rightArm>();
         aim.player = arm;
         aim.crosshairs = ctx.Get("crosshair");
 
         var fw = brumma.GetComponent<Fire_Weapon>()!;
+        var frames = hud.GetComponent<cardRowFrames>()!;
+        foreach (var w in WeaponTables.PrimaryOverlays) frames.primaryCards.Add(ctx.Get(selectingWeapon.CardName(w)));
+        foreach (var w in WeaponTables.Pistols) frames.pistolCards.Add(ctx.Get(selectingWeapon.CardName(w)));
         fw.brumma = animator;
         fw.fireButton = ctx.Get("FireButton");
         foreach (var row in WeaponTables.Roster)
         {
             var hand = ctx.Register(s.Create("g_" + row.Weapon, arm, false));
-            hand.localPosition = new Vector3(0.45f, 0f, 0);
+            // The pictures have their grip a little below the centre: lift them so the hand holds the grip.
+            hand.localPosition = new Vector3(HandOnArm + 0.04f, 0.07f, 0);
             var sr = hand.AddComponent<SpriteRenderer>();
             sr.spriteId = row.Picture;
-            sr.size = new Vector2(0.9f, 0.45f);
+            sr.size = HeldSize;
             sr.sortingOrder = 13;
             fw.hands[(int)row.Weapon] = hand;
             if (row.ShotClip != null) fw.shotSounds[(int)row.Weapon] = new AudioClip(row.ShotClip);
         }
         var chicken = ctx.Register(s.Create("g_balaManok", arm, false));
-        chicken.localPosition = new Vector3(0.75f, 0.1f, 0);
+        chicken.localPosition = new Vector3(HandOnArm + 0.3f, 0.12f, 0);
         var csr = chicken.AddComponent<SpriteRenderer>();
         csr.spriteId = "shot_chicken";
         csr.size = new Vector2(0.45f, 0.4f);
@@ -435,14 +441,50 @@ public sealed class WeaponHud : IContentArea
         return go;
     }
 
-    /// <summary>Idle and every shot state of the roster on Brumma's animator.</summary>
+    /// <summary>
+    /// Brumma's picture is 2.6 x 2.4 figure units drawn 1.6 x 1.6 on the field; her front shoulder stands at
+    /// (0.007, 0.409) figure units from her centre, and her hand 0.45 units along the arm.
+    /// </summary>
+    private static readonly Vector2 FigureScale = new(1.6f / 2.6f, 1.6f / 2.4f);
+    public static readonly Vector2 ShoulderOnBody = new(0.007f * 1.6f / 2.6f, 0.409f * 1.6f / 2.4f);
+    public static readonly float HandOnArm = 0.45f * FigureScale.X;
+    private static readonly Vector2 ArmSize = new(2.4f * FigureScale.X, 0.8f * FigureScale.Y);
+    /// <summary>A weapon picture (2 x 1.2 units) in her hand, about half her own drawing scale.</summary>
+    private static readonly Vector2 HeldSize = new(0.72f, 0.43f);
+
+    /// <summary>Idle and every shot state of the roster on Brumma's animator; her body without the aiming arm.</summary>
     public static void AddShotStates(Animator animator)
     {
-        var idle = new[] { "brumma_idle_0", "brumma_idle_1" };
-        var shoot = new[] { "brumma_shoot_0", "brumma_shoot_1" };
+        var idle = new[] { "brumma_body_0", "brumma_body_1" };
+        var shoot = new[] { "brumma_body_0" };
         if (!animator.HasState("brummaIdle")) animator.AddState(new AnimState("brummaIdle", 1f, true, idle));
         foreach (var row in WeaponTables.ShotStates)
             animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, (ValueTuple<float, string>[])row.Moments.Clone()));
         animator.Play("brummaIdle");
+    }
+}
+
+/// <summary>
+/// The frames behind the primary and pistol rows of the card bar. The level's end hides them; they come
+/// back with the next level's cards, and an empty row shows no frame.
+/// </summary>
+public class cardRowFrames : Component
+{
+    public GameObject? primaryFrame, pistolFrame;
+    public readonly List<GameObject> primaryCards = new(), pistolCards = new();
+
+    protected override void FrameStep()
+    {
+        if (GAMEOVERBAR.isGameOver || GAMEOVERBAR.isRestart) return;
+        Show(primaryFrame, primaryCards);
+        Show(pistolFrame, pistolCards);
+    }
+
+    private static void Show(GameObject? frame, List<GameObject> cards)
+    {
+        if (frame == null) return;
+        bool any = false;
+        for (int i = 0; i < cards.Count && !any; i++) any = cards[i].activeSelf;
+        if (frame.activeSelf != any) frame.SetActive(any);
     }
 }
