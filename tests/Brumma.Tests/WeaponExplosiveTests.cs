@@ -61,6 +61,26 @@ public class WeaponExplosiveTests
     }
 
     [Fact]
+    public void The_target_grid_lies_over_the_lanes_only_while_a_thrown_explosive_is_in_the_hand()
+    {
+        var kit = new WeaponKit("uzi", "granade", "balloon");
+        var grid = kit.Get("gridGranade");
+        var steps = new (Action equip, bool shown)[]
+        {
+            (kit.Fire.click_Granade, true),
+            (kit.Fire.click_Uzi, false),
+            (kit.Fire.click_Granade, true),
+            (kit.Fire.click_Balloon, false),
+        };
+        foreach (var (equip, shown) in steps)
+        {
+            equip();
+            kit.Game.Run(2);
+            Assert.Equal(shown, grid.activeSelf);
+        }
+    }
+
+    [Fact]
     public void Tapping_a_grid_cell_chooses_it_and_throws_there()
     {
         var kit = new WeaponKit("granade");

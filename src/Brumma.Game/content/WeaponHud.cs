@@ -199,6 +199,7 @@ public sealed class WeaponHud : IContentArea
     {
         var s = ctx.Scene;
         var grid = ctx.Register(s.Create("gridGranade", hud, false));
+        hud.AddComponent<throwGridShow>().gridGranade = grid;
         for (int i = 0; i < WeaponTables.ThrowTargets.Length; i++)
         {
             var t = WeaponTables.ThrowTargets[i];
@@ -486,5 +487,21 @@ public class cardRowFrames : Component
         bool any = false;
         for (int i = 0; i < cards.Count && !any; i++) any = cards[i].activeSelf;
         if (frame.activeSelf != any) frame.SetActive(any);
+    }
+}
+
+/// <summary>
+/// The throw-target grid goes away once no thrown explosive is in the hand: the equip operation shows it,
+/// but an armed gun should not have target cells lying over the lanes.
+/// </summary>
+public class throwGridShow : Component
+{
+    public GameObject? gridGranade;
+
+    protected override void FrameStep()
+    {
+        if (gridGranade == null || !gridGranade.activeSelf) return;
+        if (!Fire_Weapon.isGranade && !Fire_Weapon.isTimebomb && !Fire_Weapon.isC4 && !Fire_Weapon.isRiffle)
+            gridGranade.SetActive(false);
     }
 }
