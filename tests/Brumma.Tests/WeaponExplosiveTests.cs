@@ -100,6 +100,38 @@ public class WeaponExplosiveTests
     }
 
     [Theory]
+    [InlineData("gasul", "cd_gasul", 100 / 7.7f)]
+    [InlineData("balloon", "cd_balloon", 100 / 17f)]
+    [InlineData("egg", "cd_egg", 100 / 57f)]
+    public void The_placed_weapon_meters_run_for_100_over_their_rate_on_their_cover(string weapon, string cover, float seconds)
+    {
+        // The cover sits on the weapon's card, which shows only when the weapon is picked.
+        var kit = new WeaponKit(weapon);
+        var card = kit.Get(cover);
+        Func<bool> ready = cover switch
+        {
+            "cd_gasul" => () => CD_gasul.isGasulReady,
+            "cd_balloon" => () => CD_balloon.isBalloonReady,
+            _ => () => CD_egg.isEggReady,
+        };
+        // An item shown on the field starts its meter this way.
+        card.SetActive(true);
+        switch (cover)
+        {
+            case "cd_gasul": CD_gasul.isCooldownStart = true; break;
+            case "cd_balloon": CD_balloon.isCooldownStart = true; break;
+            default: CD_egg.isCooldownStart = true; break;
+        }
+        kit.Game.Step();
+        Assert.False(ready(), "a running meter lowers its ready flag");
+
+        float? took = kit.SecondsUntil(ready, 20);
+        Assert.NotNull(took);
+        Assert.InRange(took!.Value, seconds - 0.05f, seconds + 0.05f);
+        Assert.False(card.activeSelf, "the meter hides its cover when done");
+    }
+
+    [Theory]
     [InlineData("granade", false, 100 / 17.5f)]
     [InlineData("granade", true, 100 / 10.5f)]
     [InlineData("c4", false, 100 / 7.5f)]
