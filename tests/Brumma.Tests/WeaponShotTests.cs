@@ -36,6 +36,37 @@ public class WeaponShotTests
         { Weapon.Freezer, float.NaN, float.NaN },
     };
 
+    // weapon, the pool template of its shot, the clip its shot sound operation plays
+    [Theory]
+    [InlineData("uzi", "bullet", "shot_rifle")]
+    [InlineData("shotgun", "bulletShotgun", "shot_shotgun")]
+    [InlineData("ak", "bullet", "shot_rifle")]
+    [InlineData("carbine", "bullet", "shot_rifle")]
+    [InlineData("rambo", "bullet", "shot_machinegun")]
+    [InlineData("sniper", "bullet", "shot_sniper")]
+    [InlineData("bazooka", "bulletBazooka", "shot_shotgun")]
+    [InlineData("machinegun", "bullet", "shot_machinegun")]
+    [InlineData("paltek", "bullet", "shot_pistol")]
+    [InlineData("glock", "Poison", "shot_pistol")]
+    [InlineData("deagle", "bulletPistol", "shot_pistol")]
+    [InlineData("colt", "bullet", "shot_pistol")]
+    public void A_press_fires_the_shot_state_with_its_shot_sound_and_a_muzzle_flash(string weapon, string template, string clip)
+    {
+        var kit = new WeaponKit(weapon);
+        var flash = kit.Get("muzzleFlash");
+        bool flashed = false;
+        kit.Press(WeaponKit.Field);
+        Assert.NotNull(kit.SecondsUntil(() =>
+        {
+            flashed |= flash.activeSelf;
+            return kit.InPlay(template).Any() && flashed;
+        }, 0.5f));
+        Assert.True(kit.Audio.TimesPlayed(clip) >= 1, "the shot sound plays with the shot");
+        kit.Release(WeaponKit.Field);
+        kit.Game.RunSeconds(0.2f);
+        Assert.False(flash.activeSelf, "the flash is only a moment");
+    }
+
     [Theory]
     [MemberData(nameof(MuzzleRows))]
     public void FireBullet_moves_the_muzzle_by_the_equipped_weapon(Weapon w, float x, float y)

@@ -28,7 +28,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// Weapons:    w_uzi w_shotgun w_ak w_thompson w_carbine w_aug w_rambo w_sniper w_bazooka w_machinegun
 ///             w_paltek w_glock w_deagle w_colt w_freezer w_plapla w_granade w_timebomb w_c4
 ///             w_flamethrower w_balloon w_egg w_crossbow w_gasul
-/// Shots:      shot_bullet shot_pellet shot_rocket shot_plane shot_poison shot_snow shot_chicken,
+/// Shots:      shot_bullet shot_pellet shot_rocket shot_plane shot_poison shot_snow shot_chicken shot_flash,
 ///             explosion_0..3
 /// </code>
 /// </summary>

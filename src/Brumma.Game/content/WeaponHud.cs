@@ -364,6 +364,15 @@ public sealed class WeaponHud : IContentArea
             fw.hands[(int)row.Weapon] = hand;
             if (row.ShotClip != null) fw.shotSounds[(int)row.Weapon] = new AudioClip(row.ShotClip);
         }
+        var flash = ctx.Register(s.Create("muzzleFlash", arm, false));
+        flash.localPosition = new Vector3(HandOnArm + 0.4f, 0.1f, 0);
+        var fsr = flash.AddComponent<SpriteRenderer>();
+        fsr.spriteId = "shot_flash";
+        fsr.size = new Vector2(0.42f, 0.34f);
+        fsr.pivot = new Vector2(0.05f, 0.5f);
+        fsr.sortingOrder = 14;
+        brumma.AddComponent<gunFlash>().flash = flash;
+
         var chicken = ctx.Register(s.Create("g_balaManok", arm, false));
         chicken.localPosition = new Vector3(HandOnArm + 0.3f, 0.12f, 0);
         var csr = chicken.AddComponent<SpriteRenderer>();
@@ -453,6 +462,12 @@ public sealed class WeaponHud : IContentArea
     /// <summary>A weapon picture (2 x 1.2 units) in her hand, about half her own drawing scale.</summary>
     private static readonly Vector2 HeldSize = new(0.72f, 0.43f);
 
+    private static readonly string[] GunshotOperations =
+    {
+        nameof(Brumma.FireBullet), nameof(Brumma.FireBulletShotgun), nameof(Brumma.FireBulletRamboNew),
+        nameof(Brumma.FireBulletPistolNew), nameof(Brumma.FireBazooka), nameof(Brumma.FireSnowBall), nameof(Brumma.FirePoisonBall),
+    };
+
     /// <summary>Idle and every shot state of the roster on Brumma's animator; her body without the aiming arm.</summary>
     public static void AddShotStates(Animator animator)
     {
@@ -460,7 +475,13 @@ public sealed class WeaponHud : IContentArea
         var shoot = new[] { "brumma_body_0" };
         if (!animator.HasState("brummaIdle")) animator.AddState(new AnimState("brummaIdle", 1f, true, idle));
         foreach (var row in WeaponTables.ShotStates)
-            animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, (ValueTuple<float, string>[])row.Moments.Clone()));
+        {
+            var moments = new List<(float, string)>(row.Moments);
+            // Every gunshot lights the muzzle as it leaves; thrown and launched things do not.
+            foreach (var (time, op) in row.Moments)
+                if (Array.IndexOf(GunshotOperations, op) >= 0) moments.Add((time, nameof(gunFlash.shotFlash)));
+            animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, moments.ToArray()));
+        }
         animator.Play("brummaIdle");
     }
 }
@@ -504,4 +525,20 @@ public class throwGridShow : Component
         if (!Fire_Weapon.isGranade && !Fire_Weapon.isTimebomb && !Fire_Weapon.isC4 && !Fire_Weapon.isRiffle)
             gridGranade.SetActive(false);
     }
+}
+
+/// <summary>The flash at the muzzle of the gun in Brumma's hand, lit for a moment by each gunshot.</summary>
+public class gunFlash : Component
+{
+    public GameObject? flash;
+
+    public void shotFlash()
+    {
+        if (flash == null) return;
+        flash.SetActive(true);
+        CancelCalls(nameof(hideFlash));
+        CallLater(nameof(hideFlash), 0.05f);
+    }
+
+    public void hideFlash() => flash?.SetActive(false);
 }
