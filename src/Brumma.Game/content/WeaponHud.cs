@@ -365,10 +365,10 @@ public sealed class WeaponHud : IContentArea
             if (row.ShotClip != null) fw.shotSounds[(int)row.Weapon] = new AudioClip(row.ShotClip);
         }
         var flash = ctx.Register(s.Create("muzzleFlash", arm, false));
-        flash.localPosition = new Vector3(HandOnArm + 0.4f, 0.1f, 0);
+        flash.localPosition = new Vector3(HandOnArm + 0.33f, 0.1f, 0);
         var fsr = flash.AddComponent<SpriteRenderer>();
         fsr.spriteId = "shot_flash";
-        fsr.size = new Vector2(0.42f, 0.34f);
+        fsr.size = new Vector2(0.36f, 0.29f);
         fsr.pivot = new Vector2(0.05f, 0.5f);
         fsr.sortingOrder = 14;
         brumma.AddComponent<gunFlash>().flash = flash;
