@@ -13,7 +13,8 @@ public sealed class LoadoutBoard : IContentArea
     public int Order => 53;
 
     public static readonly Vector3 BoardCentre = new(0.7f, 0.35f, 0);
-    public const float PickW = 1.45f, PickH = 1.05f, PickStep = 1.62f;
+    // Eight primary guns must fit beside the row labels inside the board's frame.
+    public const float PickW = 1.22f, PickH = 0.95f, PickStep = 1.33f;
 
     /// <summary>The board's rows, top to bottom: each pick button with its operation and picture.</summary>
     public static readonly (string Group, (string Button, string Operation, string Picture)[] Picks)[] Rows =
@@ -55,7 +56,7 @@ public sealed class LoadoutBoard : IContentArea
     };
 
     public static Vector3 PickPosition(int row, int i) =>
-        BoardCentre + new Vector3(-4.25f + i * PickStep, 2.75f - row * 1.3f, 0);
+        BoardCentre + new Vector3(-3.8f + i * PickStep, 2.75f - row * 1.3f, 0);
 
     public void Build(SceneContext ctx)
     {
@@ -84,8 +85,8 @@ public sealed class LoadoutBoard : IContentArea
 
         for (int r = 0; r < Rows.Length; r++)
         {
-            var label = MenuUi.Text(ctx, Rows[r].Group + "Label", boardGo, PickPosition(r, 0) + new Vector3(-1.95f, 0, 0), Rows[r].Group,
-                0.3f, 101, 2.2f);
+            var label = MenuUi.Text(ctx, Rows[r].Group + "Label", boardGo, PickPosition(r, 0) + new Vector3(-1.55f, 0, 0), Rows[r].Group,
+                0.26f, 101, 1.8f);
             label.color = new Color(0.3f, 0.15f, 0.05f, 1f);
             for (int i = 0; i < Rows[r].Picks.Length; i++)
             {
@@ -111,7 +112,7 @@ public sealed class LoadoutBoard : IContentArea
 
         // Made here so the play field's wiring finds them; bound once every area is built.
         var bottom = BoardCentre + new Vector3(0, -3.85f, 0);
-        var ready = UnboundButton(ctx, "readyButton", field ?? root, new Vector3(6.3f, -3.85f, 0), new Vector2(2.6f, 0.9f), "READY", 120);
+        var ready = UnboundButton(ctx, "readyButton", field ?? root, bottom + new Vector3(5.3f, 0, 0), new Vector2(2.6f, 0.9f), "READY", 120);
         ctx.Register(ready, "readyGo");
         var home = UnboundButton(ctx, "goHomeButton", boardGo, bottom + new Vector3(-5.3f, 0, 0), new Vector2(2.2f, 0.8f), "HOME", 104);
         ctx.Register(home, "goHome");

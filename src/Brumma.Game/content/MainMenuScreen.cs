@@ -5,7 +5,7 @@ namespace Brumma.Game;
 
 /// <summary>
 /// The main menu at camera x -40 (where the program starts): the title, play and survival, the codex and
-/// the shop. Also the money display and the main-menu button, which ride with the camera.
+/// the shop. Also the money display, which rides with the camera, and the main-menu buttons of the level menu and the shop.
 /// </summary>
 public sealed class MainMenuScreen : IContentArea
 {
@@ -60,11 +60,11 @@ public sealed class MainMenuScreen : IContentArea
         MenuUi.Text(ctx, "codexTitle", codex.gameObject, new Vector3(X, 3.0f, 0), "ZOMBIE CODEX", 0.7f, 41, 10f);
         MenuUi.Text(ctx, "codexHint", codex.gameObject, new Vector3(X, -3.2f, 0), "Tap outside to close", 0.35f, 41, 10f);
 
-        BuildCameraHud(ctx, menu);
+        BuildCameraHud(ctx, menu, root);
     }
 
-    // The money display and the main-menu button follow the camera to whichever screen it shows.
-    private static void BuildCameraHud(SceneContext ctx, PlayButton menu)
+    // The money display follows the camera to whichever screen it shows.
+    private static void BuildCameraHud(SceneContext ctx, PlayButton menu, GameObject root)
     {
         var cam = ctx.CameraObject;
         var money = MenuUi.Panel(ctx, "moneyHolder", cam, Vector3.Zero, new Vector2(3.6f, 0.85f), 80, Color.white, key: "moneyHolder");
@@ -77,13 +77,16 @@ public sealed class MainMenuScreen : IContentArea
         text.color = MenuUi.Gold;
         money.gameObject.AddComponent<MoneyDisplay>().text = text;
 
-        var mainmenu = MenuUi.Node(ctx, "mainmenuButton", cam, Vector3.Zero, active: false, key: "mainmenuButton");
-        mainmenu.localPosition = new Vector3(-7.4f, 4.35f, 10f);
-        var home = MenuUi.Button(ctx, "homeButtonOnLevelSelect", mainmenu, Vector3.Zero, new Vector2(2.4f, 0.85f), null, 85, menu,
-            nameof(PlayButton.Click_MainMenu_InsideShop), key: "homeButtonOnLevelSelect");
-        home.gameObject.localPosition = Vector3.Zero;
-        var label = MenuUi.Text(ctx, "homeLabel", home.gameObject, Vector3.Zero, "MENU", 0.4f, 86, 2.2f);
-        label.gameObject.localPosition = Vector3.Zero;
+        // The way back to the main menu stands on the level menu and on the shop, not on the main menu itself.
+        var mainmenu = MenuUi.Node(ctx, "mainmenuButton", root, Vector3.Zero, active: false, key: "mainmenuButton");
+        MenuButton(ctx, mainmenu, "homeButtonOnLevelSelect", LevelMenuScreen.X, menu);
+        MenuButton(ctx, mainmenu, "shopMenuButton", ShopScreen.X, menu);
+    }
+
+    private static void MenuButton(SceneContext ctx, GameObject parent, string name, float screenX, PlayButton menu)
+    {
+        var at = new Vector3(screenX - 7.4f, 4.35f, 0);
+        MenuUi.Button(ctx, name, parent, at, new Vector2(2.4f, 0.85f), "MENU", 85, menu, nameof(PlayButton.Click_MainMenu_InsideShop), key: name);
     }
 
     public void Wire(SceneContext ctx)

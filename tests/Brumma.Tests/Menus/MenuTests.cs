@@ -329,7 +329,7 @@ public class MenuTests
         for (int i = 0; i < 5; i++) d.Tap("rightArrow");
         Assert.Equal("4/4", d.Get<UiText>("textPage").text);
         OnlyPage(3);
-        d.Tap("homeButtonOnLevelSelect");
+        d.Tap("shopMenuButton");
         Assert.Equal(-40, d.CameraX);
         d.Tap("ShopOnMM");
         Assert.Equal("1/4", d.Get<UiText>("textPage").text);
