@@ -34,14 +34,24 @@ public class WeaponLevelWinTests
             return best;
         }
 
+        private void TapCard(int slot)
+        {
+            kit.Scene.Input.Tap(kit.Screen(new Vector2(WeaponHud.CardX, WeaponHud.SlotY[slot])));
+            kit.Game.Step();
+            CardTaps++;
+        }
+
+        public int CardTaps { get; private set; }
+
         public void Frame(int frame)
         {
             var target = NearestZombie();
             var input = kit.Scene.Input;
             bool primaryReloading = PRIMARY_COOLDOWN.isCooldownStart || Fire_Weapon.primary_Load <= 0;
 
-            if (!primaryReloading && !Fire_Weapon.isUzi && !Fire_Weapon.isRiffle) kit.Fire.click_Uzi();
-            else if (primaryReloading && !Fire_Weapon.isDeagle && Fire_Weapon.pistol_Load > 0) kit.Fire.click_Deagle();
+            // Weapons are switched on the card bar, a frame of its own.
+            if (!primaryReloading && !Fire_Weapon.isUzi && !Fire_Weapon.isRiffle) { TapCard(0); return; }
+            if (primaryReloading && !Fire_Weapon.isDeagle && Fire_Weapon.pistol_Load > 0) { TapCard(1); return; }
 
             if (target == null)
             {
@@ -86,12 +96,14 @@ public class WeaponLevelWinTests
         Assert.False(GAMEOVERBAR.isGameOver, "a zombie reached the house");
         Assert.True(ProgressScript.isSuccess, $"not won after {frame / 60} s");
         Assert.True(kit.Game.Content.Get("successBoard").activeSelf || RunUntilBoard(kit));
-        Assert.True(GAMEOVERBAR.totalKills >= 5, $"only {GAMEOVERBAR.totalKills} kills");
-        // Each zombie of level 2 pays 75; a grass cutter's kill pays the same, so the sum checks every death paid.
+        Assert.True(GAMEOVERBAR.totalKills >= 10, $"only {GAMEOVERBAR.totalKills} kills");
+        Assert.True(player.Presses >= GAMEOVERBAR.totalKills / 2, "fired through the fire area");
+        // Each walker of level 2 pays 75 when it dies: the sum checks that every death paid.
         Assert.Equal(75 * GAMEOVERBAR.totalKills, GAMEOVERBAR.moneyCounter);
         Assert.False(GAMEOVERBAR.isGrasscutter1 || GAMEOVERBAR.isGrasscutter2 || GAMEOVERBAR.isGrasscutter3,
             "the guns did it: no zombie got as far as a grass cutter");
         Assert.True(Fire_Weapon.primary_Load_Rsv < 6, "the Uzi ran dry and reloaded on the way");
+        Assert.True(player.CardTaps >= 3, "the Deagle took over while the Uzi reloaded, from the card bar");
     }
 
     private static bool RunUntilBoard(WeaponKit kit) =>
