@@ -36,35 +36,41 @@ public class WeaponShotTests
         { Weapon.Freezer, float.NaN, float.NaN },
     };
 
-    // weapon, the pool template of its shot, the clip its shot sound operation plays
+    // weapon, the pool template of its shot, the clip its shot sound operation plays, whether its muzzle flashes
     [Theory]
-    [InlineData("uzi", "bullet", "shot_rifle")]
-    [InlineData("shotgun", "bulletShotgun", "shot_shotgun")]
-    [InlineData("ak", "bullet", "shot_rifle")]
-    [InlineData("carbine", "bullet", "shot_rifle")]
-    [InlineData("rambo", "bullet", "shot_machinegun")]
-    [InlineData("sniper", "bullet", "shot_sniper")]
-    [InlineData("bazooka", "bulletBazooka", "shot_shotgun")]
-    [InlineData("machinegun", "bullet", "shot_machinegun")]
-    [InlineData("paltek", "bullet", "shot_pistol")]
-    [InlineData("glock", "Poison", "shot_pistol")]
-    [InlineData("deagle", "bulletPistol", "shot_pistol")]
-    [InlineData("colt", "bullet", "shot_pistol")]
-    public void A_press_fires_the_shot_state_with_its_shot_sound_and_a_muzzle_flash(string weapon, string template, string clip)
+    [InlineData("uzi", "bullet", "shot_rifle", true)]
+    [InlineData("shotgun", "bulletShotgun", "shot_shotgun", true)]
+    [InlineData("ak", "bullet", "shot_rifle", true)]
+    [InlineData("carbine", "bullet", "shot_rifle", true)]
+    [InlineData("rambo", "bullet", "shot_machinegun", true)]
+    [InlineData("sniper", "bullet", "shot_sniper", true)]
+    [InlineData("bazooka", "bulletBazooka", "shot_shotgun", true)]
+    [InlineData("machinegun", "bullet", "shot_machinegun", true)]
+    [InlineData("paltek", "bullet", "shot_pistol", true)]
+    [InlineData("glock", "Poison", "shot_pistol", false)]
+    [InlineData("deagle", "bulletPistol", "shot_pistol", true)]
+    [InlineData("colt", "bullet", "shot_pistol", true)]
+    public void A_press_fires_the_shot_state_with_its_shot_sound_and_muzzle_flash(string weapon, string template, string clip, bool flashes)
     {
         var kit = new WeaponKit(weapon);
-        var flash = kit.Get("muzzleFlash");
+        var flash = kit.Scene.AllObjects.Single(o => o.name == "muzzleFlash").GetComponent<SpriteRenderer>()!;
         bool flashed = false;
         kit.Press(WeaponKit.Field);
         Assert.NotNull(kit.SecondsUntil(() =>
         {
-            flashed |= flash.activeSelf;
-            return kit.InPlay(template).Any() && flashed;
+            flashed |= flash.enabled;
+            return kit.InPlay(template).Any();
         }, 0.5f));
+        for (int i = 0; i < 6; i++)
+        {
+            kit.Game.Step();
+            flashed |= flash.enabled;
+        }
         Assert.True(kit.Audio.TimesPlayed(clip) >= 1, "the shot sound plays with the shot");
+        Assert.Equal(flashes, flashed);
         kit.Release(WeaponKit.Field);
-        kit.Game.RunSeconds(0.2f);
-        Assert.False(flash.activeSelf, "the flash is only a moment");
+        kit.Game.RunSeconds(0.3f);
+        Assert.False(flash.enabled, "the flash is only a moment");
     }
 
     [Theory]

@@ -44,13 +44,17 @@ public static class BrummaArt
             int f = i;
             b.Add($"brumma_body_{f}", W, H, c => Rig.Draw(c, s, Stance(f, 0, false) with { HideFrontArm = true }));
         }
-        b.Add("brumma_arm", 240, 80, c => Arm(c, s, gun: true));
-        // On the field the weapon in her hand is a picture of its own, held by this empty hand.
-        b.Add("brumma_arm_bare", 240, 80, c => Arm(c, s, gun: false));
+        // the body rocking back with the shot; the aiming arm and the gun in hand are separate pictures
+        b.Add("brumma_body_shoot_0", W, H, c => Rig.Draw(c, s, Stance(0, 1f, false) with { HideFrontArm = true }));
+        b.Add("brumma_body_shoot_1", W, H, c => Rig.Draw(c, s, Stance(0, 0.4f, false) with { HideFrontArm = true }));
+        b.Add("brumma_arm", 240, 80, c => Arm(c, s));
     }
 
-    /// <summary>The aiming arm alone: shoulder at the picture's centre, pointing +x, gun in hand or not.</summary>
-    static void Arm(Canvas c, FigureStyle s, bool gun)
+    /// <summary>
+    /// The aiming arm alone: shoulder at the picture's centre, pointing +x, the fist at
+    /// <see cref="ArmReach"/>. The play field puts the equipped weapon's picture in the fist.
+    /// </summary>
+    static void Arm(Canvas c, FigureStyle s)
     {
         var ctx = new RigContext(c, s, new Pose());
         ctx.Current = BodyPart.FrontArm;
@@ -61,10 +65,12 @@ public static class BrummaArt
         c.With(() =>
         {
             c.Translate(s.UpperArmLen + s.ForeArmLen, 0);
-            if (gun) Guns.Generic(c, false);
             Hands.Draw(ctx);
         });
     }
+
+    /// <summary>Shoulder to wrist of the aiming arm, in picture units.</summary>
+    public static float ArmReach => Style.UpperArmLen + Style.ForeArmLen;
 
     /// <summary>Offset of the front shoulder from Brumma's pivot, for placing "brumma_arm" on "brumma_body_*".</summary>
     public static (float X, float Y) ShoulderOffset => Rig.FrontShoulder(Style, Stance(0, 0, false));

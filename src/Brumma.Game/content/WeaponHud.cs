@@ -121,7 +121,7 @@ public sealed class WeaponHud : IContentArea
         if (cover == null) return;
         var overlay = ctx.Register(s.Create(cover, card, false));
         var oi = overlay.AddComponent<UiImage>();
-        oi.spriteId = "ui_panel";
+        oi.spriteId = ""; // a plain dark sweep over the card
         oi.color = new Color(0f, 0f, 0f, 0.6f);
         oi.size = new Vector2(CardSize, CardSize);
         oi.fillMethod = FillMethod.Radial360;
@@ -335,12 +335,13 @@ public sealed class WeaponHud : IContentArea
         var muzzle = ctx.Register(s.Create("bulletPnt", field));
         muzzle.position = new Vector3(-5.1f, -1.9f, 0);
 
-        // Her body is drawn without the front arm; this arm turns at her shoulder and holds the weapon.
+        // The aiming arm turns about her shoulder (0.41 picture units above her picture's centre), at her scale.
         var arm = ctx.Register(s.Create("rightArm", brumma));
-        arm.localPosition = new Vector3(ShoulderOnBody.X, ShoulderOnBody.Y, 0);
+        arm.position = brumma.position + new Vector3(ShoulderInPicture.X, ShoulderInPicture.Y, 0) * PlayField.BrummaScale
+            - new Vector3(0, PlayField.BrummaDrop, 0);
         var armLook = arm.AddComponent<SpriteRenderer>();
-        armLook.spriteId = "brumma_arm_bare";
-        armLook.size = ArmSize;
+        armLook.spriteId = "brumma_arm";
+        armLook.size = new Vector2(2.4f, 0.8f) * PlayField.BrummaScale;
         armLook.sortingOrder = 12;
         var aim = arm.AddComponent<rightArm>();
         aim.player = arm;
@@ -355,26 +356,34 @@ public sealed class WeaponHud : IContentArea
         foreach (var row in WeaponTables.Roster)
         {
             var hand = ctx.Register(s.Create("g_" + row.Weapon, arm, false));
-            // The pictures have their grip a little below the centre: lift them so the hand holds the grip.
-            hand.localPosition = new Vector3(HandOnArm + 0.04f, 0.07f, 0);
+            hand.localPosition = HandInArm;
             var sr = hand.AddComponent<SpriteRenderer>();
             sr.spriteId = row.Picture;
-            sr.size = HeldSize;
+            sr.size = new Vector2(0.9f, 0.45f);
             sr.sortingOrder = 13;
             fw.hands[(int)row.Weapon] = hand;
             if (row.ShotClip != null) fw.shotSounds[(int)row.Weapon] = new AudioClip(row.ShotClip);
         }
-        var flash = ctx.Register(s.Create("muzzleFlash", arm, false));
-        flash.localPosition = new Vector3(HandOnArm + 0.33f, 0.1f, 0);
-        var fsr = flash.AddComponent<SpriteRenderer>();
-        fsr.spriteId = "shot_flash";
-        fsr.size = new Vector2(0.36f, 0.29f);
-        fsr.pivot = new Vector2(0.05f, 0.5f);
-        fsr.sortingOrder = 14;
-        brumma.AddComponent<gunFlash>().flash = flash;
+        var flash = s.Create("muzzleFlash", arm);
+        flash.localPosition = MuzzleInArm;
+        var flashLook = flash.AddComponent<SpriteRenderer>();
+        flashLook.spriteId = "muzzle_flash";
+        flashLook.size = new Vector2(0.42f, 0.26f);
+        flashLook.pivot = new Vector2(0f, 0.5f);
+        flashLook.sortingOrder = 14;
+        flashLook.enabled = false;
+        var flashing = flash.AddComponent<MuzzleFlash>();
+        flashing.body = animator;
+        flashing.look = flashLook;
+        foreach (var row in WeaponTables.ShotStates)
+        {
+            var moments = row.Moments.Where(m => m.operation.StartsWith("FireBullet", StringComparison.Ordinal) || m.operation == "FireBazooka")
+                .Select(m => m.time).ToArray();
+            if (moments.Length > 0) flashing.AddState(row.State, moments);
+        }
 
         var chicken = ctx.Register(s.Create("g_balaManok", arm, false));
-        chicken.localPosition = new Vector3(HandOnArm + 0.3f, 0.12f, 0);
+        chicken.localPosition = new Vector3(0.75f, 0.1f, 0);
         var csr = chicken.AddComponent<SpriteRenderer>();
         csr.spriteId = "shot_chicken";
         csr.size = new Vector2(0.45f, 0.4f);
@@ -451,37 +460,21 @@ public sealed class WeaponHud : IContentArea
         return go;
     }
 
-    /// <summary>
-    /// Brumma's picture is 2.6 x 2.4 figure units drawn 1.6 x 1.6 on the field; her front shoulder stands at
-    /// (0.007, 0.409) figure units from her centre, and her hand 0.45 units along the arm.
-    /// </summary>
-    private static readonly Vector2 FigureScale = new(1.6f / 2.6f, 1.6f / 2.4f);
-    public static readonly Vector2 ShoulderOnBody = new(0.007f * 1.6f / 2.6f, 0.409f * 1.6f / 2.4f);
-    public static readonly float HandOnArm = 0.45f * FigureScale.X;
-    private static readonly Vector2 ArmSize = new(2.4f * FigureScale.X, 0.8f * FigureScale.Y);
-    /// <summary>A weapon picture (2 x 1.2 units) in her hand, about half her own drawing scale.</summary>
-    private static readonly Vector2 HeldSize = new(0.72f, 0.43f);
+    /// <summary>Where the shoulder of Brumma's pictures is, from her pivot, in picture units.</summary>
+    public static readonly Vector2 ShoulderInPicture = new(0.007f, 0.409f);
+    /// <summary>The held weapon's picture, centred a little ahead of the fist so its grip sits in it.</summary>
+    public static readonly Vector3 HandInArm = new(0.45f, 0.04f, 0);
+    /// <summary>The muzzle end of the held weapon's picture, where the flash starts.</summary>
+    public static readonly Vector3 MuzzleInArm = new(0.78f, 0.06f, 0);
 
-    private static readonly string[] GunshotOperations =
-    {
-        nameof(Brumma.FireBullet), nameof(Brumma.FireBulletShotgun), nameof(Brumma.FireBulletRamboNew),
-        nameof(Brumma.FireBulletPistolNew), nameof(Brumma.FireBazooka), nameof(Brumma.FireSnowBall), nameof(Brumma.FirePoisonBall),
-    };
-
-    /// <summary>Idle and every shot state of the roster on Brumma's animator; her body without the aiming arm.</summary>
+    /// <summary>Idle and every shot state of the roster on Brumma's animator: her body, the arm is its own object.</summary>
     public static void AddShotStates(Animator animator)
     {
         var idle = new[] { "brumma_body_0", "brumma_body_1" };
-        var shoot = new[] { "brumma_body_0" };
+        var shoot = new[] { "brumma_body_shoot_0", "brumma_body_shoot_1" };
         if (!animator.HasState("brummaIdle")) animator.AddState(new AnimState("brummaIdle", 1f, true, idle));
         foreach (var row in WeaponTables.ShotStates)
-        {
-            var moments = new List<(float, string)>(row.Moments);
-            // Every gunshot lights the muzzle as it leaves; thrown and launched things do not.
-            foreach (var (time, op) in row.Moments)
-                if (Array.IndexOf(GunshotOperations, op) >= 0) moments.Add((time, nameof(gunFlash.shotFlash)));
-            animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, moments.ToArray()));
-        }
+            animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, (ValueTuple<float, string>[])row.Moments.Clone()));
         animator.Play("brummaIdle");
     }
 }
@@ -525,20 +518,4 @@ public class throwGridShow : Component
         if (!Fire_Weapon.isGranade && !Fire_Weapon.isTimebomb && !Fire_Weapon.isC4 && !Fire_Weapon.isRiffle)
             gridGranade.SetActive(false);
     }
-}
-
-/// <summary>The flash at the muzzle of the gun in Brumma's hand, lit for a moment by each gunshot.</summary>
-public class gunFlash : Component
-{
-    public GameObject? flash;
-
-    public void shotFlash()
-    {
-        if (flash == null) return;
-        flash.SetActive(true);
-        CancelCalls(nameof(hideFlash));
-        CallLater(nameof(hideFlash), 0.05f);
-    }
-
-    public void hideFlash() => flash?.SetActive(false);
 }
