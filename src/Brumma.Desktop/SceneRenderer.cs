@@ -30,12 +30,19 @@ public sealed class SceneRenderer : IDisposable
             x.order != y.order ? x.order.CompareTo(y.order) : x.index.CompareTo(y.index);
     }
 
+    /// <summary>
+    /// A text encoded once: its lines end in NUL in one buffer, each measured at the font's base size.
+    /// Lines are laid out here, not by Raylib, whose line gap is in pixels and so wrong in world units.
+    /// </summary>
     private sealed class TextCache
     {
         public string? text;
         public byte[] utf8 = new byte[64];
-        public float width, height; // at the font's base size
+        public int[] lineStart = new int[4];
+        public float[] lineWidth = new float[4];
+        public int lines;
     }
+
 
     private readonly SpriteLookup lookup;
     private readonly Font font;
@@ -301,29 +308,28 @@ public sealed class SceneRenderer : IDisposable
         float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
         if (size <= 0) return;
         float k = size / font.BaseSize;
-        float tw = cache.width * k, th = cache.height * k;
-        float left = t.alignment switch
-        {
-            TextAlign.Left => x,
-            TextAlign.Right => x + w - tw,
-            _ => x + (w - tw) / 2f,
-        };
-        float top = -(y + h / 2f) - th / 2f;
+        float advance = size * TextLayout.LineHeight;
+        float top = TextLayout.FirstLineTop(y, h, size, cache.lines);
         float spacing = size * Spacing;
         var color = ToRaylib(t.color);
+        var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
+        float o = size * 0.06f;
         Use(font.Texture.Id);
         fixed (byte* p = cache.utf8)
         {
-            if (t.outline)
+            for (int i = 0; i < cache.lines; i++, top += advance)
             {
-                float o = size * 0.06f;
-                var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left - o, top), size, spacing, ink);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left + o, top), size, spacing, ink);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top - o), size, spacing, ink);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top + o), size, spacing, ink);
+                float left = TextLayout.LineLeft(t.alignment, x, w, cache.lineWidth[i] * k);
+                var line = (sbyte*)(p + cache.lineStart[i]);
+                if (t.outline)
+                {
+                    Raylib.DrawTextEx(font, line, new Vector2(left - o, top), size, spacing, ink);
+                    Raylib.DrawTextEx(font, line, new Vector2(left + o, top), size, spacing, ink);
+                    Raylib.DrawTextEx(font, line, new Vector2(left, top - o), size, spacing, ink);
+                    Raylib.DrawTextEx(font, line, new Vector2(left, top + o), size, spacing, ink);
+                }
+                Raylib.DrawTextEx(font, line, new Vector2(left, top), size, spacing, color);
             }
-            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top), size, spacing, color);
         }
     }
 
@@ -335,12 +341,29 @@ public sealed class SceneRenderer : IDisposable
         if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
         int len = Encoding.UTF8.GetBytes(s, 0, s.Length, cache.utf8, 0);
         cache.utf8[len] = 0;
+        cache.lines = 0;
+        AddLine(cache, 0);
+        for (int i = 0; i < len; i++)
+        {
+            if (cache.utf8[i] != (byte)'\n') continue;
+            cache.utf8[i] = 0;
+            AddLine(cache, i + 1);
+        }
         fixed (byte* p = cache.utf8)
         {
-            var m = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, font.BaseSize * Spacing);
-            cache.width = m.X;
-            cache.height = m.Y;
+            for (int i = 0; i < cache.lines; i++)
+                cache.lineWidth[i] = Raylib.MeasureTextEx(font, (sbyte*)(p + cache.lineStart[i]), font.BaseSize, font.BaseSize * Spacing).X;
         }
+    }
+
+    private static void AddLine(TextCache cache, int start)
+    {
+        if (cache.lines == cache.lineStart.Length)
+        {
+            Array.Resize(ref cache.lineStart, cache.lines * 2);
+            Array.Resize(ref cache.lineWidth, cache.lines * 2);
+        }
+        cache.lineStart[cache.lines++] = start;
     }
 
     public static RColor ToRaylib(PColor c) =>

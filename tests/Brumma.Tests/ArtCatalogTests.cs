@@ -17,7 +17,7 @@ public class ArtCatalogTests
     public static readonly string[] Required =
     [
         "bg_day", "bg_night", "house", "door", "brumma_idle_0", "brumma_idle_1", "brumma_shoot_0", "brumma_shoot_1", "brumma_arm",
-        "grass_cutter", "denture", "progress_frame", "progress_fill", "progress_head", "banner_huge_wave", "banner_final_wave",
+        "grass_cutter", "denture", "progress_frame", "progress_fill", "progress_marks", "progress_head", "banner_huge_wave", "banner_final_wave",
         "z1_walk_0", "z1_walk_1", "z1_walk_2", "z1_walk_3", "z1_die_0", "z1_die_1", "z1_die_2", "z1_die_3", "z1_burned",
         "ui_panel", "ui_button", "ui_card", "ui_lock", "ui_coin", "ui_heart", "crosshair", "health_bar_bg", "health_bar_fill", "cell_target",
         "w_uzi", "w_shotgun", "w_ak", "w_thompson", "w_carbine", "w_aug", "w_rambo", "w_sniper", "w_bazooka", "w_machinegun",

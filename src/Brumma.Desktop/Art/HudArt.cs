@@ -10,6 +10,7 @@ public static class HudArt
     {
         b.Add("progress_frame", 400, 45, ProgressFrame);
         b.Add("progress_fill", 400, 45, ProgressFill);
+        b.Add("progress_marks", 400, 45, ProgressMarks);
         b.Add("progress_head", 64, 64, ProgressHead);
         b.Add("banner_huge_wave", 900, 200, c => Banner(c, "HUGE WAVE!", Rgba.Hex(0x3a2a6a), Rgba.Hex(0xffe25a), Rgba.Hex(0xff9a2a)));
         b.Add("banner_final_wave", 900, 200, c => Banner(c, "FINAL WAVE!", Rgba.Hex(0x6a1a1a), Rgba.Hex(0xffd08a), Rgba.Hex(0xe8302a)));
@@ -83,7 +84,11 @@ public static class HudArt
         c.Outlined(rim, Paint.Vertical(Rgba.Hex(0xb5824a), 0.19f, Rgba.Hex(0x7a4a26), -0.19f));
         c.Fill(new Box(0, 0, BarHalfW, BarHalfH, BarHalfH), Rgba.Hex(0x2a1f1c));
         c.Fill(new Box(0, -0.07f, BarHalfW - 0.05f, 0.04f, 0.04f), Rgba.Hex(0x3d302a));
-        // wave marks at 50 % and 80 % (the bar fills from right to left, like the zombies walk)
+    }
+
+    /// <summary>The wave flags at 50 % and 80 %, drawn over the fill (the bar fills from right to left, like the zombies walk).</summary>
+    static void ProgressMarks(Canvas c)
+    {
         foreach (float t in new[] { 0.5f, 0.8f })
         {
             float x = BarHalfW - t * 2 * BarHalfW;

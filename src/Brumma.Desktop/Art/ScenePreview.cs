@@ -41,6 +41,7 @@ public static class ScenePreview
         Put("z16_fly_0", 5.5f, 1.6f);
         Put("progress_frame", 0, 4.5f);
         Put("progress_fill", 0.9f, 4.5f, 1f);
+        Put("progress_marks", 0, 4.5f);
         Put("progress_head", 0, 4.5f);
         Put("ui_coin", -8.4f, 4.55f);
         for (int i = 0; i < 4; i++) Put("ui_card", -8.3f, 2.9f - i * 1.2f);

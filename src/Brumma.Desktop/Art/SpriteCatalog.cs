@@ -23,7 +23,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             z8 (witch): also z8_attack_0..3; z11 (white lady): also z11_spin_0..3;
 ///             z15 (miner): also z15_dig_0..1 (dirt mound), z15_up_0..1;
 ///             z16 (ufo): z16_fly_0..1, z16_beam, z16_die_0..3
-/// HUD / UI:   progress_frame, progress_fill, progress_head, banner_huge_wave, banner_final_wave,
+/// HUD / UI:   progress_frame, progress_fill, progress_marks, progress_head, banner_huge_wave, banner_final_wave,
 ///             ui_panel, ui_button, ui_card, ui_lock, ui_coin, ui_heart, crosshair,
 ///             health_bar_bg, health_bar_fill, cell_target
 /// Weapons:    w_uzi w_shotgun w_ak w_thompson w_carbine w_aug w_rambo w_sniper w_bazooka w_machinegun

@@ -87,7 +87,8 @@ public sealed class EndBoards : IContentArea
         panel.spriteId = "ui_panel";
         panel.size = new Vector2(8.5f, 5.6f);
         panel.order = 110;
-        PlayField.Text(s, name + "Title", go, new Vector3(0, 1.9f, 0), title, 0.65f, 112);
+        // Inside the cream of the panel, clear of its wooden rim.
+        PlayField.Text(s, name + "Title", go, new Vector3(0, 1.55f, 0), title, 0.65f, 112);
         return go;
     }
 
@@ -107,14 +108,16 @@ public sealed class EndBoards : IContentArea
     private static GameObject Note(Scene s, string name, GameObject parent, string text, Component target, string closeOperation)
     {
         var go = s.Create(name, parent, false);
-        go.localPosition = new Vector3(0, 0, 0);
+        // A board of its own, below the success board's title so the player still sees the level was won;
+        // the weapon-card picture would stretch and blur.
+        go.localPosition = new Vector3(0, -0.55f, 0);
         var card = go.AddComponent<UiImage>();
-        card.spriteId = "ui_card";
-        card.size = new Vector2(7.5f, 3.6f);
+        card.spriteId = "ui_panel";
+        card.size = new Vector2(8f, 3.7f);
         card.order = 120;
-        var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, 121, 7);
-        t.size = new Vector2(7, 1.6f);
-        Button(s, name + "Close", go, new Vector3(0, -1.1f, 0), "OK", target, closeOperation, 122);
+        var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, 121, 6.6f);
+        t.size = new Vector2(6.6f, 1.6f);
+        Button(s, name + "Close", go, new Vector3(0, -0.9f, 0), "OK", target, closeOperation, 122);
         return go;
     }
 }

@@ -32,6 +32,8 @@ public sealed class PlayField : IContentArea
     public const float ScreenHeight = 10f;
     /// <summary>Drawing order of the lost-level picture: above every HUD element, below <see cref="EndBoards.DimOrder"/>.</summary>
     public const int LostPictureOrder = 95;
+    /// <summary>Grass cutters draw under Brumma's figure (10) and over the tombs (5).</summary>
+    public const int CutterOrder = 6;
 
     public void Build(SceneContext ctx)
     {
@@ -90,7 +92,8 @@ public sealed class PlayField : IContentArea
         for (int i = 0; i < 3; i++)
         {
             int lane = i + 1;
-            var cutter = Sprite(ctx, "grasscutter" + lane, field, new Vector3(CutterX[i], LaneY[i], 0), new Vector2(1f, 0.8f), 30 + i, "grass_cutter");
+            // Brumma stands nearer the viewer than the middle lane: her gun passes over its cutter.
+            var cutter = Sprite(ctx, "grasscutter" + lane, field, new Vector3(CutterX[i], LaneY[i], 0), new Vector2(1f, 0.8f), CutterOrder, "grass_cutter");
             cutter.GetComponent<SpriteRenderer>()!.pivot = new Vector2(0.5f, 0.2f);
             var cv = cutter.AddComponent<BoxVolume>();
             cv.size = new Vector2(0.6f, 0.6f);
@@ -98,7 +101,7 @@ public sealed class PlayField : IContentArea
             cv.layer = Layers.Defence;
             cutters[i] = cutter.AddComponent<Animator>();
 
-            var denture = Sprite(ctx, i == 0 ? "pustiso" : "pustiso" + lane, cutter, new Vector3(CutterX[i] + 0.4f, LaneY[i] + 0.3f, 0), new Vector2(0.45f, 0.35f), 33 + i, "denture");
+            var denture = Sprite(ctx, i == 0 ? "pustiso" : "pustiso" + lane, cutter, new Vector3(CutterX[i] + 0.4f, LaneY[i] + 0.3f, 0), new Vector2(0.45f, 0.35f), CutterOrder + 1, "denture");
             var dv = denture.AddComponent<BoxVolume>();
             dv.size = new Vector2(0.3f, 0.8f);
             dv.layer = Layers.Defence;
@@ -143,8 +146,11 @@ public sealed class PlayField : IContentArea
         fill.pivot = new Vector2(0, 0.5f);
         fill.filled = true;
         fill.fillMethod = FillMethod.Horizontal;
+        // From the zombie head at the right towards the house, the way the zombies come.
+        fill.fillOrigin = 1;
         fill.fillAmount = 0;
-        Image(s, "progressHead", barRoot, new Vector3(2.75f, 0, 0), new Vector2(0.6f, 0.6f), 12, "progress_head");
+        Image(s, "progressMarks", barRoot, Vector3.Zero, new Vector2(5.2f, 0.55f), 12, "progress_marks");
+        Image(s, "progressHead", barRoot, new Vector3(2.75f, 0, 0), new Vector2(0.6f, 0.6f), 13, "progress_head");
         var progress = fill.gameObject.AddComponent<ProgressScript>();
         progress.forSounds = music;
         progress.callingFwave = director;
