@@ -40,10 +40,10 @@ public sealed class EndBoards : IContentArea
         end.gameOverBoard = over;
 
         var survival = Board(ctx, "survival_gameOverBoard", field, "SURVIVAL OVER");
-        PlayField.Text(s, "survivalCoinsLabel", survival, new Vector3(-1.2f, 0.8f, 0), "COINS", 0.38f, 112, 2.5f);
-        end.survival_coins = PlayField.Text(s, "survival_coins", survival, new Vector3(1.2f, 0.8f, 0), "0", 0.42f, 112, 2.5f);
-        PlayField.Text(s, "survivalKillsLabel", survival, new Vector3(-1.2f, 0, 0), "KILLS", 0.38f, 112, 2.5f);
-        end.sruvival_totalkills = PlayField.Text(s, "sruvival_totalkills", survival, new Vector3(1.2f, 0, 0), "0", 0.42f, 112, 2.5f);
+        PlayField.Text(s, "survivalCoinsLabel", survival, new Vector3(-1.2f, 0.55f, 0), "COINS", 0.38f, 112, 2.5f);
+        end.survival_coins = PlayField.Text(s, "survival_coins", survival, new Vector3(1.2f, 0.55f, 0), "0", 0.42f, 112, 2.5f);
+        PlayField.Text(s, "survivalKillsLabel", survival, new Vector3(-1.2f, -0.25f, 0), "KILLS", 0.38f, 112, 2.5f);
+        end.sruvival_totalkills = PlayField.Text(s, "sruvival_totalkills", survival, new Vector3(1.2f, -0.25f, 0), "0", 0.42f, 112, 2.5f);
         Button(s, "survivalHome", survival, new Vector3(0, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
         end.survival_gameOverBoard = survival;
 
@@ -68,7 +68,7 @@ public sealed class EndBoards : IContentArea
         Button(s, "resumeButton", pause, new Vector3(-1.5f, -0.6f, 0), "RESUME", end, nameof(GAMEOVERBAR.resumeButton));
         Button(s, "pauseHome", pause, new Vector3(1.5f, -0.6f, 0), "HOME", end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
         var cover = s.Create("tapalSurvival", pause, false);
-        cover.localPosition = new Vector3(0, -1.9f, 0);
+        cover.localPosition = new Vector3(0, -1.7f, 0);
         var coverText = cover.AddComponent<UiText>();
         coverText.text = SurvivalPauseNote;
         coverText.fontSize = 0.3f;
