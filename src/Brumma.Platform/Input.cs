@@ -43,7 +43,8 @@ public sealed class PointerInput
         if (cam == null) return;
         var w3 = cam.ScreenToWorld(position);
         var world = new Vector2(w3.X, w3.Y);
-        var hover = TopButton(scene, world);
+        int cover = TopCover(scene, world);
+        var hover = TopButton(scene, world, cover);
         if (HoveredButton != null && HoveredButton != hover) HoveredButton.IsHovered = false;
         HoveredButton = hover;
         if (hover != null) hover.IsHovered = true;
@@ -52,7 +53,7 @@ public sealed class PointerInput
         {
             pressedButton = hover;
             if (hover != null) hover.IsPressed = true;
-            pressedVolume = hover == null ? scene.Physics.PointHit(world) : null;
+            pressedVolume = hover == null && cover == int.MinValue ? scene.Physics.PointHit(world) : null;
         }
         if (wentUp)
         {
@@ -74,14 +75,26 @@ public sealed class PointerInput
         }
     }
 
-    private static UiButton? TopButton(Scene scene, Vector2 world)
+    /// <summary>The drawing order of the topmost shown picture that blocks presses at the point, or int.MinValue.</summary>
+    private static int TopCover(Scene scene, Vector2 world)
+    {
+        int top = int.MinValue;
+        var ui = scene.UiElements;
+        for (int i = 0; i < ui.Count; i++)
+            if (ui[i] is UiImage { blocksPointer: true } img && img.order > top && img.isActiveAndEnabled && img.Contains(world))
+                top = img.order;
+        return top;
+    }
+
+    private static UiButton? TopButton(Scene scene, Vector2 world, int cover)
     {
         UiButton? best = null;
         var buttons = scene.Buttons;
         for (int i = 0; i < buttons.Count; i++)
         {
             var b = buttons[i];
-            if (!b.isActiveAndEnabled || !b.interactable || !b.Contains(world)) continue;
+            // A button on the same level as the cover is one of its own (drawn after it in creation order).
+            if (b.order < cover || !b.isActiveAndEnabled || !b.interactable || !b.Contains(world)) continue;
             if (best == null || b.order >= best.order) best = b;
         }
         return best;

@@ -54,6 +54,8 @@ public class UiImage : UiElement
     /// <summary>Radial fill direction.</summary>
     public bool clockwise { get; set; } = true;
     public bool filled { get; set; }
+    /// <summary>A press on this picture reaches neither the buttons drawn under it nor the field behind it (boards, dimmers).</summary>
+    public bool blocksPointer { get; set; }
 }
 
 public sealed class UiSlider : UiElement

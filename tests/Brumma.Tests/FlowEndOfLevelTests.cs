@@ -335,4 +335,38 @@ public class FlowEndOfLevelTests
             if (frame != null) Assert.True(ui.order >= frame.order, $"{ui.gameObject.name} {ui.order} under its frame {frame.gameObject.name} {frame.order}");
         }
     }
+
+    // A won level 21: its note covers the board's home button; the pause button lies under the dimmer.
+    [Fact]
+    public void A_board_and_its_note_take_the_presses_meant_for_what_lies_under_them()
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(SavedKeys.LevelStorage, 21);
+        var g = NewGame(store);
+        g.StartLevel(21);
+        ProgressScript.isSuccess = true;
+        g.Run(2);
+        var end = g.EndOfLevel;
+        var board = end.successBoard!.GetComponent<successboardScript>()!;
+        var home = board.homeB!.GetComponent<UiButton>()!;
+        var ok = board.noteLevel21!.GetComponentInChildren<UiButton>()!;
+        var pause = g.Content.Get("pauseButton").GetComponent<UiButton>()!;
+        var cam = g.Scene.MainCamera!;
+        void TapAt(Vector3 world) { g.Scene.Input.Tap(cam.WorldToScreen(world)); g.Step(); }
+
+        // Under the note, on the part of home that the OK button does not cover.
+        var underNote = home.gameObject.position - new Vector3(0.9f, 0, 0);
+        Assert.True(home.Contains(new Vector2(underNote.X, underNote.Y)) && !ok.Contains(new Vector2(underNote.X, underNote.Y)));
+        TapAt(underNote);
+        Assert.Equal(0, home.ClickCount);
+        TapAt(pause.gameObject.position);
+        Assert.Equal(0, pause.ClickCount);
+        Assert.False(end.pauseMenu!.activeSelf);
+
+        TapAt(ok.gameObject.position);
+        Assert.Equal(1, ok.ClickCount);
+        Assert.False(board.noteLevel21.activeSelf);
+        TapAt(underNote);
+        Assert.Equal(1, home.ClickCount); // the note gone, home answers again
+    }
 }

@@ -32,6 +32,8 @@ public sealed class EndBoards : IContentArea
         dimImage.size = new Vector2(PlayField.ScreenWidth, PlayField.ScreenHeight);
         dimImage.color = new Color(0, 0, 0, 0.6f);
         dimImage.order = DimOrder;
+        // Nothing under a board is pressed through it: not the pause button, not the field.
+        dimImage.blocksPointer = true;
         end.blackBG_after_Gameplay = dim;
 
         var over = Board(ctx, "gameOverBoard", field, "GAME OVER");
@@ -87,6 +89,7 @@ public sealed class EndBoards : IContentArea
         panel.spriteId = "ui_panel";
         panel.size = new Vector2(8.5f, 5.6f);
         panel.order = 110;
+        panel.blocksPointer = true;
         // Inside the cream of the panel, clear of its wooden rim.
         PlayField.Text(s, name + "Title", go, new Vector3(0, 1.55f, 0), title, 0.65f, 112);
         return go;
@@ -115,6 +118,8 @@ public sealed class EndBoards : IContentArea
         card.spriteId = "ui_panel";
         card.size = new Vector2(8f, 3.7f);
         card.order = 120;
+        // The board's home and next may lie under the note: only its OK answers.
+        card.blocksPointer = true;
         var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, 121, 6.6f);
         t.size = new Vector2(6.6f, 1.6f);
         Button(s, name + "Close", go, new Vector3(0, -0.9f, 0), "OK", target, closeOperation, 122);

@@ -131,6 +131,7 @@ public sealed class PlayField : IContentArea
 
         // The picture of the overrun house rises over the field and the whole HUD, under the dimmer and the boards.
         var ate = Image(s, "theZombieAte", field, new Vector3(0, -10, 0), new Vector2(ScreenWidth * 0.6f, ScreenHeight), LostPictureOrder, "zombie_ate");
+        ate.blocksPointer = true;
         end.theZombieAte = ctx.Register(ate.gameObject);
 
         BuildHud(ctx, field, director, end, music.GetComponent<forMusic>()!);

@@ -69,6 +69,39 @@ public class InputTests
         Assert.Equal(1, hit.Count);
     }
 
+    // cover order, cover blocks → the button (order 5) pressed, the volume behind pressed
+    [Theory]
+    [InlineData(10, true, false, false)]
+    [InlineData(5, true, true, false)]   // a button on the cover's own level is part of it
+    [InlineData(3, true, true, false)]   // the button is drawn over the cover, but the volume is behind it
+    [InlineData(10, false, true, true)]  // a plain picture lets presses through
+    public void A_blocking_picture_takes_presses_from_the_buttons_under_it_and_the_field_behind(int coverOrder, bool blocks, bool buttonPressed, bool volumePressed)
+    {
+        var (scene, b, target, cam) = Make();
+        b.order = 5;
+        var cover = scene.Create("cover").AddComponent<UiImage>();
+        cover.size = new Vector2(12, 4);
+        cover.order = coverOrder;
+        cover.blocksPointer = blocks;
+        var field = scene.Create("field");
+        field.position = new Vector3(4, 0, 0);
+        field.AddComponent<BoxVolume>();
+        var hit = field.AddComponent<ReleaseProbe>();
+        scene.Step();
+
+        scene.Input.Tap(cam.WorldToScreen(Vector3.Zero));
+        scene.Step();
+        scene.Input.Tap(cam.WorldToScreen(field.position));
+        scene.Step();
+        Assert.Equal(buttonPressed ? 1 : 0, target.Log.Count(s => s == "ping"));
+        Assert.Equal(volumePressed ? 1 : 0, hit.Count);
+
+        cover.gameObject.SetActive(false); // gone, it blocks nothing
+        scene.Input.Tap(cam.WorldToScreen(field.position));
+        scene.Step();
+        Assert.Equal(volumePressed ? 2 : 1, hit.Count);
+    }
+
     private sealed class ReleaseProbe : Component
     {
         public int Count;
