@@ -12,8 +12,8 @@ public sealed class EndBoards : IContentArea
     public int Order => 1;
 
     public const string FirstWinNote = "FIRST WIN!\nYour coins are saved when you leave\nthe level with HOME or NEXT.";
-    public const string Level21Note = "The Witch only feels hits to her eyes.\nAim well, and keep her calm!";
-    public const string Level30Note = "Halfway through!\nFrom here on the bosses come more often.";
+    public const string Level21Note = "The Witch only feels hits\nto her eyes. Aim well,\nand keep her calm!";
+    public const string Level30Note = "Halfway through!\nFrom here on the bosses\ncome more often.";
     public const string SurvivalPauseNote = "Leaving a survival run now forfeits its coins";
     /// <summary>The dimmer covers the field and the HUD; the boards and their notes draw over it.</summary>
     public const int DimOrder = 100;
@@ -113,7 +113,7 @@ public sealed class EndBoards : IContentArea
         var go = s.Create(name, parent, false);
         // A board of its own, below the success board's title so the player still sees the level was won;
         // the weapon-card picture would stretch and blur.
-        go.localPosition = new Vector3(0, -0.55f, 0);
+        go.localPosition = new Vector3(0, -0.65f, 0);
         var card = go.AddComponent<UiImage>();
         card.spriteId = "ui_panel";
         card.size = new Vector2(8f, 3.7f);
