@@ -207,5 +207,9 @@ public class extraScript_selecting_weapon : Component
 /// <summary>On the loadout board: the end of its closing state puts the board away.</summary>
 public class boardCloser : Component
 {
+    // Each opening starts from the opening state: left in its finished closing state, the board would
+    // never close again, because playing the current state only continues it.
+    protected override void OnActivated() => GetComponent<Animator>()?.Play("SW_open");
+
     public void SW_Close() => gameObject.SetActive(false);
 }

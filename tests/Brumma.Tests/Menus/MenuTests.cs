@@ -245,6 +245,40 @@ public class MenuTests
         Assert.True(selectingWeapon.isPick_Shotgun);
     }
 
+    /// <summary>Ways to leave a first level for the main menu: the taps after the board has opened.</summary>
+    public static TheoryData<string[]> WaysHome => new()
+    {
+        new[] { "goHomeButton" },
+        new[] { "p_Shotgun", "readyButton", "pauseButton", "pauseHome" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysHome))]
+    public void The_board_closes_at_ready_on_every_level_start(string[] waysHome)
+    {
+        var d = OnBoard();
+        foreach (var tap in waysHome)
+        {
+            d.Tap(tap);
+            d.Seconds(1);
+        }
+        Assert.Equal(-40, d.CameraX);
+        // The way back to the main menu is not on the main menu.
+        Assert.False(d.OnScreen("homeButtonOnLevelSelect"));
+        Assert.False(d.OnScreen("shopMenuButton"));
+
+        d.Tap("PlayButton");
+        Assert.True(d.OnScreen("homeButtonOnLevelSelect"));
+        d.Tap("Level_1");
+        d.Seconds(4);
+        Assert.True(d.Shows("SelectingWeaponBoard"));
+        d.Tap("p_Shotgun");
+        d.Tap("readyButton");
+        d.Seconds(1);
+        Assert.False(d.Shows("SelectingWeaponBoard"), "the board stayed over the running level");
+        Assert.True(ProgressScript.isProgress);
+    }
+
     [Fact]
     public void A_clearing_asked_for_while_the_board_is_closed_waits_for_it_to_open()
     {
