@@ -35,7 +35,13 @@ public sealed class SceneRenderer : IDisposable
         public string? text;
         public byte[] utf8 = new byte[64];
         public float width, height; // at the font's base size
+        // Lines are drawn one by one: Raylib's own line step is in whole units, far too tall in world units.
+        public int[] lineStarts = new int[4];
+        public float[] lineWidths = new float[4];
+        public int lineCount;
     }
+
+    private const float LineHeight = 1.2f;
 
     private readonly SpriteLookup lookup;
     private readonly Font font;
@@ -283,28 +289,33 @@ public sealed class SceneRenderer : IDisposable
         float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
         if (size <= 0) return;
         float k = size / font.BaseSize;
-        float tw = cache.width * k, th = cache.height * k;
-        float left = t.alignment switch
-        {
-            TextAlign.Left => x,
-            TextAlign.Right => x + w - tw,
-            _ => x + (w - tw) / 2f,
-        };
+        float th = cache.height * k;
         float top = -(y + h / 2f) - th / 2f;
         float spacing = size * Spacing;
         var color = ToRaylib(t.color);
-        fixed (byte* p = cache.utf8)
+        for (int i = 0; i < cache.lineCount; i++)
         {
-            if (t.outline)
+            float tw = cache.lineWidths[i] * k;
+            float left = t.alignment switch
             {
-                float o = size * 0.06f;
-                var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left - o, top), size, spacing, ink);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left + o, top), size, spacing, ink);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top - o), size, spacing, ink);
-                Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top + o), size, spacing, ink);
+                TextAlign.Left => x,
+                TextAlign.Right => x + w - tw,
+                _ => x + (w - tw) / 2f,
+            };
+            fixed (byte* p = &cache.utf8[cache.lineStarts[i]])
+            {
+                var at = new Vector2(left, top + i * size * LineHeight);
+                if (t.outline)
+                {
+                    float o = size * 0.06f;
+                    var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { X = at.X - o }, size, spacing, ink);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { X = at.X + o }, size, spacing, ink);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { Y = at.Y - o }, size, spacing, ink);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { Y = at.Y + o }, size, spacing, ink);
+                }
+                Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
             }
-            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(left, top), size, spacing, color);
         }
     }
 
@@ -316,12 +327,35 @@ public sealed class SceneRenderer : IDisposable
         if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
         int len = Encoding.UTF8.GetBytes(s, 0, s.Length, cache.utf8, 0);
         cache.utf8[len] = 0;
-        fixed (byte* p = cache.utf8)
+
+        // Each line ends in a terminator of its own.
+        cache.lineCount = 0;
+        int start = 0;
+        for (int i = 0; i <= len; i++)
         {
-            var m = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, font.BaseSize * Spacing);
-            cache.width = m.X;
-            cache.height = m.Y;
+            if (i < len && cache.utf8[i] != (byte)'\n') continue;
+            cache.utf8[i] = 0;
+            if (cache.lineCount == cache.lineStarts.Length)
+            {
+                Array.Resize(ref cache.lineStarts, cache.lineCount * 2);
+                Array.Resize(ref cache.lineWidths, cache.lineCount * 2);
+            }
+            cache.lineStarts[cache.lineCount++] = start;
+            start = i + 1;
         }
+
+        float widest = 0;
+        for (int i = 0; i < cache.lineCount; i++)
+        {
+            fixed (byte* p = &cache.utf8[cache.lineStarts[i]])
+            {
+                var m = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, font.BaseSize * Spacing);
+                cache.lineWidths[i] = m.X;
+                widest = MathF.Max(widest, m.X);
+            }
+        }
+        cache.width = widest;
+        cache.height = font.BaseSize * (1 + (cache.lineCount - 1) * LineHeight);
     }
 
     public static RColor ToRaylib(PColor c) =>

@@ -88,16 +88,17 @@ public sealed class EndBoards : IContentArea
         return go;
     }
 
-    private static UiButton Button(Scene s, string name, GameObject parent, Vector3 local, string label, Component target, string operation)
+    private static UiButton Button(Scene s, string name, GameObject parent, Vector3 local, string label, Component target, string operation,
+        int order = 114)
     {
         var go = s.Create(name, parent);
         go.localPosition = local;
         var b = go.AddComponent<UiButton>();
         b.spriteId = "ui_button";
         b.size = new Vector2(2.4f, 0.85f);
-        b.order = 114;
+        b.order = order;
         b.Bind(target, operation);
-        PlayField.Text(s, name + "Label", go, Vector3.Zero, label, 0.38f, 115, 2.2f);
+        PlayField.Text(s, name + "Label", go, Vector3.Zero, label, 0.38f, order + 1, 2.2f);
         return b;
     }
 
@@ -111,7 +112,8 @@ public sealed class EndBoards : IContentArea
         card.order = 120;
         var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, 121, 7);
         t.size = new Vector2(7, 1.6f);
-        Button(s, name + "Close", go, new Vector3(0, -1.1f, 0), "OK", target, closeOperation).order = 122;
+        // Above the note's card, caption included.
+        Button(s, name + "Close", go, new Vector3(0, -1.1f, 0), "OK", target, closeOperation, 122);
         return go;
     }
 }
