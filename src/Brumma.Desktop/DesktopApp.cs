@@ -67,6 +67,18 @@ public sealed class DesktopApp
             GameLog.Write("The window could not be opened.");
             return 3;
         }
+        X11Errors.Install(
+            onWindowGone: () =>
+            {
+                GameLog.Write("The window was destroyed from outside; closing.");
+                quitRequested = true;
+            },
+            onConnectionLost: () =>
+            {
+                store.Flush();
+                GameLog.Write("The connection to the display was lost; progress is saved. The program ends.");
+                GameLog.CloseFile();
+            });
         Raylib.SetExitKey(KeyboardKey.Null); // Esc belongs to the game (pause)
         Raylib.SetWindowMinSize(160, 90);
         bool timed = options.ScreenshotPath != null;
@@ -143,6 +155,7 @@ public sealed class DesktopApp
         var wall = Stopwatch.StartNew();
         long stepTicks = 0, drawTicks = 0;
         long allocatedAtHalf = 0, drawAllocated = 0;
+        var rate = new FrameRateLog(FrameRateLog.DefaultPeriodSeconds);
         while (!ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -185,6 +198,7 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             drawTicks += Stopwatch.GetTimestamp() - t1;
             stepTicks += t1 - t0;
+            rate.Frame(t1 - t0, Stopwatch.GetTimestamp() - t1, renderer);
         }
         return 0;
     }

@@ -37,9 +37,9 @@ public sealed class GalleryView
     public int Run(DesktopOptions options)
     {
         var ids = lookup.Ids;
-        float scroll = 0;
-        int drawn = 0;
         Raylib.SetWindowTitle($"{DesktopApp.Title} - {ids.Count} pictures");
+        if (options.ScreenshotPath != null) return SaveSheet(options.ScreenshotPath);
+        float scroll = 0;
         while (!DesktopApp.ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -50,35 +50,87 @@ public sealed class GalleryView
             scroll -= Raylib.GetMouseWheelMove() * cell;
             if (Raylib.IsKeyDown(KeyboardKey.Down)) scroll += 12;
             if (Raylib.IsKeyDown(KeyboardKey.Up)) scroll -= 12;
+            if (Raylib.IsKeyPressed(KeyboardKey.PageDown)) scroll += h * 0.9f;
+            if (Raylib.IsKeyPressed(KeyboardKey.PageUp)) scroll -= h * 0.9f;
             scroll = Math.Clamp(scroll, 0, maxScroll);
 
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(new RColor(205, 208, 214, 255));
-            for (int i = 0; i < ids.Count; i++)
-            {
-                int cx = i % cols * cell, cy = i / cols * (cell + Label) - (int)scroll;
-                if (cy + cell + Label < 0 || cy > h) continue;
-                Raylib.DrawRectangle(cx + 2, cy + 2, cell - 4, cell - 4, ((i % cols + i / cols) & 1) == 0 ? new RColor(226, 229, 234, 255) : new RColor(214, 218, 224, 255));
-                var r = lookup.Get(ids[i]);
-                float s = MathF.Min((cell - 8) / r.Source.Width, (cell - 8) / r.Source.Height);
-                float dw = r.Source.Width * s, dh = r.Source.Height * s;
-                Raylib.DrawTexturePro(r.Texture, r.Source, new Rectangle(cx + (cell - dw) / 2, cy + (cell - dh) / 2, dw, dh), Vector2.Zero, 0, RColor.White);
-                float size = 14;
-                var m = Raylib.MeasureTextEx(font, ids[i], size, 1);
-                if (m.X > cell - 4) { size *= (cell - 4) / m.X; m = Raylib.MeasureTextEx(font, ids[i], size, 1); }
-                Raylib.DrawTextEx(font, ids[i], new Vector2(cx + (cell - m.X) / 2, cy + cell + (Label - m.Y) / 2), size, 1, new RColor(30, 26, 24, 255));
-            }
-            if (ids.Count == 0) Raylib.DrawTextEx(font, "No pictures are drawn yet.", new Vector2(20, 20), 28, 1, RColor.Black);
-            drawn++;
-            if (options.ScreenshotPath != null && drawn >= Math.Min(options.Frames, 3))
-            {
-                bool ok = DesktopApp.SaveScreenshot(options.ScreenshotPath);
-                Raylib.EndDrawing();
-                if (ok) Console.WriteLine($"Saved {options.ScreenshotPath}");
-                return ok ? 0 : 1;
-            }
+            DrawGrid(cols, cell, (int)scroll, h);
             Raylib.EndDrawing();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The whole grid as one picture, however tall, at the window's width: a review sheet with every
+    /// picture and its id, not only the part that fits on the screen.
+    /// </summary>
+    private int SaveSheet(string path)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        var (cols, cell) = Layout(lookup.Ids.Count, w, h, minCell: 150);
+        int rows = (lookup.Ids.Count + cols - 1) / cols;
+        int height = Math.Clamp(rows * (cell + Label), 1, 16384);
+        var target = Raylib.LoadRenderTexture(w, height);
+        try
+        {
+            if (target.Id == 0)
+            {
+                Console.Error.WriteLine($"The gallery sheet ({w}x{height}) could not be made.");
+                return 1;
+            }
+            Raylib.BeginTextureMode(target);
+            DrawGrid(cols, cell, 0, height);
+            Raylib.EndTextureMode();
+            var img = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref img); // render textures are stored bottom up
+            try
+            {
+                string? dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                if (!Raylib.ExportImage(img, path))
+                {
+                    Console.Error.WriteLine($"The gallery sheet could not be saved at {path}.");
+                    return 1;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"The gallery sheet could not be saved at {path}: {e.Message}");
+                return 1;
+            }
+            finally
+            {
+                Raylib.UnloadImage(img);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+        Console.WriteLine($"Saved {path} ({lookup.Ids.Count} pictures, {w}x{height})");
+        return 0;
+    }
+
+    private void DrawGrid(int cols, int cell, int scroll, int viewHeight)
+    {
+        var ids = lookup.Ids;
+        Raylib.ClearBackground(new RColor(205, 208, 214, 255));
+        for (int i = 0; i < ids.Count; i++)
+        {
+            int cx = i % cols * cell, cy = i / cols * (cell + Label) - scroll;
+            if (cy + cell + Label < 0 || cy > viewHeight) continue;
+            Raylib.DrawRectangle(cx + 2, cy + 2, cell - 4, cell - 4, ((i % cols + i / cols) & 1) == 0 ? new RColor(226, 229, 234, 255) : new RColor(214, 218, 224, 255));
+            var r = lookup.Get(ids[i]);
+            // small pictures at most doubled, so the review shows them sharp enough to judge
+            float s = MathF.Min(2f, MathF.Min((cell - 8) / r.Source.Width, (cell - 8) / r.Source.Height));
+            float dw = r.Source.Width * s, dh = r.Source.Height * s;
+            Raylib.DrawTexturePro(r.Texture, r.Source, new Rectangle(cx + (cell - dw) / 2, cy + (cell - dh) / 2, dw, dh), Vector2.Zero, 0, RColor.White);
+            float size = 14;
+            var m = Raylib.MeasureTextEx(font, ids[i], size, 1);
+            if (m.X > cell - 4) { size *= (cell - 4) / m.X; m = Raylib.MeasureTextEx(font, ids[i], size, 1); }
+            Raylib.DrawTextEx(font, ids[i], new Vector2(cx + (cell - m.X) / 2, cy + cell + (Label - m.Y) / 2), size, 1, new RColor(30, 26, 24, 255));
+        }
+        if (ids.Count == 0) Raylib.DrawTextEx(font, "No pictures are drawn yet.", new Vector2(20, 20), 28, 1, RColor.Black);
     }
 }

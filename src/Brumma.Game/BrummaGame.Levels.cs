@@ -21,6 +21,15 @@ public sealed partial class BrummaGame
 
     private void Begin(int level)
     {
+        // The main menu's play press puts its own HUD away (money display, shop and codex buttons, play
+        // holder); coming straight here, put it away too, or it stays over the field's pause button.
+        if (Content.TryGet("PlayButton")?.GetComponent<PlayButton>() is { } menu)
+        {
+            menu.ShopOnMM?.SetActive(false);
+            menu.bookOnMM?.SetActive(false);
+            menu.moneyHolder?.SetActive(false);
+            menu.playNowHolder?.SetActive(false);
+        }
         LevelFlags.Select(level);
         Content.CameraObject.position = new System.Numerics.Vector3(0, 0, -10);
         var director = Brumma.instance;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brumma.Platform;
 using static Brumma.Game.Tests.FlowTestKit;
 
@@ -25,22 +24,15 @@ public class FlowPerformanceTests
     }
 
     [Fact]
-    public void A_long_level_simulates_in_well_under_a_second()
+    public void A_long_level_fills_its_bar_in_200_seconds_of_game_time()
     {
-        // A first full run lets the runtime settle its compiled code, as a player's session would.
-        var warm = NewGame();
-        warm.StartLevel(43);
-        NoLoss(warm);
-        warm.Run(201 * 60);
-
+        // How fast this runs is measured by the level benchmark (bench/Brumma.Bench level), not here.
         var g = NewGame();
-        g.StartLevel(43); // its bar runs 200 s
+        g.StartLevel(43);
         NoLoss(g);
-        var sw = Stopwatch.StartNew();
-        g.Run(201 * 60); // the bar is full after 200 s
-        sw.Stop();
+        g.Run(199 * 60);
+        Assert.True(ProgressScript.progress < 100);
+        g.Run(2 * 60);
         Assert.True(ProgressScript.progress >= 100);
-        Assert.True(sw.Elapsed < TimeSpan.FromSeconds(1), $"200 s of level 43 took {sw.Elapsed.TotalMilliseconds:0} ms");
-        Console.WriteLine($"200 s of level 43: {sw.Elapsed.TotalMilliseconds:0} ms");
     }
 }

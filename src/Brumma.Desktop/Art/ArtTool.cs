@@ -89,28 +89,6 @@ public static class ArtTool
             Console.WriteLine($"parallel draw {px.RenderTime.TotalMilliseconds:0} ms + pack {px.PackTime.TotalMilliseconds:0} ms = {par.ElapsedMilliseconds} ms on {Environment.ProcessorCount} cores");
             return 0;
         }
-        i = Array.IndexOf(args, "--gallery");
-        if (i >= 0)
-        {
-            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            {
-                Console.Error.WriteLine("--gallery needs a display (set DISPLAY, e.g. run Xvfb); use --art-sheet FILE for a headless contact sheet");
-                return 1;
-            }
-            int s = Array.IndexOf(args, "--screenshot");
-            string? shot = s >= 0 && s + 1 < args.Length ? Path.GetFullPath(args[s + 1]) : null;
-            Raylib_cs.Raylib.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
-            Raylib_cs.Raylib.InitWindow(1280, 720, "Brumma vs Zombie - art gallery");
-            Raylib_cs.Raylib.SetTargetFPS(60);
-            var sw = System.Diagnostics.Stopwatch.StartNew();
-            using (var atlas = SpriteAtlas.Bake())
-            {
-                Console.WriteLine($"baked {atlas.Count} sprites into {atlas.PageCount} pages in {sw.ElapsedMilliseconds} ms (draw+pack {atlas.RenderTime.TotalMilliseconds:0} ms, upload {atlas.UploadTime.TotalMilliseconds:0} ms)");
-                new Gallery(atlas).Run(shot);
-            }
-            Raylib_cs.Raylib.CloseWindow();
-            return 0;
-        }
         i = Array.IndexOf(args, "--sound-wavs");
         if (i >= 0)
         {

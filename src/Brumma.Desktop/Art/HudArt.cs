@@ -31,6 +31,50 @@ public static class HudArt
             c.Fill(new Box(0, 0.02f, 0.48f, 0.012f), Rgba.White.WithAlpha(0.35f));
         });
         b.Add("cell_target", 100, 60, CellTarget);
+        b.Add("ammo_box", 132, 108, AmmoBox);
+        b.Add("hint_arrow", 96, 72, HintArrow);
+        b.Add("ui_arrow", 64, 64, WhiteArrow);
+    }
+
+    /// <summary>An olive ammunition crate, lid open, cartridges showing, with a stencilled label.</summary>
+    static void AmmoBox(Canvas c)
+    {
+        var olive = Rgba.Hex(0x6b7a3a);
+        c.ShadowEllipse(0, -0.45f, 0.55f, 0.05f);
+        // cartridges standing in the crate
+        for (int i = 0; i < 5; i++)
+        {
+            float x = -0.32f + i * 0.16f, top = 0.3f + (i % 2) * 0.05f;
+            c.Part(new Box(x, top - 0.08f, 0.05f, 0.1f, 0.01f), Palette.GoldDark, 0.15f, 3f, 2f);
+            c.Part(new Capsule(x, top, x, top + 0.06f, 0.05f, 0.02f), Rgba.Hex(0xc8843a), 0.15f, 3f, 2f);
+        }
+        var crate = new Box(0, -0.12f, 0.52f, 0.32f, 0.04f);
+        c.Part(crate, olive, 0.2f, 8f);
+        c.Fill(new Box(0, 0.16f, 0.5f, 0.025f), olive.Darker(0.3f));
+        // lid leaning back, handles and stencil
+        c.Part(new Polygon(-0.54f, 0.2f, 0.54f, 0.2f, 0.5f, 0.3f, -0.5f, 0.3f).Grow(0.015f), olive.Lighter(0.08f), 0.15f, 3f, 2.5f);
+        c.Part(new Box(-0.58f, -0.08f, 0.04f, 0.09f, 0.02f), Palette.MetalDark, 0.1f, 3f, 2f);
+        c.Part(new Box(0.58f, -0.08f, 0.04f, 0.09f, 0.02f), Palette.MetalDark, 0.1f, 3f, 2f);
+        c.Fill(new Box(0, -0.14f, 0.4f, 0.13f, 0.02f), Rgba.Hex(0x4f5a2a));
+        c.Fill(StrokeFont.Centered("AMMO", 0, -0.14f, 0.15f, 0.022f), Palette.Gold);
+    }
+
+    /// <summary>A fat bouncing arrow pointing left, at the card it asks the player to pick.</summary>
+    static void HintArrow(Canvas c)
+    {
+        var arrow = new Polygon(-0.4f, 0, -0.06f, 0.28f, -0.06f, 0.12f, 0.38f, 0.12f, 0.38f, -0.12f, -0.06f, -0.12f, -0.06f, -0.28f).Grow(0.03f);
+        c.Fill(arrow.Move(0.03f, -0.03f), Rgba.Black.WithAlpha(0.3f), 3f);
+        c.Outlined(arrow, Paint.Vertical(Palette.Gold.Lighter(0.3f), 0.3f, Palette.GoldDark, -0.3f), 3f);
+        c.Fill(new Box(0.15f, 0.07f, 0.2f, 0.025f, 0.02f), Rgba.White.WithAlpha(0.55f));
+    }
+
+    /// <summary>A white arrow pointing down, at the button to press first.</summary>
+    static void WhiteArrow(Canvas c)
+    {
+        var arrow = new Polygon(0, -0.26f, 0.24f, 0.0f, 0.1f, 0.0f, 0.1f, 0.24f, -0.1f, 0.24f, -0.1f, 0.0f, -0.24f, 0.0f).Grow(0.025f);
+        c.Fill(arrow.Move(0.025f, -0.025f), Rgba.Black.WithAlpha(0.3f), 3f);
+        c.Outlined(arrow, Rgba.White, 3f);
+        c.Fill(new Box(-0.05f, 0.1f, 0.02f, 0.1f, 0.02f), Palette.Cream.Darker(0.1f));
     }
 
     static void ProgressFrame(Canvas c)

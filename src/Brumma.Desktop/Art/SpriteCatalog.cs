@@ -30,6 +30,8 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             w_flamethrower w_balloon w_egg w_crossbow w_gasul
 /// Shots:      shot_bullet shot_pellet shot_rocket shot_plane shot_poison shot_snow shot_chicken,
 ///             explosion_0..3
+/// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
+/// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
 /// </code>
 /// </summary>
 public static class SpriteCatalog
@@ -91,9 +93,10 @@ public static class SpriteCatalog
         BrummaArt.Register(b);
         ZombieArt.Register(b);
         HudArt.Register(b);
-        MenuArt.Register(b);
         WeaponArt.Register(b);
         ShotArt.Register(b);
+        Overlays.Register(b);
+        ShopKeeper.Register(b);
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
     }
 }

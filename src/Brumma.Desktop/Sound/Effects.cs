@@ -71,7 +71,7 @@ public static class Effects
     }
 
     /// <summary>A metallic clack: filtered noise tick plus a ringing partial.</summary>
-    static void Clack(float[] x, float at, float hz, float gain, uint seed)
+    internal static void Clack(float[] x, float at, float hz, float gain, uint seed)
     {
         var n = new Noise(seed);
         var bp = new Svf();
@@ -108,9 +108,9 @@ public static class Effects
     }
 
     /// <summary>A formant groan: a wavering buzzy voice through two vowel resonances.</summary>
-    sealed record Groan(float Length, float Hz, float Drift, float F1, float F2, float F1b, float F2b, uint Seed);
+    internal sealed record Groan(float Length, float Hz, float Drift, float F1, float F2, float F1b, float F2b, uint Seed);
 
-    static float[] Voice(Groan g)
+    internal static float[] Voice(Groan g)
     {
         var x = Synth.Buffer(g.Length);
         var n = new Noise(g.Seed);

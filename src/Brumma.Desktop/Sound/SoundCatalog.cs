@@ -10,6 +10,8 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Blasts:  explosion beep (C4) splash (slime) freeze (ice bomb)
 /// Zombies: zombie_groan_0 zombie_groan_1 zombie_groan_2
 /// Guns/UI: reload empty_click click coin buy_ok buy_fail
+/// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
+/// Arrival: duziv_arrive witch_arrive ufo_arrive
 /// Stings:  wave_banner final_wave win_jingle lose_jingle
 /// Music (seamless loops): music_level (16 s) music_menu (19.2 s) music_shop (16 s) music_boss (17.1 s)
 /// </code>
@@ -40,6 +42,15 @@ public static class SoundCatalog
         new("beep", false, Effects.Beep),
         new("splash", false, Effects.Splash),
         new("freeze", false, Effects.Freeze),
+        new("flame_start", false, FieldEffects.FlameStart),
+        new("laser_start", false, FieldEffects.LaserStart),
+        new("grass_cutter", false, FieldEffects.GrassCutter),
+        new("chicken", false, FieldEffects.Chicken),
+        new("radio_roger", false, FieldEffects.RadioRoger),
+        new("jet_fire", false, FieldEffects.JetFire),
+        new("duziv_arrive", false, FieldEffects.DuzivArrive),
+        new("witch_arrive", false, FieldEffects.WitchArrive),
+        new("ufo_arrive", false, FieldEffects.UfoArrive),
         new("music_level", true, Music.Level),
         new("music_menu", true, Music.Menu),
         new("music_shop", true, Music.Shop),

@@ -25,7 +25,8 @@ public sealed class EndBoards : IContentArea
 
         var dim = ctx.Register(s.Create("blackBG_after_Gameplay", field, false));
         var dimImage = dim.AddComponent<UiImage>();
-        dimImage.spriteId = "ui_panel";
+        // A plain rectangle: a stretched panel picture would frame the screen with its wooden rim.
+        dimImage.spriteId = "";
         dimImage.size = new Vector2(PlayField.ScreenWidth, PlayField.ScreenHeight);
         dimImage.color = new Color(0, 0, 0, 0.6f);
         dimImage.order = 100;
