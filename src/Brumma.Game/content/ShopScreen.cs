@@ -93,7 +93,7 @@ public sealed class ShopScreen : IContentArea
     {
         var holder = MenuUi.Node(ctx, "tolmoHolder", root, new Vector3(X + 5.6f, -1.0f, 0), active: false, key: "tolmoHolder");
         var tolmo = MenuUi.Figure(ctx, "tolmoOnShop", holder, new Vector3(X + 5.6f, -1.0f, 0), new Vector2(3.6f, 5.2f), "tolmo", 10);
-        var gun = MenuUi.Figure(ctx, "GunsTolmo", tolmo.gameObject, new Vector3(X + 4.15f, -0.72f, 0), new Vector2(2.2f, 1.2f), "w_shotgun", 11);
+        var gun = MenuUi.Figure(ctx, "GunsTolmo", tolmo.gameObject, new Vector3(X + 4.1f, -1.1f, 0), new Vector2(2.2f, 1.2f), "w_shotgun", 11);
         // He faces left, towards the weapons.
         gun.flipX = true;
         gun.gameObject.SetActive(false);
