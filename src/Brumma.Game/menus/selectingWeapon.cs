@@ -213,3 +213,15 @@ public class boardCloser : Component
 
     public void SW_Close() => gameObject.SetActive(false);
 }
+
+/// <summary>
+/// On the bonus levels' cover of the loadout: it says the weapons are given, and goes once the level runs or
+/// is left (home and next ask for the loadout to be cleared), so it never lies over the field or a later loadout.
+/// </summary>
+public class bonusCover : Component
+{
+    protected override void FrameStep()
+    {
+        if (ProgressScript.isProgress || selectingWeapon.isToDisableCards) gameObject.SetActive(false);
+    }
+}

@@ -54,6 +54,32 @@ public class MenuTests
         // Each bonus level gives a main gun, so the level can start at once.
         Assert.True(d.Shows("readyButton"));
         Assert.False(d.Shows("homeButtonOnLevelSelect"));
+
+        // The cover tells what is given; it does not stay over the field once the level runs.
+        d.Seconds(6);
+        d.Tap("readyButton");
+        Assert.True(ProgressScript.isProgress);
+        Assert.False(d.Shows("paraDiMapindotCard"));
+    }
+
+    [Fact]
+    public void A_bonus_level_chosen_right_after_next_keeps_its_cover_until_ready()
+    {
+        var store = new MemoryIntStore();
+        store.SetInt("levelStorage", 9);
+        var d = new MenuDriver(store);
+        d.Game.StartLevel(8);
+        d.Game.Step();
+        ProgressScript.isSuccess = true;
+        d.Game.Step();
+        d.Tap("nextB");
+        Assert.Equal(-70, d.CameraX);
+
+        d.Tap("Level_9");
+        d.Seconds(6);
+        Assert.True(d.Shows("paraDiMapindotCard"));
+        d.Tap("readyButton");
+        Assert.False(d.Shows("paraDiMapindotCard"));
     }
 
     [Fact]
