@@ -293,6 +293,7 @@ public sealed class LoadoutBoard : IContentArea
         end.moneyHolder = ctx.Get("moneyHolder");
         end.PlayNowHolder = ctx.Get("PlayNowHolder");
         end.readyButton = ready;
+        end.loadout = ctx.Get("SelectingWeaponBoard").GetComponent<selectingWeapon>();
         end.homeButton = home;
         end.homeButtonOnLevelSelect = ctx.Get("homeButtonOnLevelSelect");
         end.progressBar = ctx.TryGet("progressBar");

@@ -305,6 +305,39 @@ public class MenuTests
         Assert.True(ProgressScript.isProgress);
     }
 
+    /// <summary>A level played and left through the pause menu, then the next level chosen: the cards it must not keep.</summary>
+    public static TheoryData<int, string[], int, string[]> LevelsAfterLevels => new()
+    {
+        { 1, new[] { "p_Shotgun" }, 2, new[] { "card_Shotgun" } },
+        { 9, Array.Empty<string>(), 1, new[] { "card_Bazooka", "card_Deagle", "card_Timebomb", "card_Balloon" } },
+        { 2, new[] { "p_Shotgun", "p_Paltek" }, 21, new[] { "card_Paltek", "card_Shotgun" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsAfterLevels))]
+    public void The_next_level_starts_without_the_last_levels_cards(int first, string[] picks, int second, string[] gone)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt("levelStorage", 30);
+        store.SetInt("paltek_weapon", 1);
+        var d = new MenuDriver(store);
+        d.Tap("PlayButton");
+        d.Tap("Level_" + first);
+        d.Seconds(6);
+        foreach (var p in picks) d.Tap(p);
+        d.Tap("readyButton");
+        d.Seconds(1);
+        d.Tap("pauseButton");
+        d.Tap("pauseHome");
+
+        d.Tap("PlayButton");
+        d.Tap("Level_" + second);
+        d.Game.Step();
+        foreach (var card in gone) Assert.False(d.Shows(card), card + " stayed from level " + first);
+        // A bonus level's own weapons are there.
+        if (second == 21) Assert.True(d.Shows("card_Colt"));
+    }
+
     [Fact]
     public void A_clearing_asked_for_while_the_board_is_closed_waits_for_it_to_open()
     {
