@@ -108,13 +108,14 @@ public sealed class EndBoards : IContentArea
         var go = s.Create(name, parent, false);
         go.localPosition = new Vector3(0, 0, 0);
         var card = go.AddComponent<UiImage>();
-        card.spriteId = "ui_card";
+        // The panel's frame keeps its corners at this size; the small card picture blurs when stretched so far.
+        card.spriteId = "ui_panel";
         card.size = new Vector2(7.5f, 3.6f);
         card.order = 120;
-        var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, 121, 7);
+        var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.55f, 0), text, 0.34f, 121, 7);
         t.size = new Vector2(7, 1.6f);
         // Above the note's card, caption included.
-        Button(s, name + "Close", go, new Vector3(0, -1.1f, 0), "OK", target, closeOperation, 122);
+        Button(s, name + "Close", go, new Vector3(0, -0.9f, 0), "OK", target, closeOperation, 122);
         return go;
     }
 }
