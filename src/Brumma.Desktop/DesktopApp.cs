@@ -155,7 +155,8 @@ public sealed class DesktopApp
         var wall = Stopwatch.StartNew();
         long stepTicks = 0, drawTicks = 0;
         long allocatedAtHalf = 0, drawAllocated = 0;
-        var rate = new FrameRateLog(FrameRateLog.DefaultPeriodSeconds);
+        // Timed screenshot runs print their own numbers at the end.
+        var rate = options.ScreenshotPath == null ? new FrameRateLog(FrameRateLog.DefaultPeriodSeconds) : null;
         while (!ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -190,7 +191,7 @@ public sealed class DesktopApp
                 double secs = wall.Elapsed.TotalSeconds;
                 long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(1, drawn - drawn / 2);
                 Console.WriteLine($"{drawn} frames in {secs:0.00} s: {drawn / secs:0.0} frames per second " +
-                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn; {perFrame} bytes allocated per frame over the second half, {drawAllocated / Math.Max(1, drawn - drawn / 2)} of them by drawing)");
+                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn in {renderer.LastTextureChanges} batches; {perFrame} bytes allocated per frame over the second half, {drawAllocated / Math.Max(1, drawn - drawn / 2)} of them by drawing)");
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;
@@ -198,7 +199,7 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             drawTicks += Stopwatch.GetTimestamp() - t1;
             stepTicks += t1 - t0;
-            rate.Frame(t1 - t0, Stopwatch.GetTimestamp() - t1, renderer);
+            rate?.Frame(t1 - t0, Stopwatch.GetTimestamp() - t1, renderer);
         }
         return 0;
     }

@@ -25,6 +25,12 @@ public static class LevelLauncher
                 return false;
             }
         }
+        else
+        {
+            // Skipping the loadout board must not leave Brumma empty-handed: the gun every player owns.
+            game.ApplyLoadout(ShopTable.AlwaysOwned);
+            GameLog.Write($"No --loadout: the level starts with the {ShopTable.AlwaysOwned}.");
+        }
         if (o.Survival) game.StartSurvival();
         else game.StartLevel(o.Level!.Value);
         return true;

@@ -57,6 +57,18 @@ public sealed class SceneRenderer : IDisposable
 
     public int LastSpriteCount { get; private set; }
     public int LastUiCount { get; private set; }
+    /// <summary>Times the texture changed while drawing the last frame: each change ends a batch (a draw call).</summary>
+    public int LastTextureChanges { get; private set; }
+
+    private uint lastTexture;
+    private int textureChanges;
+
+    private void Use(uint texture)
+    {
+        if (texture == lastTexture) return;
+        lastTexture = texture;
+        textureChanges++;
+    }
 
     public SceneRenderer(SpriteLookup lookup, Font font, bool ownsFont)
     {
@@ -95,10 +107,13 @@ public sealed class SceneRenderer : IDisposable
             Zoom = zoom,
         };
         Raylib.BeginMode2D(c2d);
+        lastTexture = 0;
+        textureChanges = 0;
         // A little margin so a shaken or rotated view does not show edges popping.
         float halfW = cam.HalfWidth * 1.15f, halfH = cam.orthographicSize * 1.15f;
         DrawSprites(scene, view, halfW, halfH);
         DrawUi(scene, view, halfW, halfH);
+        LastTextureChanges = textureChanges;
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }
@@ -140,6 +155,7 @@ public sealed class SceneRenderer : IDisposable
         if (MathF.Abs(p.X - view.X) > halfW + reach || MathF.Abs(p.Y - view.Y) > halfH + reach) return false;
 
         var r = lookup.Get(sr.spriteId);
+        Use(r.Texture.Id);
         var src = r.Source;
         if (mirrorX) src.Width = -src.Width;
         if (mirrorY) src.Height = -src.Height;
@@ -212,6 +228,7 @@ public sealed class SceneRenderer : IDisposable
             tex = r.Texture;
             src = r.Source;
         }
+        Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
         if (!FillGeometry.IsPartial(img))
         {
             if (plain) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
@@ -264,8 +281,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.Vertex2f(x + u.X * w, -(y + u.Y * h));
     }
 
-    private static void DrawSlider(UiSlider sl, float x, float y, float w, float h)
+    private void DrawSlider(UiSlider sl, float x, float y, float w, float h)
     {
+        Use(Rlgl.GetTextureIdDefault());
         var c = sl.color;
         var track = new RColor((byte)(c.r * 90), (byte)(c.g * 90), (byte)(c.b * 90), (byte)(c.a * 230));
         float trackH = h * 0.4f;
@@ -293,6 +311,7 @@ public sealed class SceneRenderer : IDisposable
         float top = -(y + h / 2f) - th / 2f;
         float spacing = size * Spacing;
         var color = ToRaylib(t.color);
+        Use(font.Texture.Id);
         for (int i = 0; i < cache.lineCount; i++)
         {
             float tw = cache.lineWidths[i] * k;

@@ -4,6 +4,7 @@ using Brumma.Desktop.Art;
 using Brumma.Desktop.Sound;
 using Brumma.Game;
 using Brumma.Platform;
+using System.Numerics;
 
 namespace Brumma.Tests;
 
@@ -109,5 +110,41 @@ public class ContentArtCoverageTests
     {
         var missing = Used.Value.Clips.Where(kv => !SoundCatalog.TryGet(kv.Key, out _)).Select(kv => $"{kv.Key}  (first at {kv.Value})").ToList();
         Assert.True(missing.Count == 0, "no sound for:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void Screen_sized_dimmers_are_plain_rectangles()
+    {
+        // A picture stretched over the whole screen would show its frame round the screen's edge.
+        var game = new BrummaGame(new GameOptions { Seed = 1, Store = new MemoryIntStore(), Audio = new SilentAudio() });
+        var framed = game.Scene.UiElements.OfType<UiImage>()
+            .Where(i => i.size.X >= 17f && i.size.Y >= 9.5f && i.color.a < 1f && i.spriteId.Length > 0)
+            .Select(i => $"{PathOf(i.gameObject)}: {i.spriteId}").ToList();
+        Assert.Empty(framed);
+    }
+
+    [Fact]
+    public void Brummas_aiming_arm_sits_on_her_shoulder_at_her_scale()
+    {
+        // The play field draws her body and her arm as two pictures: they must meet at the shoulder.
+        var game = new BrummaGame(new GameOptions { Seed = 1, Store = new MemoryIntStore(), Audio = new SilentAudio() });
+        var body = game.Content.Get("Brumma").GetComponent<SpriteRenderer>()!;
+        var arm = game.Content.Get("rightArm");
+        var armLook = arm.GetComponent<SpriteRenderer>()!;
+        var bodyPic = SpriteCatalog.Get(body.spriteId);
+        var armPic = SpriteCatalog.Get(armLook.spriteId);
+        float kx = body.size.X / bodyPic.WorldWidth, ky = body.size.Y / bodyPic.WorldHeight;
+        Assert.Equal(kx, ky, 3);
+        Assert.Equal(armPic.WorldWidth * kx, armLook.size.X, 3);
+        Assert.Equal(armPic.WorldHeight * kx, armLook.size.Y, 3);
+        Assert.Equal(new Vector2(0.5f, 0.5f), armLook.pivot);
+        var (sx, sy) = BrummaArt.ShoulderOffset;
+        // the picture's centre, through the renderer's pivot
+        var centre = body.gameObject.position + new Vector3((0.5f - body.pivot.X) * body.size.X, (0.5f - body.pivot.Y) * body.size.Y, 0);
+        var shoulder = centre + new Vector3(sx, sy, 0) * kx;
+        Assert.True(Vector3.Distance(shoulder, arm.position) < 0.01f, $"arm at {arm.position}, shoulder at {shoulder}");
+        // the field's figure has no arm of its own
+        Assert.All(game.Content.Get("Brumma").GetComponent<Animator>()!.States.SelectMany(st => st.frames),
+            f => Assert.StartsWith("brumma_body", f));
     }
 }

@@ -83,6 +83,66 @@ public class FlowEndOfLevelTests
         Assert.True(g.EndOfLevel.gameOverBoard!.activeSelf);
     }
 
+    // The starting shotgun, tapped at the zombie nearest the house ten times a second, clears these levels
+    // without a grass cutter: the walkers' health and pace leave the first levels winnable.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_player_who_keeps_shooting_wins_and_earns_the_kill_rewards(int level)
+    {
+        var g = NewGame();
+        g.ApplyLoadout("shotgun");
+        g.StartLevel(level);
+        var cam = g.Content.Camera;
+        var won = RunUntil(g, () =>
+        {
+            if (g.Scene.Clock.FrameCount % 6 == 0 && NearestToTheHouse(g) is { } z)
+                g.Scene.Input.Tap(cam.WorldToScreen(z.z1Parent!.position + new Vector3(0, 0.5f, 0)));
+            return ProgressScript.isSuccess || GAMEOVERBAR.isGameOver;
+        }, 200);
+        Assert.NotNull(won);
+        Assert.True(ProgressScript.isSuccess);
+        Assert.False(GAMEOVERBAR.isGrasscutter1 || GAMEOVERBAR.isGrasscutter2 || GAMEOVERBAR.isGrasscutter3);
+        Assert.True(GAMEOVERBAR.totalKills > 10);
+        Assert.Equal(GAMEOVERBAR.totalKills * ZombieScriptHits.DeathReward, GAMEOVERBAR.moneyCounter);
+        g.Step();
+        Assert.True(g.EndOfLevel.successBoard!.activeSelf);
+    }
+
+    private static ZombieScript? NearestToTheHouse(BrummaGame g)
+    {
+        ZombieScript? best = null;
+        foreach (var z in ActiveZombies(g))
+        {
+            float x = z.z1Parent!.position.X;
+            if (z.enemyHealth > 0 && x < 8.5f && (best == null || x < best.z1Parent!.position.X)) best = z;
+        }
+        return best;
+    }
+
+    // Every board's home button leaves the level for the main menu, and a paused one runs again.
+    [Theory]
+    [InlineData("gameOverBoard", "gameOverHome")]
+    [InlineData("survival_gameOverBoard", "survivalHome")]
+    [InlineData("pauseMenu", "pauseHome")]
+    public void The_home_button_of_each_board_leaves_the_level(string board, string button)
+    {
+        var d = new MenuDriver();
+        if (board == "survival_gameOverBoard") d.Game.StartSurvival(); else d.Game.StartLevel(2);
+        d.Game.Step();
+        if (board == "pauseMenu") d.Tap("pauseButton");
+        else Body(d.Game, "z1", AtTheBar);
+        d.Seconds(2.2f);
+        Assert.True(d.Shows(board));
+        d.Tap(button);
+        Assert.False(d.Shows(board));
+        Assert.Equal(-40f, d.CameraX);
+        Assert.True(GAMEOVERBAR.isRestart);
+        Assert.False(GAMEOVERBAR.isGameOver || GAMEOVERBAR.isPause);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
     // exit, won, lost, survival, earnings → paid
     [Theory]
     [InlineData(LevelExit.Home, true, false, false, 500, 500)]

@@ -24,6 +24,11 @@ public class FlowScheduleTests
         // goZ11 1/5 → 12 calls up to the bar's end at 57.1 s, 3.952/11.5 → 5, and the final-wave burst of 8
         // (0.3 and 2.3 twice each).
         new object[] { 11, SpawnOp.goZ11, 70f, 12 + 5 + 8 },
+        // Each goZ4 (0.9/16) brings goZ1 after 4, 5 and 6 s: 4.9, 5.9, 6.9, then 20.9, 21.9, 22.9.
+        new object[] { 4, SpawnOp.goZ1, 7.5f, 3 },
+        new object[] { 4, SpawnOp.goZ1, 24f, 6 },
+        // goZ7 0/15.75 → 0, 15.75, 31.5, 47.25; at 8.05, 10.05, 12.95; at 56, 59.
+        new object[] { 9, SpawnOp.goZ7, 60f, 9 },
         // Level 20's UFO comes once: its period is 500000.7 s.
         new object[] { 20, SpawnOp.goZ16, 85f, 1 },
         // Level 27: goZ8 at 50 runs; the final-wave goZ8 at 65.35 s after the signal (100 s) falls after the
@@ -44,6 +49,33 @@ public class FlowScheduleTests
         RunTo(g, start, seconds);
         Assert.Equal(runs, g.Director.SpawnRuns(op));
         if (level == 27) Assert.False(g.Director.IsCallPending(nameof(Brumma.goZ8)));
+    }
+
+    // The levels that crowd the field most with the walkers the pool has: SpartanZ bursts (26), plain
+    // zombies behind Freddy-Z (10, 39, 58).
+    [Theory]
+    [InlineData(10)]
+    [InlineData(26)]
+    [InlineData(39)]
+    [InlineData(58)]
+    public void The_pool_holds_enough_walkers_for_a_player_who_shoots_none(int level)
+    {
+        int dry = 0;
+        void Count(string line) { if (line.StartsWith("Spawn skipped: no free", StringComparison.Ordinal)) dry++; }
+        var g = NewGame();
+        GameLog.LineWritten += Count;
+        try
+        {
+            g.StartLevel(level);
+            NoLoss(g);
+            RunTo(g, g.Scene.Clock.Time, 100 / ProgressScript.LevelSpeeds[level] + 1);
+        }
+        finally
+        {
+            GameLog.LineWritten -= Count;
+        }
+        Assert.Equal(0, dry);
+        Assert.True(ZombieKinds.Walkers.Sum(k => g.Director.Spawned(Enum.Parse<SpawnOp>("goZ" + k.body[1..]))) > 20);
     }
 
     [Fact]
@@ -92,6 +124,7 @@ public class FlowScheduleTests
         Assert.InRange(full!.Value, 26.64f, 26.7f);
         Assert.Equal(2, audio.TimesPlayed("final_wave"));
         Assert.Equal(1, Brumma.whatToSay);
+        Assert.True(card_Rambo_Cooldown.isCooldownStart); // the first play's free Kurdo card was called
     }
 
     [Fact]
@@ -104,6 +137,7 @@ public class FlowScheduleTests
         NoLoss(g);
         RunTo(g, g.Scene.Clock.Time, 45);
         Assert.Equal(4 + 4 + 3, g.Director.SpawnRuns(SpawnOp.goZ1)); // no tutorial calls
+        Assert.False(card_Rambo_Cooldown.isCooldownStart); // and no free Kurdo card
         Assert.False(GameLog.Contains("The free Kurdo card of the first level is not available"));
     }
 
@@ -208,15 +242,18 @@ public class FlowScheduleTests
         Assert.True(g.EndOfLevel.successBoard!.activeSelf);
     }
 
-    [Fact]
-    public void Pause_freezes_zombies_spawns_and_the_bar_and_resume_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // Esc on the keyboard
+    public void Pause_freezes_zombies_spawns_and_the_bar_and_resume_goes_on(bool byKey)
     {
         var g = NewGame();
         g.StartLevel(3);
         NoLoss(g);
         RunTo(g, g.Scene.Clock.Time, 8);
         var cam = g.Scene.MainCamera!;
-        g.Scene.Input.Tap(cam.WorldToScreen(g.Content.Get("pauseButton").position));
+        if (byKey) g.Scene.Keys.Press(Key.Escape);
+        else g.Scene.Input.Tap(cam.WorldToScreen(g.Content.Get("pauseButton").position));
         g.Step();
         Assert.True(GAMEOVERBAR.isPause);
         Assert.Equal(0f, Time.timeScale);
@@ -236,7 +273,8 @@ public class FlowScheduleTests
         Assert.Equal(clock, g.Scene.Clock.Time);
 
         var resume = g.Scene.Find("resumeButton")!;
-        g.Scene.Input.Tap(cam.WorldToScreen(resume.position));
+        if (byKey) g.Scene.Keys.Press(Key.Escape);
+        else g.Scene.Input.Tap(cam.WorldToScreen(resume.position));
         g.Step();
         Assert.False(GAMEOVERBAR.isPause);
         Assert.False(g.EndOfLevel.pauseMenu!.activeSelf);
@@ -244,6 +282,64 @@ public class FlowScheduleTests
         Assert.True(zombies[0].z1Parent!.position.X < xs[0] || !zombies[0].z1Parent!.activeSelf);
         Assert.True(g.Director.SpawnRuns(SpawnOp.goZ1) + g.Director.SpawnRuns(SpawnOp.goZ3) > runs);
         Assert.True(ProgressScript.progress > progress);
+    }
+
+    [Theory]
+    [InlineData("cutter")]
+    [InlineData("slime")]
+    [InlineData("drift")]
+    public void Per_frame_movers_stand_still_while_paused(string mover)
+    {
+        var g = NewGame();
+        g.StartLevel(2);
+        NoLoss(g);
+        g.Run(2);
+        GameObject moving;
+        if (mover == "cutter")
+        {
+            GAMEOVERBAR.isGrasscutter2 = true;
+            moving = g.EndOfLevel.grasscutter2!.gameObject;
+        }
+        else if (mover == "slime")
+        {
+            ZombieScript.isLapot = true;
+            moving = g.Director.lapot!;
+        }
+        else
+        {
+            kestoTools.setGameObjectXY(g.Director.z1POINT, 6, -0.36f, false);
+            moving = ObjectPool.instance!.Get("z13Parent")!;
+            g.Step();
+            GAMEOVERBAR.isGameOver = true;
+        }
+        g.Run(3);
+        g.EndOfLevel.pauseButton();
+        g.Step();
+        var at = moving.position;
+        g.Run(120);
+        Assert.Equal(at, moving.position);
+
+        g.EndOfLevel.resumeButton();
+        g.Run(10);
+        Assert.NotEqual(at, moving.position);
+    }
+
+    [Theory]
+    [InlineData("menus")]
+    [InlineData("lost")]
+    [InlineData("won")]
+    public void Esc_pauses_only_a_level_in_play(string state)
+    {
+        var g = NewGame();
+        if (state != "menus") g.StartLevel(2);
+        g.Run(2);
+        if (state == "lost") GAMEOVERBAR.isGameOver = true;
+        if (state == "won") ProgressScript.isSuccess = true;
+        g.Scene.Keys.Press(Key.Escape);
+        g.Step();
+        Assert.False(GAMEOVERBAR.isPause);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.False(g.EndOfLevel.pauseMenu!.activeSelf);
     }
 
     [Fact]

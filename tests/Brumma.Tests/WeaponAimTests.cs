@@ -6,17 +6,18 @@ namespace Brumma.Game.Tests;
 /// <summary>The arm, the crosshair, the beams' limits and the small radio and ally calls.</summary>
 public class WeaponAimTests
 {
-    // where the pointer is, whether the laser is firing, the arm's expected angle
+    // where the pointer is (its height from the shoulder), whether the laser is firing, the arm's expected angle
     [Theory]
-    [InlineData(8f, -1.85f, false, 0f)]
-    [InlineData(8f, 4f, false, 10f)]
-    [InlineData(8f, -5f, false, -10f)]
-    [InlineData(8f, 4f, true, 3f)]
-    [InlineData(8f, -5f, true, -3f)]
-    public void The_arm_turns_toward_the_pointer_within_its_limits(float x, float y, bool laser, float expected)
+    [InlineData(8f, 0f, false, 0f)]
+    [InlineData(8f, 5.8f, false, 10f)]
+    [InlineData(8f, -3.2f, false, -10f)]
+    [InlineData(8f, 5.8f, true, 3f)]
+    [InlineData(8f, -3.2f, true, -3f)]
+    public void The_arm_turns_toward_the_pointer_within_its_limits(float x, float aboveShoulder, bool laser, float expected)
     {
         var kit = new WeaponKit("uzi", "thompson");
         var arm = kit.Get("rightArm");
+        float y = arm.position.Y + aboveShoulder;
         if (laser)
         {
             kit.Fire.click_Thompson();

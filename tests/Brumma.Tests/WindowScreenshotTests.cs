@@ -118,6 +118,139 @@ public class WindowScreenshotTests
         }
     }
 
+    public static TheoryData<string> Closings => new() { "window manager close", "window destroyed", "SIGTERM" };
+
+    /// <summary>However the window goes, the program ends by itself with exit 0, its log says it closed and the progress file is whole.</summary>
+    [Theory]
+    [MemberData(nameof(Closings))]
+    public async Task ClosingTheWindowEndsTheProgramCleanly(string how)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"brumma-close-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        // Progress from an earlier game, which the close must leave whole.
+        var earlier = new FileIntStore(dir);
+        earlier.SetInt("levelStorage", 7);
+        earlier.Flush();
+        using var display = XDisplay.Acquire();
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { DesktopDll(), "--level", "1", "--mute", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        string log = Path.Combine(dir, "brumma.log");
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (!(File.Exists(log) && ReadShared(log).Contains("Up after")))
+            {
+                if (p.HasExited) Assert.Fail($"the program ended before it was up\n{await stderr}");
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the program was not up within 60 s");
+                await Task.Delay(100);
+            }
+            await Task.Delay(500); // some frames of the level
+            if (how == "SIGTERM") Assert.Equal(0, XDisplay.Signal(p.Id, 15));
+            else
+            {
+                using var x = XWindows.Open(display.Name);
+                ulong w = x.WindowOf(p.Id);
+                Assert.True(w != 0, "the program's window was not found");
+                if (how == "window destroyed") x.Destroy(w); else x.AskToClose(w);
+            }
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), $"the program did not end within 30 s of: {how}");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(true);
+        }
+        string text = ReadShared(log);
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{await stdout}\n{await stderr}\n{text}");
+        Assert.Contains("Brumma vs Zombie closed.", text);
+        Assert.Equal(7, new FileIntStore(dir).GetInt("levelStorage"));
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(f).ReadToEnd();
+    }
+
+    /// <summary>Just enough Xlib to find a program's window by its process id and close it from outside.</summary>
+    private sealed unsafe class XWindows : IDisposable
+    {
+        private const string X11 = "libX11.so.6";
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern IntPtr XOpenDisplay(string name);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XCloseDisplay(IntPtr d);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr d);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern ulong XInternAtom(IntPtr d, string name, int onlyIfExists);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XQueryTree(IntPtr d, ulong w, out ulong root, out ulong parent, out ulong* children, out uint count);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XGetWindowProperty(IntPtr d, ulong w, ulong property, long offset, long length, int delete, ulong type,
+            out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out byte* data);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XFree(void* data);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XSendEvent(IntPtr d, ulong w, int propagate, long mask, byte* ev);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XDestroyWindow(IntPtr d, ulong w);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XSync(IntPtr d, int discard);
+
+        private readonly IntPtr d;
+        private XWindows(IntPtr d) => this.d = d;
+
+        public static XWindows Open(string display)
+        {
+            var d = XOpenDisplay(display);
+            Assert.True(d != IntPtr.Zero, $"cannot open {display}");
+            return new XWindows(d);
+        }
+
+        public ulong WindowOf(int pid)
+        {
+            ulong pidAtom = XInternAtom(d, "_NET_WM_PID", 0);
+            XQueryTree(d, XDefaultRootWindow(d), out _, out _, out ulong* kids, out uint n);
+            try
+            {
+                for (uint i = 0; i < n; i++)
+                {
+                    if (XGetWindowProperty(d, kids[i], pidAtom, 0, 1, 0, 6 /* XA_CARDINAL */, out _, out int format, out ulong items, out _, out byte* data) != 0 || data == null) continue;
+                    long value = items == 1 && format == 32 ? *(long*)data : -1;
+                    XFree(data);
+                    if (value == pid) return kids[i];
+                }
+            }
+            finally
+            {
+                if (kids != null) XFree(kids);
+            }
+            return 0;
+        }
+
+        /// <summary>What a window manager's close button sends: WM_DELETE_WINDOW.</summary>
+        public void AskToClose(ulong w)
+        {
+            byte* ev = stackalloc byte[192];
+            new Span<byte>(ev, 192).Clear();
+            *(int*)ev = 33; // ClientMessage
+            *(ulong*)(ev + 32) = w;
+            *(ulong*)(ev + 40) = XInternAtom(d, "WM_PROTOCOLS", 0);
+            *(int*)(ev + 48) = 32;
+            *(long*)(ev + 56) = (long)XInternAtom(d, "WM_DELETE_WINDOW", 0);
+            XSendEvent(d, w, 0, 0, ev);
+            XSync(d, 0);
+        }
+
+        public void Destroy(ulong w)
+        {
+            XDestroyWindow(d, w);
+            XSync(d, 0);
+        }
+
+        public void Dispose() => XCloseDisplay(d);
+    }
+
     // The screens are areas of one scene: only a picture inside the camera's view is on the screenshot.
     private static SpriteRenderer? OnScreen(Scene scene, Camera cam, string id)
     {
@@ -245,6 +378,8 @@ public class WindowScreenshotTests
 
         [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
         private static extern int kill(int pid, int signal);
+
+        public static int Signal(int pid, int signal) => kill(pid, signal);
 
         public void Dispose()
         {

@@ -96,8 +96,14 @@ public class ZombieBodyTests
     [Theory]
     [InlineData("weapon", 75, 1)]
     [InlineData("c4Hit", 87, 1)]
+    [InlineData("c4HitKurdo", 87, 1)]
     [InlineData("kidlat", 87, 1)]
+    [InlineData("bulletBazooka", 87, 1)]
+    [InlineData("rocketHitZone", 87, 1)]
+    [InlineData("granadeHitZone", 87, 1)]
     [InlineData("pustiso", 75, 1)]
+    [InlineData("pustiso2", 75, 1)]
+    [InlineData("pustiso3", 75, 1)]
     [InlineData("itlog", 0, 1)]
     [InlineData("DOOR", 0, 0)]
     [InlineData("deactivate all", 0, 0)]
@@ -114,11 +120,14 @@ public class ZombieBodyTests
         Assert.Equal(money, GAMEOVERBAR.moneyCounter);
         Assert.Equal(kills, GAMEOVERBAR.totalKills);
         Assert.Equal(1f, root.localScale.X);
-        Assert.Equal(way == "c4Hit" || way == "kidlat", GameLog.Contains("DONE SUNOG"));
-        if (way == "pustiso")
+        Assert.Equal(money == 87, GameLog.Contains("DONE SUNOG")); // the burned figure's end returns it
+        if (way.StartsWith("pustiso", StringComparison.Ordinal))
         {
             Assert.Equal(health, z.enemyHealth); // cut down without losing health
-            Assert.True(GAMEOVERBAR.isGrasscutter1);
+            bool[] running = { GAMEOVERBAR.isGrasscutter1, GAMEOVERBAR.isGrasscutter2, GAMEOVERBAR.isGrasscutter3 };
+            int lane = way == "pustiso" ? 1 : way[^1] - '0';
+            Assert.Equal(Enumerable.Range(1, 3).Select(l => l == lane), running);
+            Assert.True(GameLog.Contains("GC" + lane));
         }
     }
 
@@ -286,6 +295,32 @@ public class ZombieBodyTests
         Touch(g, z, "bullet");
         Assert.NotNull(RunUntil(g, () => ZombieScript.isLapot, 2));
         Assert.NotNull(RunUntil(g, () => g.Director.lapot!.activeSelf, 1));
+    }
+
+    [Fact]
+    public void A_slider_health_bar_shows_only_below_full_and_follows_its_parent()
+    {
+        var g = NewGame();
+        g.Content.CameraObject.position = new Vector3(0, 0, -10);
+        var figure = g.Scene.Create("figure");
+        figure.position = new Vector3(2, -1, 0);
+        var follower = g.Scene.Create("follower", figure).AddComponent<HealthBarBehaviour>();
+        follower.Slider = g.Scene.Create("slider").AddComponent<UiSlider>();
+        follower.Offset = new Vector3(0, 1.5f, 0);
+
+        follower.SetHealth(10, 10);
+        Assert.False(follower.Slider.gameObject.activeSelf);
+        follower.SetHealth(4, 10);
+        Assert.True(follower.Slider.gameObject.activeSelf);
+        Assert.Equal((4f, 10f), (follower.Slider.value, follower.Slider.maxValue));
+
+        g.Step();
+        var at = follower.Slider.gameObject.position;
+        Assert.Equal(2f, at.X, 3);
+        Assert.Equal(0.5f, at.Y, 3);
+        kestoTools.moveGameObjectX(figure, -3);
+        g.Step();
+        Assert.Equal(-1f, follower.Slider.gameObject.position.X, 3);
     }
 
     [Fact]

@@ -44,10 +44,16 @@ public static class BrummaArt
             int f = i;
             b.Add($"brumma_body_{f}", W, H, c => Rig.Draw(c, s, Stance(f, 0, false) with { HideFrontArm = true }));
         }
+        // the body rocking back with the shot; the aiming arm and the gun in hand are separate pictures
+        b.Add("brumma_body_shoot_0", W, H, c => Rig.Draw(c, s, Stance(0, 1f, false) with { HideFrontArm = true }));
+        b.Add("brumma_body_shoot_1", W, H, c => Rig.Draw(c, s, Stance(0, 0.4f, false) with { HideFrontArm = true }));
         b.Add("brumma_arm", 240, 80, c => Arm(c, s));
     }
 
-    /// <summary>The aiming arm alone: shoulder at the picture's centre, pointing +x, gun in hand.</summary>
+    /// <summary>
+    /// The aiming arm alone: shoulder at the picture's centre, pointing +x, the fist at
+    /// <see cref="ArmReach"/>. The play field puts the equipped weapon's picture in the fist.
+    /// </summary>
     static void Arm(Canvas c, FigureStyle s)
     {
         var ctx = new RigContext(c, s, new Pose());
@@ -59,10 +65,12 @@ public static class BrummaArt
         c.With(() =>
         {
             c.Translate(s.UpperArmLen + s.ForeArmLen, 0);
-            Guns.Generic(c, false);
             Hands.Draw(ctx);
         });
     }
+
+    /// <summary>Shoulder to wrist of the aiming arm, in picture units.</summary>
+    public static float ArmReach => Style.UpperArmLen + Style.ForeArmLen;
 
     /// <summary>Offset of the front shoulder from Brumma's pivot, for placing "brumma_arm" on "brumma_body_*".</summary>
     public static (float X, float Y) ShoulderOffset => Rig.FrontShoulder(Style, Stance(0, 0, false));

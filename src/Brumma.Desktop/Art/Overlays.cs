@@ -8,8 +8,8 @@ public static class Overlays
 {
     internal static void Register(SpriteCatalog.Builder b)
     {
-        // The screen-sized overlays are drawn at half resolution and stretched: they are soft shapes.
-        b.Add("fog", 889, 500, Fog);
+        // The screen-sized overlays are drawn at lower resolution and stretched: they are soft shapes.
+        b.Add("fog", 445, 250, Fog);
         b.Add("lapot", 889, 500, Lapot);
         b.Add("zombie_ate", 534, 500, ZombieAte);
         b.Add("flame_beam", 700, 60, Flame);
@@ -19,7 +19,7 @@ public static class Overlays
     /// <summary>Banks of grey-white mist, thick over the lanes and thinner in the sky, so zombies hide in it.</summary>
     static void Fog(Canvas c)
     {
-        c.Scale(0.5f);
+        c.Scale(0.25f);
         var rng = new Random(7);
         // a thin veil over everything, then rows of cloud banks from the horizon down
         c.Fill(new Box(0, 0, 9.2f, 5.3f), Paint.Vertical(Rgba.Hex(0xdfe6ea, 0.35f), 5f, Rgba.Hex(0xc4ced3, 0.6f), -5f));
@@ -33,9 +33,9 @@ public static class Overlays
             {
                 float w = 3.6f + 1.6f * (float)rng.NextDouble(), h = 1.3f + 0.6f * (float)rng.NextDouble();
                 var puff = Shapes.Puff(x, y + ((float)rng.NextDouble() - 0.5f) * 0.4f, w, h, 4, r * 17 + (int)(x * 10));
-                c.Fill(puff, tone.WithAlpha(alpha), 26f);
+                c.Fill(puff, tone.WithAlpha(alpha), 13f);
                 // a lighter top on each bank keeps the cartoon layering of the clouds
-                c.Fill(puff.And(puff.Move(0, -0.18f).Cut(puff.Move(0, -0.36f))), Rgba.White.WithAlpha(alpha * 0.45f), 12f);
+                c.Fill(puff.And(puff.Move(0, -0.18f).Cut(puff.Move(0, -0.36f))), Rgba.White.WithAlpha(alpha * 0.45f), 6f);
             }
         }
     }

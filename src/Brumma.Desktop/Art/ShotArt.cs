@@ -12,6 +12,8 @@ public static class ShotArt
         b.Add("shot_poison", 36, 36, c => Blob(c, Rgba.Hex(0x8af04a), Rgba.Hex(0x3a8a2a)));
         b.Add("shot_snow", 36, 36, Snow);
         b.Add("shot_chicken", 64, 56, Chicken);
+        // the flash at a gun's muzzle, starting at the picture's left edge and pointing +x
+        b.Add("muzzle_flash", 84, 52, c => Guns.MuzzleFlash(c, -0.4f, 0, 0.55f));
         for (int i = 0; i < 4; i++)
         {
             int f = i;

@@ -15,8 +15,9 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// <code>
 /// Field:      bg_day, bg_night (1778x1000: world x -8.89..8.89, y 5 at the top .. -5 at the bottom),
 ///             house (300x500), door (80x140), grass_cutter, denture, tomb, tomb_broken
-/// Brumma:     brumma_idle_0..1, brumma_shoot_0..1 (arm and gun included),
-///             brumma_body_0..1 (no front arm), brumma_arm (pivot at the shoulder, pointing +x)
+/// Brumma:     brumma_idle_0..1, brumma_shoot_0..1 (arm and gun included, for menus and previews),
+///             brumma_body_0..1, brumma_body_shoot_0..1 (no front arm: the play field's figure),
+///             brumma_arm (the aiming arm with an empty fist; pivot at the shoulder, pointing +x)
 /// Zombies:    zK_walk_0..3, zK_die_0..3, zK_burned for K in 1 3 4 6 7 9 10 12 13 14;
 ///             z5 (Manananggal, flies): z5_walk_0..3 (flapping), z5_die_0..3, z5_burned;
 ///             z8 (witch): also z8_attack_0..3; z11 (white lady): also z11_spin_0..3;
@@ -28,7 +29,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// Weapons:    w_uzi w_shotgun w_ak w_thompson w_carbine w_aug w_rambo w_sniper w_bazooka w_machinegun
 ///             w_paltek w_glock w_deagle w_colt w_freezer w_plapla w_granade w_timebomb w_c4
 ///             w_flamethrower w_balloon w_egg w_crossbow w_gasul
-/// Shots:      shot_bullet shot_pellet shot_rocket shot_plane shot_poison shot_snow shot_chicken,
+/// Shots:      shot_bullet shot_pellet shot_rocket shot_plane shot_poison shot_snow shot_chicken, muzzle_flash,
 ///             explosion_0..3
 /// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo

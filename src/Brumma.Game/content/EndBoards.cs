@@ -34,7 +34,7 @@ public sealed class EndBoards : IContentArea
 
         var over = Board(ctx, "gameOverBoard", field, "GAME OVER");
         PlayField.Text(s, "gameOverLine", over, new Vector3(0, 0.5f, 0), "The zombies reached your house!", 0.38f, 112);
-        Button(s, "gameOverHome", over, new Vector3(0, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.pressHome));
+        Button(s, "gameOverHome", over, new Vector3(0, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
         end.gameOverBoard = over;
 
         var survival = Board(ctx, "survival_gameOverBoard", field, "SURVIVAL OVER");
@@ -42,14 +42,14 @@ public sealed class EndBoards : IContentArea
         end.survival_coins = PlayField.Text(s, "survival_coins", survival, new Vector3(1.2f, 0.8f, 0), "0", 0.42f, 112, 2.5f);
         PlayField.Text(s, "survivalKillsLabel", survival, new Vector3(-1.2f, 0, 0), "KILLS", 0.38f, 112, 2.5f);
         end.sruvival_totalkills = PlayField.Text(s, "sruvival_totalkills", survival, new Vector3(1.2f, 0, 0), "0", 0.42f, 112, 2.5f);
-        Button(s, "survivalHome", survival, new Vector3(0, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.pressHome));
+        Button(s, "survivalHome", survival, new Vector3(0, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
         end.survival_gameOverBoard = survival;
 
         var success = Board(ctx, "successBoard", field, "LEVEL CLEARED!");
         PlayField.Text(s, "earnedLabel", success, new Vector3(-1.2f, 0.5f, 0), "EARNED", 0.38f, 112, 2.5f);
         end.moneyCounterText = PlayField.Text(s, "moneyCounterText", success, new Vector3(1.2f, 0.5f, 0), "0", 0.42f, 112, 2.5f);
-        var homeB = Button(s, "homeB", success, new Vector3(-1.5f, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.pressHome));
-        var nextB = Button(s, "nextB", success, new Vector3(1.5f, -1.4f, 0), "NEXT", end, nameof(GAMEOVERBAR.pressNext));
+        var homeB = Button(s, "homeB", success, new Vector3(-1.5f, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
+        var nextB = Button(s, "nextB", success, new Vector3(1.5f, -1.4f, 0), "NEXT", end, nameof(GAMEOVERBAR.NextButton));
         success.AddComponent<AudioSource>();
         var board = success.AddComponent<successboardScript>();
         board.successSound = new AudioClip("win_jingle");
@@ -64,7 +64,7 @@ public sealed class EndBoards : IContentArea
 
         var pause = Board(ctx, "pauseMenu", field, "PAUSED");
         Button(s, "resumeButton", pause, new Vector3(-1.5f, -0.6f, 0), "RESUME", end, nameof(GAMEOVERBAR.resumeButton));
-        Button(s, "pauseHome", pause, new Vector3(1.5f, -0.6f, 0), "HOME", end, nameof(GAMEOVERBAR.pressHome));
+        Button(s, "pauseHome", pause, new Vector3(1.5f, -0.6f, 0), "HOME", end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
         var cover = s.Create("tapalSurvival", pause, false);
         cover.localPosition = new Vector3(0, -1.9f, 0);
         var coverText = cover.AddComponent<UiText>();

@@ -65,6 +65,7 @@ public sealed class LoadoutBoard : IContentArea
 
         var dim = MenuUi.Panel(ctx, "blackBG", root, Vector3.Zero, new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight), 90,
             new Color(0f, 0f, 0f, 0.55f), active: false, key: "blackBG");
+        dim.spriteId = ""; // plain dimming, not a stretched framed panel
         ctx.Register(dim.gameObject, "weaponSelectBG");
 
         var boardGo = MenuUi.Node(ctx, "SelectingWeaponBoard", root, BoardCentre, active: false, key: "SelectingWeaponBoard");

@@ -52,8 +52,9 @@ public sealed class MainMenuScreen : IContentArea
             "Win level 24 to open Survival mode", 0.42f, 31, 9f);
 
         // The codex panel; its pages come with the codex itself.
+        // Plain dimming: a stretched panel picture would frame the screen with its rim.
         var dim2 = MenuUi.Button(ctx, "blackBGtapal2", root, new Vector3(X, 0, 0), new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight),
-            null, 35, menu, nameof(PlayButton.click_BlackBG2), active: false, key: "blackBGtapal2", sprite: "ui_panel");
+            null, 35, menu, nameof(PlayButton.click_BlackBG2), active: false, key: "blackBGtapal2", sprite: "");
         dim2.color = MenuUi.Dim;
         var codex = MenuUi.Panel(ctx, "zombiepedia_", root, new Vector3(X, 0, 0), new Vector2(12f, 7.6f), 40,
             new Color(0.93f, 0.88f, 0.75f, 1f), active: false, key: "zombiepedia_");

@@ -10,6 +10,15 @@ namespace Brumma.Game;
 /// </summary>
 public sealed class PlayField : IContentArea
 {
+    /// <summary>
+    /// Brumma's figure: her pictures are 2.6 x 2.4 picture units drawn at two thirds of a world unit each,
+    /// the same in both directions so the aiming arm on her shoulder keeps its shape when it turns.
+    /// </summary>
+    public const float BrummaScale = 1.6f / 2.4f;
+    public static readonly Vector2 BrummaSize = new(2.6f * BrummaScale, 2.4f * BrummaScale);
+    /// <summary>Her picture hangs this far below her object, so her shoulder and gun are level with the muzzle points (y about −1.85).</summary>
+    public const float BrummaDrop = 0.12f;
+
     public int Order => 0;
 
     /// <summary>The lanes, top to bottom.</summary>
@@ -41,8 +50,9 @@ public sealed class PlayField : IContentArea
         var brumma = ctx.Register(s.Create("Brumma", field));
         brumma.position = new Vector3(-5.6f, -2f, 0);
         var sr = brumma.AddComponent<SpriteRenderer>();
-        sr.spriteId = "brumma_idle_0";
-        sr.size = new Vector2(1.6f, 1.6f);
+        sr.spriteId = "brumma_body_0";
+        sr.size = BrummaSize;
+        sr.pivot = new Vector2(0.5f, 0.5f + BrummaDrop / BrummaSize.Y);
         sr.sortingOrder = 10;
         brumma.AddComponent<Animator>();
         brumma.AddComponent<AudioSource>();

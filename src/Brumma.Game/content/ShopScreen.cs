@@ -110,8 +110,9 @@ public sealed class ShopScreen : IContentArea
 
     private static void BuildWeaponBox(SceneContext ctx, GameObject root, PlayButton menu)
     {
+        // Plain dimming: a stretched panel picture would frame the screen with its rim.
         var dim = MenuUi.Button(ctx, "blackBGtapal", root, new Vector3(X, 0, 0), new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight),
-            null, 50, menu, nameof(PlayButton.click_BlackBG), active: false, key: "blackBGtapal", sprite: "ui_panel");
+            null, 50, menu, nameof(PlayButton.click_BlackBG), active: false, key: "blackBGtapal", sprite: "");
         dim.color = MenuUi.Dim;
 
         var boxAt = new Vector3(X - 2.2f, 0, 0);

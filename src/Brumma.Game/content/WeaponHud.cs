@@ -120,7 +120,7 @@ public sealed class WeaponHud : IContentArea
         if (cover == null) return;
         var overlay = ctx.Register(s.Create(cover, card, false));
         var oi = overlay.AddComponent<UiImage>();
-        oi.spriteId = "ui_panel";
+        oi.spriteId = ""; // a plain dark sweep over the card
         oi.color = new Color(0f, 0f, 0f, 0.6f);
         oi.size = new Vector2(CardSize, CardSize);
         oi.fillMethod = FillMethod.Radial360;
@@ -332,12 +332,13 @@ public sealed class WeaponHud : IContentArea
         var muzzle = ctx.Register(s.Create("bulletPnt", field));
         muzzle.position = new Vector3(-5.1f, -1.9f, 0);
 
+        // The aiming arm turns about her shoulder (0.41 picture units above her picture's centre), at her scale.
         var arm = ctx.Register(s.Create("rightArm", brumma));
-        arm.position = new Vector3(-5.45f, -1.85f, 0);
+        arm.position = brumma.position + new Vector3(ShoulderInPicture.X, ShoulderInPicture.Y, 0) * PlayField.BrummaScale
+            - new Vector3(0, PlayField.BrummaDrop, 0);
         var armLook = arm.AddComponent<SpriteRenderer>();
         armLook.spriteId = "brumma_arm";
-        armLook.size = new Vector2(0.7f, 0.3f);
-        armLook.pivot = new Vector2(0.1f, 0.5f);
+        armLook.size = new Vector2(2.4f, 0.8f) * PlayField.BrummaScale;
         armLook.sortingOrder = 12;
         var aim = arm.AddComponent<rightArm>();
         aim.player = arm;
@@ -349,7 +350,7 @@ public sealed class WeaponHud : IContentArea
         foreach (var row in WeaponTables.Roster)
         {
             var hand = ctx.Register(s.Create("g_" + row.Weapon, arm, false));
-            hand.localPosition = new Vector3(0.45f, 0f, 0);
+            hand.localPosition = HandInArm;
             var sr = hand.AddComponent<SpriteRenderer>();
             sr.spriteId = row.Picture;
             sr.size = new Vector2(0.9f, 0.45f);
@@ -357,6 +358,24 @@ public sealed class WeaponHud : IContentArea
             fw.hands[(int)row.Weapon] = hand;
             if (row.ShotClip != null) fw.shotSounds[(int)row.Weapon] = new AudioClip(row.ShotClip);
         }
+        var flash = s.Create("muzzleFlash", arm);
+        flash.localPosition = MuzzleInArm;
+        var flashLook = flash.AddComponent<SpriteRenderer>();
+        flashLook.spriteId = "muzzle_flash";
+        flashLook.size = new Vector2(0.42f, 0.26f);
+        flashLook.pivot = new Vector2(0f, 0.5f);
+        flashLook.sortingOrder = 14;
+        flashLook.enabled = false;
+        var flashing = flash.AddComponent<MuzzleFlash>();
+        flashing.body = animator;
+        flashing.look = flashLook;
+        foreach (var row in WeaponTables.ShotStates)
+        {
+            var moments = row.Moments.Where(m => m.operation.StartsWith("FireBullet", StringComparison.Ordinal) || m.operation == "FireBazooka")
+                .Select(m => m.time).ToArray();
+            if (moments.Length > 0) flashing.AddState(row.State, moments);
+        }
+
         var chicken = ctx.Register(s.Create("g_balaManok", arm, false));
         chicken.localPosition = new Vector3(0.75f, 0.1f, 0);
         var csr = chicken.AddComponent<SpriteRenderer>();
@@ -435,11 +454,18 @@ public sealed class WeaponHud : IContentArea
         return go;
     }
 
-    /// <summary>Idle and every shot state of the roster on Brumma's animator.</summary>
+    /// <summary>Where the shoulder of Brumma's pictures is, from her pivot, in picture units.</summary>
+    public static readonly Vector2 ShoulderInPicture = new(0.007f, 0.409f);
+    /// <summary>The held weapon's picture, centred a little ahead of the fist so its grip sits in it.</summary>
+    public static readonly Vector3 HandInArm = new(0.45f, 0.04f, 0);
+    /// <summary>The muzzle end of the held weapon's picture, where the flash starts.</summary>
+    public static readonly Vector3 MuzzleInArm = new(0.78f, 0.06f, 0);
+
+    /// <summary>Idle and every shot state of the roster on Brumma's animator: her body, the arm is its own object.</summary>
     public static void AddShotStates(Animator animator)
     {
-        var idle = new[] { "brumma_idle_0", "brumma_idle_1" };
-        var shoot = new[] { "brumma_shoot_0", "brumma_shoot_1" };
+        var idle = new[] { "brumma_body_0", "brumma_body_1" };
+        var shoot = new[] { "brumma_body_shoot_0", "brumma_body_shoot_1" };
         if (!animator.HasState("brummaIdle")) animator.AddState(new AnimState("brummaIdle", 1f, true, idle));
         foreach (var row in WeaponTables.ShotStates)
             animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, (ValueTuple<float, string>[])row.Moments.Clone()));

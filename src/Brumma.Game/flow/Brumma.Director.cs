@@ -36,7 +36,6 @@ public partial class Brumma
     public int NVint = 1;
 
     public const string NightVisionTurnOffOperation = "NightVisionTurnOff";
-    public const string KurdoCardOperation = "click_Kurdo";
 
     private static readonly float[] Lanes = { -0.36f, -2.26f, -4.36f };
     private static readonly float[] DuzivLanes = { -0.36f, -2.26f, -2.26f };
@@ -197,8 +196,8 @@ public partial class Brumma
         if (level < 0) return;
         if (level == 1 && scene.Store.GetInt(SavedKeys.LevelStorage) < 2)
         {
-            if (activateKurdo == null || !activateKurdo.CallOperation(KurdoCardOperation))
-                GameLog.Write("The free Kurdo card of the first level is not available");
+            if (activateKurdo != null) activateKurdo.click_Kurdo();
+            else GameLog.Write("The free Kurdo card of the first level is not available");
             var tutorial = LevelSchedules.FirstPlayWave;
             for (int i = 0; i < tutorial.Count; i++) Schedule(tutorial[i]);
         }
@@ -383,7 +382,8 @@ public partial class Brumma
         if (nightVisionMag.isNV && nightVisionMag.nvMag <= 0 && hasNightVisionTurnOff)
             CallLater(NightVisionTurnOffOperation, 0);
 
-        if (ZombieScript.isLapot && lapot != null)
+        // The slime stands still while paused: frame steps go on at time scale 0.
+        if (ZombieScript.isLapot && lapot != null && Time.timeScale > 0)
         {
             lapot.SetActive(true);
             kestoTools.moveGameObjectY(lapot, -0.0357f);

@@ -12,9 +12,6 @@ public enum LevelExit { Home, Next }
 /// </summary>
 public partial class GAMEOVERBAR
 {
-    public const string HomeOperation = "forHomeButton_backToHome";
-    public const string NextOperation = "NextButton";
-
     // ---- scene references (set by the play field content) ----
 
     public GameObject? gameOverBoard, survival_gameOverBoard, successBoard, theZombieAte;
@@ -103,6 +100,7 @@ public partial class GAMEOVERBAR
 
     protected override void FrameStep()
     {
+        EscapeKey();
         RefreshTexts();
 
         if (ProgressScript.isSuccess)
@@ -114,11 +112,14 @@ public partial class GAMEOVERBAR
             if (!showing) RefreshTexts();
         }
 
+        // Per-frame movements stand still while paused: frame steps go on at time scale 0.
+        bool paused = Time.timeScale == 0;
+
         if (theZombieAte != null)
         {
             if (isGameOver)
             {
-                kestoTools.moveGameObjectY(theZombieAte, 0.52f);
+                if (!paused) kestoTools.moveGameObjectY(theZombieAte, 0.52f);
                 if (theZombieAte.position.Y >= 0) kestoTools.setGameObjectY(theZombieAte, 0, false);
             }
             else
@@ -132,6 +133,7 @@ public partial class GAMEOVERBAR
         if (isGrassCutterSound2) CallLater(nameof(GC2), 0);
         if (isGrassCutterSound3) CallLater(nameof(GC3), 0);
 
+        if (paused) return;
         if (isGrasscutter1) RunCutter(grasscutter1);
         if (isGrasscutter2) RunCutter(grasscutter2);
         if (isGrasscutter3) RunCutter(grasscutter3);
@@ -241,18 +243,15 @@ public partial class GAMEOVERBAR
         isPause = false;
     }
 
-    // ---- board buttons: leaving the level is the level menu's work ----
-
-    /// <summary>The home button of the boards and the pause menu.</summary>
-    public void pressHome()
+    /// <summary>
+    /// Esc works the pause button while a level is in play (its bar is up and it is neither lost nor won)
+    /// and resumes while paused. Frame steps still run at time scale 0, so the key is read while paused.
+    /// </summary>
+    private void EscapeKey()
     {
-        if (!CallOperation(HomeOperation)) GameLog.Write("Home is not available yet: the level cannot be left");
-    }
-
-    /// <summary>The next button of the success board.</summary>
-    public void pressNext()
-    {
-        if (!CallOperation(NextOperation)) GameLog.Write("Next is not available yet: the level cannot be left");
+        if (!scene.Keys.WentDown(Key.Escape)) return;
+        if (isPause) resumeButton();
+        else if (progressBar != null && progressBar.activeInHierarchy && !isGameOver && !ProgressScript.isSuccess) pauseButton();
     }
 
     // ---- others ----

@@ -24,8 +24,6 @@ public partial class ProgressScript
     /// <summary>Levels whose tombs come up when the bar passes 67.</summary>
     public static readonly int[] MidLevelTombLevels = { 23, 24, 28, 29, 30, 36, 43, 49, 50, 51, 52, 59 };
 
-    public const string TombReleaseOperation = "inMidGameActivateNitso";
-
     public UiImage? progressBar;
     public float maxProgress = 100;
     public float progressSpeed;
@@ -88,8 +86,8 @@ public partial class ProgressScript
         if (progress >= 67 && nitsoInt == 0 && IsTombLevel())
         {
             GameLog.Write("activateNITSO");
-            if (activateNitso == null || !activateNitso.CallOperation(TombReleaseOperation))
-                GameLog.Write("The tombs cannot come up: the level menu has no tomb release yet");
+            if (activateNitso != null) activateNitso.inMidGameActivateNitso();
+            else GameLog.Write("The tombs cannot come up: no level menu on the field");
             nitsoInt = 1;
         }
     }

@@ -2,7 +2,10 @@ using Brumma.Platform;
 
 namespace Brumma.Game;
 
-/// <summary>The tuning of one zombie kind: full health, walking pace and how many copies the pool keeps.</summary>
+/// <summary>
+/// The tuning of one zombie kind: full health, walking pace and how many copies the pool keeps (enough for
+/// the most of the kind any schedule has on the field at once, with the player shooting none).
+/// </summary>
 public sealed record ZombieKind(string body, int health, float unitsPerSecond, int buffer, bool splashesSlime = false)
 {
     public string template => body + "Parent";
@@ -32,7 +35,8 @@ public static class ZombieKinds
         new("z9", 11, 1.35f, 8, splashesSlime: true),
         // "Chief-Z": above normal health (four pellets), semi fast.
         new("z12", 11, 1.5f, 8),
-        // "SpartanZ": high health (six pellets), semi fast.
-        new("z13", 20, 1.5f, 12),
+        // "SpartanZ": high health (six pellets), semi fast. Level 26 brings up to twelve at once, and more
+        // when the player holds none back.
+        new("z13", 20, 1.5f, 16),
     };
 }

@@ -159,6 +159,27 @@ public partial class ZombieScript
             if (bodyVolume != null) bodyVolume.enabled = false;
         }
 
+        ConvergeAtGameOver(root);
+
+        if (ZombieScript.isDeactiveAllZombies)
+        {
+            kestoTools.setScaleX(root, 1);
+            if (root.activeInHierarchy)
+            {
+                ObjectPool.instance?.Return(root);
+                z1Sunog?.gameObject.SetActive(false);
+                return;
+            }
+        }
+
+        if (Fire_Weapon.isThompson && !laserMag.isLaser) Tint(Color.white);
+        if (Fire_Weapon.isFlamethrower && !flameScript.isFlaming) Tint(Color.white);
+    }
+
+    /// <summary>At game over the outer lanes drift towards the middle; the drift stands still while paused.</summary>
+    private void ConvergeAtGameOver(GameObject root)
+    {
+        if (Time.timeScale == 0) return;
         float y = root.position.Y;
         if (GAMEOVERBAR.isGameOver && y == -0.36f) moveDown = true;
         if (GAMEOVERBAR.isGameOver && y == -4.36f) moveUp = true;
@@ -180,20 +201,6 @@ public partial class ZombieScript
                 moveUp = false;
             }
         }
-
-        if (ZombieScript.isDeactiveAllZombies)
-        {
-            kestoTools.setScaleX(root, 1);
-            if (root.activeInHierarchy)
-            {
-                ObjectPool.instance?.Return(root);
-                z1Sunog?.gameObject.SetActive(false);
-                return;
-            }
-        }
-
-        if (Fire_Weapon.isThompson && !laserMag.isLaser) Tint(Color.white);
-        if (Fire_Weapon.isFlamethrower && !flameScript.isFlaming) Tint(Color.white);
     }
 
     // ---- contacts ----
