@@ -17,8 +17,8 @@ public sealed class AnimState
         this.length = Math.Max(0.0001f, length);
         this.loop = loop;
         this.frames = frames ?? Array.Empty<string>();
-        this.events = events;
-        Array.Sort(this.events, (a, b) => a.time.CompareTo(b.time));
+        // By time, keeping the given order among moments of the same time.
+        this.events = events.OrderBy(e => e.time).ToArray();
     }
 }
 
@@ -104,14 +104,16 @@ public sealed class Animator : Component
         ShowFrame();
     }
 
-    // Calls the moments in (firedUpTo, upTo]; false if a call switched to another state.
+    // Calls the moments in (firedUpTo, upTo], all of those that share a time; false if a call switched to
+    // another state or started this one over.
     private bool Fire(AnimState s, float upTo)
     {
         var evs = s.events;
+        float from = firedUpTo;
         for (int i = 0; i < evs.Length; i++)
         {
             float t = evs[i].time;
-            if (t <= firedUpTo || t > upTo) continue;
+            if (t <= from || t > upTo) continue;
             firedUpTo = t;
             var comps = gameObject.Components;
             for (int k = 0; k < comps.Count; k++)
@@ -119,7 +121,7 @@ public sealed class Animator : Component
                 var c = comps[k];
                 if (c.enabled) c.CallOperation(evs[i].operation);
             }
-            if (current != s) return false;
+            if (current != s || firedUpTo != t) return false;
         }
         firedUpTo = upTo;
         return true;

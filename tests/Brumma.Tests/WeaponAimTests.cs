@@ -108,4 +108,31 @@ public class WeaponAimTests
         Assert.True(Fire_Weapon.isUzi);
         Assert.False(Fire_Weapon.isCrossbow);
     }
+
+    [Fact]
+    public void The_card_row_frames_go_with_the_level_end_and_come_back_with_the_next_level_cards()
+    {
+        var kit = new WeaponKit();
+        var primary = kit.Get("tapal_Primary");
+        var pistol = kit.Get("tapal_Pistol");
+        Assert.False(primary.activeSelf || pistol.activeSelf, "no cards, no frames");
+
+        kit.Game.StartLevel(2);
+        kit.Game.ApplyLoadout("uzi", "deagle");
+        kit.Game.Step();
+        Assert.True(primary.activeSelf && pistol.activeSelf);
+
+        kit.Game.EndOfLevel.forHomeButton_backToHome();
+        kit.Game.Run(3);
+        Assert.False(primary.activeSelf || pistol.activeSelf);
+
+        // The loadout board opens before every level and clears the last level's cards.
+        kit.Get("SelectingWeaponBoard").SetActive(true);
+        kit.Game.Run(2);
+        kit.Game.StartLevel(3);
+        kit.Game.ApplyLoadout("shotgun");
+        kit.Game.Run(2);
+        Assert.True(primary.activeSelf);
+        Assert.False(pistol.activeSelf, "no pistol was picked this time");
+    }
 }

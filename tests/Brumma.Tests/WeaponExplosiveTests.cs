@@ -61,6 +61,26 @@ public class WeaponExplosiveTests
     }
 
     [Fact]
+    public void The_target_grid_lies_over_the_lanes_only_while_a_thrown_explosive_is_in_the_hand()
+    {
+        var kit = new WeaponKit("uzi", "granade", "balloon");
+        var grid = kit.Get("gridGranade");
+        var steps = new (Action equip, bool shown)[]
+        {
+            (kit.Fire.click_Granade, true),
+            (kit.Fire.click_Uzi, false),
+            (kit.Fire.click_Granade, true),
+            (kit.Fire.click_Balloon, false),
+        };
+        foreach (var (equip, shown) in steps)
+        {
+            equip();
+            kit.Game.Run(2);
+            Assert.Equal(shown, grid.activeSelf);
+        }
+    }
+
+    [Fact]
     public void Tapping_a_grid_cell_chooses_it_and_throws_there()
     {
         var kit = new WeaponKit("granade");
@@ -77,6 +97,38 @@ public class WeaponExplosiveTests
         Assert.Equal((7.14f, -4.4f), (floor.X, floor.Y));
         Assert.NotNull(kit.SecondsUntil(() => GameLog.Contains("TUMAMA SA SAHIG"), 3));
         Assert.InRange(bomb.position.X, cell.position.X - 1f, cell.position.X + 1f);
+    }
+
+    [Theory]
+    [InlineData("gasul", "cd_gasul", 100 / 7.7f)]
+    [InlineData("balloon", "cd_balloon", 100 / 17f)]
+    [InlineData("egg", "cd_egg", 100 / 57f)]
+    public void The_placed_weapon_meters_run_for_100_over_their_rate_on_their_cover(string weapon, string cover, float seconds)
+    {
+        // The cover sits on the weapon's card, which shows only when the weapon is picked.
+        var kit = new WeaponKit(weapon);
+        var card = kit.Get(cover);
+        Func<bool> ready = cover switch
+        {
+            "cd_gasul" => () => CD_gasul.isGasulReady,
+            "cd_balloon" => () => CD_balloon.isBalloonReady,
+            _ => () => CD_egg.isEggReady,
+        };
+        // An item shown on the field starts its meter this way.
+        card.SetActive(true);
+        switch (cover)
+        {
+            case "cd_gasul": CD_gasul.isCooldownStart = true; break;
+            case "cd_balloon": CD_balloon.isCooldownStart = true; break;
+            default: CD_egg.isCooldownStart = true; break;
+        }
+        kit.Game.Step();
+        Assert.False(ready(), "a running meter lowers its ready flag");
+
+        float? took = kit.SecondsUntil(ready, 20);
+        Assert.NotNull(took);
+        Assert.InRange(took!.Value, seconds - 0.05f, seconds + 0.05f);
+        Assert.False(card.activeSelf, "the meter hides its cover when done");
     }
 
     [Theory]

@@ -241,4 +241,22 @@ public class WeaponFiringTests
         Assert.Equal(0, Fire_Weapon.primary_Load_Rsv);
         Assert.NotNull(kit.SecondsUntil(() => !pickup.activeSelf, 2));
     }
+
+    [Theory]
+    [InlineData(new[] { "uzi" }, true)]
+    [InlineData(new[] { "machinegun", "thompson" }, true)]
+    [InlineData(new[] { "thompson" }, false)]
+    [InlineData(new string[0], false)]
+    public void The_ammunition_box_is_offered_only_when_a_picked_primary_gun_is_out_of_magazines(string[] loadout, bool offered)
+    {
+        var kit = new WeaponKit(loadout);
+        kit.Target("z1", new Vector2(6f, -2.26f)).SetTag("enemy");
+        Fire_Weapon.primary_Load = 0;
+        Fire_Weapon.primary_Load_Rsv = 0;
+        kit.Game.RunSeconds(6);
+
+        Assert.Equal(offered, GameLog.Contains("get Ammo"));
+        Assert.Equal(offered, Fire_Weapon.isAmmoGet);
+        Assert.Equal(offered, kit.Get("ammoBullet").activeSelf);
+    }
 }

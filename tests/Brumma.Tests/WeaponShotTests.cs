@@ -36,6 +36,43 @@ public class WeaponShotTests
         { Weapon.Freezer, float.NaN, float.NaN },
     };
 
+    // weapon, the pool template of its shot, the clip its shot sound operation plays, whether its muzzle flashes
+    [Theory]
+    [InlineData("uzi", "bullet", "shot_rifle", true)]
+    [InlineData("shotgun", "bulletShotgun", "shot_shotgun", true)]
+    [InlineData("ak", "bullet", "shot_rifle", true)]
+    [InlineData("carbine", "bullet", "shot_rifle", true)]
+    [InlineData("rambo", "bullet", "shot_machinegun", true)]
+    [InlineData("sniper", "bullet", "shot_sniper", true)]
+    [InlineData("bazooka", "bulletBazooka", "shot_shotgun", true)]
+    [InlineData("machinegun", "bullet", "shot_machinegun", true)]
+    [InlineData("paltek", "bullet", "shot_pistol", true)]
+    [InlineData("glock", "Poison", "shot_pistol", false)]
+    [InlineData("deagle", "bulletPistol", "shot_pistol", true)]
+    [InlineData("colt", "bullet", "shot_pistol", true)]
+    public void A_press_fires_the_shot_state_with_its_shot_sound_and_muzzle_flash(string weapon, string template, string clip, bool flashes)
+    {
+        var kit = new WeaponKit(weapon);
+        var flash = kit.Scene.AllObjects.Single(o => o.name == "muzzleFlash").GetComponent<SpriteRenderer>()!;
+        bool flashed = false;
+        kit.Press(WeaponKit.Field);
+        Assert.NotNull(kit.SecondsUntil(() =>
+        {
+            flashed |= flash.enabled;
+            return kit.InPlay(template).Any();
+        }, 0.5f));
+        for (int i = 0; i < 6; i++)
+        {
+            kit.Game.Step();
+            flashed |= flash.enabled;
+        }
+        Assert.True(kit.Audio.TimesPlayed(clip) >= 1, "the shot sound plays with the shot");
+        Assert.Equal(flashes, flashed);
+        kit.Release(WeaponKit.Field);
+        kit.Game.RunSeconds(0.3f);
+        Assert.False(flash.enabled, "the flash is only a moment");
+    }
+
     [Theory]
     [MemberData(nameof(MuzzleRows))]
     public void FireBullet_moves_the_muzzle_by_the_equipped_weapon(Weapon w, float x, float y)

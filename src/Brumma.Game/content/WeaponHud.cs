@@ -57,8 +57,9 @@ public sealed class WeaponHud : IContentArea
         Counter(ctx, hud, "explosives_TextLoad", 2, 0.1f, 0.5f);
         Counter(ctx, hud, "TMP_SpecialLoad", 3, 0.1f, 0.5f);
 
-        Frame(ctx, hud, "tapal_Primary", 0);
-        Frame(ctx, hud, "tapal_Pistol", 1);
+        var frames = hud.AddComponent<cardRowFrames>();
+        frames.primaryFrame = Frame(ctx, hud, "tapal_Primary", 0);
+        frames.pistolFrame = Frame(ctx, hud, "tapal_Pistol", 1);
 
         Banner(ctx, hud, "TextPrimaryReloading", "RELOADING", 2.9f, "reloading_Text", "primary gun");
         Banner(ctx, hud, "TextPistolReloading", "PISTOL RELOADING", 1.9f, "reloading_TextPistol", "pistol");
@@ -154,14 +155,15 @@ public sealed class WeaponHud : IContentArea
         t.order = 13;
     }
 
-    private static void Frame(SceneContext ctx, GameObject hud, string name, int slot)
+    private static GameObject Frame(SceneContext ctx, GameObject hud, string name, int slot)
     {
-        var go = ctx.Register(ctx.Scene.Create(name, hud));
+        var go = ctx.Register(ctx.Scene.Create(name, hud, false));
         go.position = new Vector3(CardX, SlotY[slot], 0);
         var i = go.AddComponent<UiImage>();
         i.spriteId = "ui_panel";
         i.size = new Vector2(CardSize + 0.15f, CardSize + 0.15f);
         i.order = 9;
+        return go;
     }
 
     private static void Banner(SceneContext ctx, GameObject hud, string name, string text, float y, string captionName, string caption)
@@ -197,6 +199,7 @@ public sealed class WeaponHud : IContentArea
     {
         var s = ctx.Scene;
         var grid = ctx.Register(s.Create("gridGranade", hud, false));
+        hud.AddComponent<throwGridShow>().gridGranade = grid;
         for (int i = 0; i < WeaponTables.ThrowTargets.Length; i++)
         {
             var t = WeaponTables.ThrowTargets[i];
@@ -345,6 +348,9 @@ public sealed class WeaponHud : IContentArea
         aim.crosshairs = ctx.Get("crosshair");
 
         var fw = brumma.GetComponent<Fire_Weapon>()!;
+        var frames = hud.GetComponent<cardRowFrames>()!;
+        foreach (var w in WeaponTables.PrimaryOverlays) frames.primaryCards.Add(ctx.Get(selectingWeapon.CardName(w)));
+        foreach (var w in WeaponTables.Pistols) frames.pistolCards.Add(ctx.Get(selectingWeapon.CardName(w)));
         fw.brumma = animator;
         fw.fireButton = ctx.Get("FireButton");
         foreach (var row in WeaponTables.Roster)
@@ -470,5 +476,46 @@ public sealed class WeaponHud : IContentArea
         foreach (var row in WeaponTables.ShotStates)
             animator.AddState(new AnimState(row.State, row.Length, row.Loop, shoot, (ValueTuple<float, string>[])row.Moments.Clone()));
         animator.Play("brummaIdle");
+    }
+}
+
+/// <summary>
+/// The frames behind the primary and pistol rows of the card bar. The level's end hides them; they come
+/// back with the next level's cards, and an empty row shows no frame.
+/// </summary>
+public class cardRowFrames : Component
+{
+    public GameObject? primaryFrame, pistolFrame;
+    public readonly List<GameObject> primaryCards = new(), pistolCards = new();
+
+    protected override void FrameStep()
+    {
+        if (GAMEOVERBAR.isGameOver || GAMEOVERBAR.isRestart) return;
+        Show(primaryFrame, primaryCards);
+        Show(pistolFrame, pistolCards);
+    }
+
+    private static void Show(GameObject? frame, List<GameObject> cards)
+    {
+        if (frame == null) return;
+        bool any = false;
+        for (int i = 0; i < cards.Count && !any; i++) any = cards[i].activeSelf;
+        if (frame.activeSelf != any) frame.SetActive(any);
+    }
+}
+
+/// <summary>
+/// The throw-target grid goes away once no thrown explosive is in the hand: the equip operation shows it,
+/// but an armed gun should not have target cells lying over the lanes.
+/// </summary>
+public class throwGridShow : Component
+{
+    public GameObject? gridGranade;
+
+    protected override void FrameStep()
+    {
+        if (gridGranade == null || !gridGranade.activeSelf) return;
+        if (!Fire_Weapon.isGranade && !Fire_Weapon.isTimebomb && !Fire_Weapon.isC4 && !Fire_Weapon.isRiffle)
+            gridGranade.SetActive(false);
     }
 }

@@ -515,7 +515,9 @@ public partial class Fire_Weapon : Component
 
     protected override void PhysicsStep()
     {
-        if (primary_Load <= 0 && primary_Load_Rsv <= 0 && !isAmmoGet && scene.FindWithTag("enemy") != null)
+        // Only a primary gun that is in the loadout can run out: with none picked (the laser alone, or no
+        // pick at all) the counters are 0 from the start and a magazine would have nothing to go into.
+        if (primary_Load <= 0 && primary_Load_Rsv <= 0 && !isAmmoGet && PrimaryGunPicked() && scene.FindWithTag("enemy") != null)
         {
             GameLog.Write("get Ammo");
             isAmmoGet = true;
@@ -536,6 +538,13 @@ public partial class Fire_Weapon : Component
             CallLater(nameof(fireJetSound), 4.5f);
             JetScript.isJetSound = false;
         }
+    }
+
+    private static bool PrimaryGunPicked()
+    {
+        foreach (var w in WeaponTables.PrimaryOverlays)
+            if (selectingWeapon.IsPicked(w)) return true;
+        return false;
     }
 
     private void AimAtPointer(GameObject beam)

@@ -45,6 +45,17 @@ public class AnimationTests
     }
 
     [Fact]
+    public void Moments_at_the_same_time_are_all_called_in_their_order_on_every_loop()
+    {
+        var (scene, an, r, _) = Make();
+        an.AddState(new AnimState("shoot", 0.1f, true, null, (0f, nameof(Recorder.ping)), (0f, nameof(Recorder.pong)), (0.05f, nameof(Recorder.ping))));
+        an.Play("shoot");
+        scene.RunSeconds(0.29f);
+        Assert.Equal(new[] { "ping", "pong", "ping", "ping", "pong", "ping", "ping", "pong", "ping" },
+            r.Log.Where(s => s is "ping" or "pong"));
+    }
+
+    [Fact]
     public void Playing_the_current_state_continues_it_and_speed_zero_freezes()
     {
         var (scene, an, r, _) = Make();
