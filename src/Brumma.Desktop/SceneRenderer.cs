@@ -30,17 +30,15 @@ public sealed class SceneRenderer : IDisposable
             x.order != y.order ? x.order.CompareTo(y.order) : x.index.CompareTo(y.index);
     }
 
-    /// <summary>
-    /// A text encoded once: its lines end in NUL in one buffer, each measured at the font's base size.
-    /// Lines are laid out here, not by Raylib, whose line gap is in pixels and so wrong in world units.
-    /// </summary>
     private sealed class TextCache
     {
         public string? text;
         public byte[] utf8 = new byte[64];
-        public int[] lineStart = new int[4];
-        public float[] lineWidth = new float[4];
-        public int lines;
+        public float width, height; // at the font's base size
+        // Lines are drawn one by one: Raylib's own line step is in whole units, far too tall in world units.
+        public int[] lineStarts = new int[4];
+        public float[] lineWidths = new float[4];
+        public int lineCount;
     }
 
 
@@ -308,27 +306,26 @@ public sealed class SceneRenderer : IDisposable
         float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
         if (size <= 0) return;
         float k = size / font.BaseSize;
-        float advance = size * TextLayout.LineHeight;
-        float top = TextLayout.FirstLineTop(y, h, size, cache.lines);
+        float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount);
         float spacing = size * Spacing;
         var color = ToRaylib(t.color);
-        var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
-        float o = size * 0.06f;
         Use(font.Texture.Id);
-        fixed (byte* p = cache.utf8)
+        for (int i = 0; i < cache.lineCount; i++)
         {
-            for (int i = 0; i < cache.lines; i++, top += advance)
+            float left = TextLayout.LineLeft(t.alignment, x, w, cache.lineWidths[i] * k);
+            fixed (byte* p = &cache.utf8[cache.lineStarts[i]])
             {
-                float left = TextLayout.LineLeft(t.alignment, x, w, cache.lineWidth[i] * k);
-                var line = (sbyte*)(p + cache.lineStart[i]);
+                var at = new Vector2(left, top + i * size * TextLayout.LineHeight);
                 if (t.outline)
                 {
-                    Raylib.DrawTextEx(font, line, new Vector2(left - o, top), size, spacing, ink);
-                    Raylib.DrawTextEx(font, line, new Vector2(left + o, top), size, spacing, ink);
-                    Raylib.DrawTextEx(font, line, new Vector2(left, top - o), size, spacing, ink);
-                    Raylib.DrawTextEx(font, line, new Vector2(left, top + o), size, spacing, ink);
+                    float o = size * 0.06f;
+                    var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { X = at.X - o }, size, spacing, ink);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { X = at.X + o }, size, spacing, ink);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { Y = at.Y - o }, size, spacing, ink);
+                    Raylib.DrawTextEx(font, (sbyte*)p, at with { Y = at.Y + o }, size, spacing, ink);
                 }
-                Raylib.DrawTextEx(font, line, new Vector2(left, top), size, spacing, color);
+                Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
             }
         }
     }
@@ -341,29 +338,35 @@ public sealed class SceneRenderer : IDisposable
         if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
         int len = Encoding.UTF8.GetBytes(s, 0, s.Length, cache.utf8, 0);
         cache.utf8[len] = 0;
-        cache.lines = 0;
-        AddLine(cache, 0);
-        for (int i = 0; i < len; i++)
-        {
-            if (cache.utf8[i] != (byte)'\n') continue;
-            cache.utf8[i] = 0;
-            AddLine(cache, i + 1);
-        }
-        fixed (byte* p = cache.utf8)
-        {
-            for (int i = 0; i < cache.lines; i++)
-                cache.lineWidth[i] = Raylib.MeasureTextEx(font, (sbyte*)(p + cache.lineStart[i]), font.BaseSize, font.BaseSize * Spacing).X;
-        }
-    }
 
-    private static void AddLine(TextCache cache, int start)
-    {
-        if (cache.lines == cache.lineStart.Length)
+        // Each line ends in a terminator of its own.
+        cache.lineCount = 0;
+        int start = 0;
+        for (int i = 0; i <= len; i++)
         {
-            Array.Resize(ref cache.lineStart, cache.lines * 2);
-            Array.Resize(ref cache.lineWidth, cache.lines * 2);
+            if (i < len && cache.utf8[i] != (byte)'\n') continue;
+            cache.utf8[i] = 0;
+            if (cache.lineCount == cache.lineStarts.Length)
+            {
+                Array.Resize(ref cache.lineStarts, cache.lineCount * 2);
+                Array.Resize(ref cache.lineWidths, cache.lineCount * 2);
+            }
+            cache.lineStarts[cache.lineCount++] = start;
+            start = i + 1;
         }
-        cache.lineStart[cache.lines++] = start;
+
+        float widest = 0;
+        for (int i = 0; i < cache.lineCount; i++)
+        {
+            fixed (byte* p = &cache.utf8[cache.lineStarts[i]])
+            {
+                var m = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, font.BaseSize * Spacing);
+                cache.lineWidths[i] = m.X;
+                widest = MathF.Max(widest, m.X);
+            }
+        }
+        cache.width = widest;
+        cache.height = font.BaseSize * (1 + (cache.lineCount - 1) * TextLayout.LineHeight);
     }
 
     public static RColor ToRaylib(PColor c) =>

@@ -46,6 +46,10 @@ public sealed class ObjectPool : Component
     {
         instance = this;
         for (int i = 0; i < templates.Count; i++) FillOne(i);
+        // Every copy out at once stands at the root of the scene.
+        int copies = 0;
+        foreach (var list in lists) copies += list.Count;
+        scene.ReserveRoots(copies);
         IsFilled = true;
     }
 
@@ -54,6 +58,7 @@ public sealed class ObjectPool : Component
         var t = templates[index];
         int n = t.bufferCount < 0 ? defaultBufferCount : t.bufferCount;
         for (int k = 0; k < n; k++) Return(MakeCopy(t));
+        if (IsFilled) scene.ReserveRoots(n);
     }
 
     private GameObject MakeCopy(PoolTemplate t)

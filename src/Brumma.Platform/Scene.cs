@@ -76,6 +76,9 @@ public sealed class Scene
     internal void AddRoot(GameObject go) => roots.Add(go);
     internal void RemoveRoot(GameObject go) => roots.Remove(go);
 
+    /// <summary>Makes room for <paramref name="more"/> roots, so copies handed out later do not grow the list mid-level.</summary>
+    internal void ReserveRoots(int more) => roots.EnsureCapacity(roots.Count + more);
+
     internal void Register(Component c)
     {
         if ((c.Steps & (Component.StepKinds.Frame | Component.StepKinds.Start)) != 0) frameComponents.Add(c);

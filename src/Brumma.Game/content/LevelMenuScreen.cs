@@ -57,7 +57,7 @@ public sealed class LevelMenuScreen : IContentArea
             MenuUi.Text(ctx, "levelNumber" + n, b.gameObject, pos, n.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 0.55f, 11, 1.6f);
             if (n >= 2)
-                MenuUi.Image(ctx, "lockIcon" + n, b.gameObject, pos + new Vector3(0.55f, -0.35f, 0), new Vector2(0.6f, 0.6f), "ui_lock",
+                MenuUi.Image(ctx, "lockIcon" + n, b.gameObject, pos + new Vector3(0.66f, -0.36f, 0), new Vector2(0.52f, 0.52f), "ui_lock",
                     12, key: "lockIcon" + n);
         }
         MenuUi.Button(ctx, "nextPage", pages[0], new Vector3(X + 6.6f, -4.3f, 0), new Vector2(2.6f, 0.85f), "NEXT >", 20, menu,

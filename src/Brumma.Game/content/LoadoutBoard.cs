@@ -121,6 +121,7 @@ public sealed class LoadoutBoard : IContentArea
 
         var cover = MenuUi.Panel(ctx, "paraDiMapindotCard", root, BoardCentre, new Vector2(11f, 3.2f), 110, new Color(0.12f, 0.1f, 0.2f, 0.92f),
             active: false, key: "paraDiMapindotCard");
+        cover.gameObject.AddComponent<bonusCover>();
         var coverText = MenuUi.Text(ctx, "paraDiMapindotText", cover.gameObject, BoardCentre, "BONUS ROUND: your weapons are given!",
             0.5f, 111, 10.5f);
         coverText.color = MenuUi.Gold;
@@ -293,6 +294,7 @@ public sealed class LoadoutBoard : IContentArea
         end.moneyHolder = ctx.Get("moneyHolder");
         end.PlayNowHolder = ctx.Get("PlayNowHolder");
         end.readyButton = ready;
+        end.loadout = ctx.Get("SelectingWeaponBoard").GetComponent<selectingWeapon>();
         end.homeButton = home;
         end.homeButtonOnLevelSelect = ctx.Get("homeButtonOnLevelSelect");
         end.progressBar = ctx.TryGet("progressBar");

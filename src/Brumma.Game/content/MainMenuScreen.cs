@@ -58,8 +58,8 @@ public sealed class MainMenuScreen : IContentArea
         dim2.color = MenuUi.Dim;
         var codex = MenuUi.Panel(ctx, "zombiepedia_", root, new Vector3(X, 0, 0), new Vector2(12f, 7.6f), 40,
             new Color(0.93f, 0.88f, 0.75f, 1f), active: false, key: "zombiepedia_");
-        MenuUi.Text(ctx, "codexTitle", codex.gameObject, new Vector3(X, 3.0f, 0), "ZOMBIE CODEX", 0.7f, 41, 10f);
-        MenuUi.Text(ctx, "codexHint", codex.gameObject, new Vector3(X, -3.2f, 0), "Tap outside to close", 0.35f, 41, 10f);
+        MenuUi.Text(ctx, "codexTitle", codex.gameObject, new Vector3(X, 2.7f, 0), "ZOMBIE CODEX", 0.6f, 41, 10f);
+        MenuUi.Text(ctx, "codexHint", codex.gameObject, new Vector3(X, -2.9f, 0), "Tap outside to close", 0.32f, 41, 10f);
 
         BuildCameraHud(ctx, menu, root);
     }

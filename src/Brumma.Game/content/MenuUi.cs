@@ -51,6 +51,13 @@ internal static class MenuUi
         return t;
     }
 
+    /// <summary>
+    /// A letter height at which <paramref name="text"/> fits in <paramref name="width"/> world units (letters of
+    /// the menu font are at most about 0.65 of their height wide), but no larger than <paramref name="size"/>.
+    /// </summary>
+    public static float FitFont(string text, float size, float width) =>
+        text.Length == 0 ? size : Math.Min(size, width / (text.Length * 0.65f));
+
     /// <summary>A button with a caption, bound to each operation in turn.</summary>
     public static UiButton Button(SceneContext ctx, string name, GameObject? parent, Vector3 position, Vector2 size, string? label,
         int order, Component target, string operation, bool active = true, string? key = null, string sprite = "ui_button")

@@ -57,7 +57,7 @@ public sealed class ShopScreen : IContentArea
                 var at = CellPosition(i);
                 var card = MenuUi.Button(ctx, w.Operation, page, at, new Vector2(2.5f, 2.1f), null, 10, menu, w.Operation, sprite: "ui_card");
                 MenuUi.Image(ctx, "picture", card.gameObject, at + new Vector3(0, 0.2f, 0), new Vector2(2.1f, 1.15f), w.Picture, 11);
-                MenuUi.Text(ctx, "name", card.gameObject, at + new Vector3(0, -0.72f, 0), w.Title, 0.22f, 12, 2.4f);
+                MenuUi.Text(ctx, "name", card.gameObject, at + new Vector3(0, -0.72f, 0), w.Title, MenuUi.FitFont(w.Title, 0.22f, 2.3f), 12, 2.4f);
                 var sold = MenuUi.Text(ctx, SoldMarkOf(w), card.gameObject, at + new Vector3(0.55f, 0.72f, 0), "SOLD", 0.32f, 13, 1.2f,
                     active: false, key: SoldMarkOf(w));
                 sold.color = MenuUi.SoldRed;
@@ -67,11 +67,13 @@ public sealed class ShopScreen : IContentArea
         for (int i = 0; i < ShopTable.AllyHints.Length; i++)
         {
             var hint = ShopTable.AllyHints[i];
-            var at = new Vector3(X - 6.0f + i * 2.75f, -3.0f, 0);
-            var b = MenuUi.Button(ctx, hint.Operation, pages[3], at, new Vector2(2.4f, 1.0f), hint.Portrait.Substring(3).ToUpperInvariant(),
+            var at = new Vector3(X - 6.0f + i * 2.75f, -2.75f, 0);
+            var b = MenuUi.Button(ctx, hint.Operation, pages[3], at, new Vector2(2.4f, 0.8f), hint.Portrait.Substring(3).ToUpperInvariant(),
                 10, menu, hint.Operation, sprite: "ui_card");
             b.color = new Color(0.75f, 0.85f, 1f, 1f);
         }
+
+        MenuUi.Text(ctx, "allyHintsTitle", pages[3], new Vector3(X - 1.9f, -1.95f, 0), "ALLIES: tap one to learn how to get it", 0.3f, 6, 10f);
 
         MenuUi.Button(ctx, "leftArrow", root, new Vector3(X - 5.6f, -4.45f, 0), new Vector2(1.6f, 0.8f), "<", 20, menu,
             nameof(PlayButton.left_Arrow), active: false, key: "leftArrow");
@@ -91,7 +93,9 @@ public sealed class ShopScreen : IContentArea
     {
         var holder = MenuUi.Node(ctx, "tolmoHolder", root, new Vector3(X + 5.6f, -1.0f, 0), active: false, key: "tolmoHolder");
         var tolmo = MenuUi.Figure(ctx, "tolmoOnShop", holder, new Vector3(X + 5.6f, -1.0f, 0), new Vector2(3.6f, 5.2f), "tolmo", 10);
-        var gun = MenuUi.Figure(ctx, "GunsTolmo", tolmo.gameObject, new Vector3(X + 4.9f, -1.35f, 0), new Vector2(2.4f, 1.3f), "w_shotgun", 11);
+        var gun = MenuUi.Figure(ctx, "GunsTolmo", tolmo.gameObject, new Vector3(X + 4.1f, -1.1f, 0), new Vector2(2.2f, 1.2f), "w_shotgun", 11);
+        // He faces left, towards the weapons.
+        gun.flipX = true;
         gun.gameObject.SetActive(false);
         ctx.Register(gun.gameObject, "GunsTolmo");
         tolmo.gameObject.AddComponent<TolmoGun>().gun = gun.gameObject;
@@ -112,16 +116,16 @@ public sealed class ShopScreen : IContentArea
         dim.color = MenuUi.Dim;
 
         var boxAt = new Vector3(X - 2.2f, 0, 0);
-        var box = MenuUi.Panel(ctx, "BoxWeapon", root, boxAt, new Vector2(9f, 7.4f), 60, new Color(0.95f, 0.9f, 0.78f, 1f),
+        var box = MenuUi.Panel(ctx, "BoxWeapon", root, boxAt, new Vector2(9f, 7.8f), 60, new Color(0.95f, 0.9f, 0.78f, 1f),
             active: false, key: "BoxWeapon");
         var go = box.gameObject;
-        menu.weaponName = MenuUi.Text(ctx, "weaponName", go, boxAt + new Vector3(0, 3.0f, 0), "", 0.6f, 61, 8.5f);
+        menu.weaponName = MenuUi.Text(ctx, "weaponName", go, boxAt + new Vector3(0, 2.6f, 0), "", TitleFont, 61, 7.4f);
         menu.weaponName.color = new Color(0.25f, 0.12f, 0.05f, 1f);
         string[] labels = { "POWER", "SPEED", "LOAD" };
         var bars = new UiImage[3];
         for (int i = 0; i < 3; i++)
         {
-            float y = 1.7f - i * 0.85f;
+            float y = 1.55f - i * 0.75f;
             var label = MenuUi.Text(ctx, labels[i] + "Label", go, boxAt + new Vector3(-3.0f, y, 0), labels[i], 0.36f, 61, 2.2f);
             label.color = new Color(0.25f, 0.12f, 0.05f, 1f);
             MenuUi.Image(ctx, labels[i] + "Back", go, boxAt + new Vector3(0.8f, y, 0), new Vector2(5.2f, 0.42f), "health_bar_bg", 61);
@@ -133,15 +137,15 @@ public sealed class ShopScreen : IContentArea
         menu.powerBar = bars[0];
         menu.speedBar = bars[1];
         menu.loadBar = bars[2];
-        menu.price = MenuUi.Text(ctx, "price", go, boxAt + new Vector3(-2.2f, -1.0f, 0), "", 0.6f, 61, 4f);
+        menu.price = MenuUi.Text(ctx, "price", go, boxAt + new Vector3(-2.0f, -0.85f, 0), "", 0.6f, 61, 3.4f);
         menu.price.color = new Color(0.1f, 0.45f, 0.1f, 1f);
-        var desc = MenuUi.Panel(ctx, "forFreezerBox", go, boxAt + new Vector3(0, -2.0f, 0), new Vector2(8f, 0.8f), 61,
+        var desc = MenuUi.Panel(ctx, "forFreezerBox", go, boxAt + new Vector3(0, -1.85f, 0), new Vector2(7.2f, 0.75f), 61,
             new Color(0.3f, 0.22f, 0.15f, 1f), active: false);
         menu.forFreezerBox = desc.gameObject;
-        menu.freezer = MenuUi.Text(ctx, "freezer", desc.gameObject, desc.gameObject.position, "", 0.4f, 62, 7.6f);
-        menu.buy_button = MenuUi.Button(ctx, "buy_button", go, boxAt + new Vector3(2.3f, -1.0f, 0), new Vector2(2.8f, 1.0f), "BUY", 63,
+        menu.freezer = MenuUi.Text(ctx, "freezer", desc.gameObject, desc.gameObject.position, "", 0.36f, 62, 7f);
+        menu.buy_button = MenuUi.Button(ctx, "buy_button", go, boxAt + new Vector3(2.2f, -0.85f, 0), new Vector2(2.6f, 0.9f), "BUY", 63,
             menu, nameof(PlayButton.BuyButton), key: "buy_button").gameObject;
-        MenuUi.Button(ctx, "cancelButton", go, boxAt + new Vector3(2.8f, -3.15f, 0), new Vector2(2.4f, 0.75f), "CLOSE", 63, menu,
+        MenuUi.Button(ctx, "cancelButton", go, boxAt + new Vector3(0, -2.75f, 0), new Vector2(2.2f, 0.7f), "CLOSE", 63, menu,
             nameof(PlayButton.cancelButton));
     }
 
@@ -154,11 +158,14 @@ public sealed class ShopScreen : IContentArea
             MenuUi.Text(ctx, hint.Portrait + "Name", portrait.gameObject, new Vector3(X - 4.5f, 0, 0), hint.Portrait.Substring(3).ToUpperInvariant(),
                 0.6f, 61, 3f);
         }
-        var bubble = MenuUi.Panel(ctx, "bubble", root, new Vector3(X + 0.6f, 1.6f, 0), new Vector2(6.4f, 1.6f), 62, Color.white,
+        var bubble = MenuUi.Panel(ctx, "bubble", root, new Vector3(X + 1.0f, 1.6f, 0), new Vector2(7.6f, 1.6f), 62, Color.white,
             active: false, key: "bubble");
-        var text = MenuUi.Text(ctx, "bubleText", bubble.gameObject, bubble.gameObject.position, "", 0.36f, 63, 6f, key: "bubleText");
+        var text = MenuUi.Text(ctx, "bubleText", bubble.gameObject, bubble.gameObject.position, "", 0.3f, 63, 6.6f, key: "bubleText");
         text.color = Color.black;
     }
+
+    /// <summary>The weapon box's title size: the longest title still fits inside the box.</summary>
+    public static readonly float TitleFont = ShopTable.Weapons.Min(w => MenuUi.FitFont(w.Title, 0.6f, 7.2f));
 
     public void Wire(SceneContext ctx)
     {

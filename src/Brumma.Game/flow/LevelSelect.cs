@@ -157,6 +157,7 @@ public partial class LevelSelect : Component
     public void Level_58() => Enter(58);
     public void Level_59() => Enter(59);
     public void Level_60() => Enter(60);
+
     // ---- entries ----
 
     private void Enter(int n)
@@ -374,4 +375,5 @@ public partial class LevelSelect : Component
             case 60: return ref isLevel60_Lock;
             default: throw new ArgumentOutOfRangeException(nameof(n), n, "Levels are 1 to 60.");
         }
-    }}
+    }
+}

@@ -23,6 +23,8 @@ public partial class GAMEOVERBAR : Component
     public GameObject? WhiteArrow, WhiteArrow2;
     /// <summary>The rank panel of the settings.</summary>
     public Component? closingRank;
+    /// <summary>The loadout board, whose card bar is emptied when the level is left.</summary>
+    public selectingWeapon? loadout;
 
     /// <summary>Where the cutters stand after home and after next.</summary>
     public static readonly float[] CutterXAfterHome = { -4.31f, -4.5f, -4.9f };
@@ -165,6 +167,9 @@ public partial class GAMEOVERBAR : Component
     private void ResetLoadoutAndNightVision()
     {
         selectingWeapon.isToDisableCards = true;
+        // The board is closed now and the menus take this request back before it opens, so the card bar is
+        // emptied here; otherwise the next level would start with this level's cards.
+        loadout?.ClearCardBar();
         weaponSelectBG?.SetActive(false);
         nightVisionMag.maxNVMag = 100;
         nightVisionMag.nvMag = nightVisionMag.maxNVMag;

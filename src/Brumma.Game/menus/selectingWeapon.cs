@@ -44,9 +44,13 @@ public partial class selectingWeapon : Component
     private GameObject?[] pickButtons = Array.Empty<GameObject?>();
     private GameObject?[] cooldownOverlays = Array.Empty<GameObject?>();
 
-    protected override void OnFirstActivation()
+    protected override void OnFirstActivation() => BuildLists();
+
+    // In the order the clearing walks them; built on first use, since home can clear a card bar that a bonus
+    // level filled without the board ever opening.
+    private void BuildLists()
     {
-        // In the order the clearing walks them.
+        if (allCards.Length > 0) return;
         allCards = new[]
         {
             card_Uzi, card_Ak, card_Shotgun, card_Thompson, card_Carbine, card_Aug, card_Rambo, card_Sniper, card_Bazooka,
@@ -180,11 +184,22 @@ public partial class selectingWeapon : Component
     {
         if (!isToDisableCards) return;
         GameLog.Write("DISABLE THE CARDS");
+        ClearCardBar();
+        isToDisableCards = false;
+    }
+
+    /// <summary>
+    /// Hides every weapon card, slot card and cooldown overlay of the card bar and whitens every pick button.
+    /// Leaving a level calls it at once: its request to the board comes while the board is closed, and the
+    /// main menu and the level menu take the request back before the board opens again.
+    /// </summary>
+    public void ClearCardBar()
+    {
+        BuildLists();
         for (int i = 0; i < allCards.Length; i++) allCards[i]?.SetActive(false);
         for (int i = 0; i < slotCards.Length; i++) slotCards[i]?.SetActive(false);
         for (int i = 0; i < pickButtons.Length; i++) Tint(pickButtons[i], UnpickedTint);
         for (int i = 0; i < cooldownOverlays.Length; i++) cooldownOverlays[i]?.SetActive(false);
-        isToDisableCards = false;
     }
 }
 
@@ -207,5 +222,21 @@ public class extraScript_selecting_weapon : Component
 /// <summary>On the loadout board: the end of its closing state puts the board away.</summary>
 public class boardCloser : Component
 {
+    // Each opening starts from the opening state: left in its finished closing state, the board would
+    // never close again, because playing the current state only continues it.
+    protected override void OnActivated() => GetComponent<Animator>()?.Play("SW_open");
+
     public void SW_Close() => gameObject.SetActive(false);
+}
+
+/// <summary>
+/// On the bonus levels' cover of the loadout: it says the weapons are given, and goes once the level runs or
+/// is left (home and next ask for the loadout to be cleared), so it never lies over the field or a later loadout.
+/// </summary>
+public class bonusCover : Component
+{
+    protected override void FrameStep()
+    {
+        if (ProgressScript.isProgress || selectingWeapon.isToDisableCards) gameObject.SetActive(false);
+    }
 }

@@ -32,6 +32,14 @@ internal sealed class MenuDriver
 
     public bool Shows(string name) => Obj(name).activeInHierarchy;
 
+    /// <summary>Shown and inside the camera's view.</summary>
+    public bool OnScreen(string name)
+    {
+        if (!Shows(name)) return false;
+        var at = Scene.MainCamera!.WorldToScreen(Obj(name).position);
+        return at.X >= 0 && at.X <= 1280 && at.Y >= 0 && at.Y <= 720;
+    }
+
     /// <summary>Taps the named button where it stands on the screen and checks that the tap reached it.</summary>
     public void Tap(string name)
     {

@@ -54,6 +54,32 @@ public class MenuTests
         // Each bonus level gives a main gun, so the level can start at once.
         Assert.True(d.Shows("readyButton"));
         Assert.False(d.Shows("homeButtonOnLevelSelect"));
+
+        // The cover tells what is given; it does not stay over the field once the level runs.
+        d.Seconds(6);
+        d.Tap("readyButton");
+        Assert.True(ProgressScript.isProgress);
+        Assert.False(d.Shows("paraDiMapindotCard"));
+    }
+
+    [Fact]
+    public void A_bonus_level_chosen_right_after_next_keeps_its_cover_until_ready()
+    {
+        var store = new MemoryIntStore();
+        store.SetInt("levelStorage", 9);
+        var d = new MenuDriver(store);
+        d.Game.StartLevel(8);
+        d.Game.Step();
+        ProgressScript.isSuccess = true;
+        d.Game.Step();
+        d.Tap("nextB");
+        Assert.Equal(-70, d.CameraX);
+
+        d.Tap("Level_9");
+        d.Seconds(6);
+        Assert.True(d.Shows("paraDiMapindotCard"));
+        d.Tap("readyButton");
+        Assert.False(d.Shows("paraDiMapindotCard"));
     }
 
     [Fact]
@@ -161,6 +187,88 @@ public class MenuTests
         Assert.False(d.Obj("card_" + firstButton.Substring(2)).activeSelf);
     }
 
+    /// <summary>Each pick button with its flag, its card and what it loads (magazine, spare, reload speed).</summary>
+    public static TheoryData<string, string, string, int, int, float> GunPicks => new()
+    {
+        { "p_Shotgun", "isPick_Shotgun", "card_Shotgun", 10, 4, 15.5f },
+        { "p_Uzi", "isPick_Uzi", "card_Uzi", 35, 6, 23.7f },
+        { "p_Ak", "isPick_Ak", "card_Ak", 50, 6, 21.5f },
+        { "p_Carbine", "isPick_Carbine", "card_Carbine", 42, 8, 30f },
+        { "p_Rambo", "isPick_Rambo", "card_Rambo", 25, 10, 15f },
+        { "p_Sniper", "isPick_Sniper", "card_Sniper", 10, 6, 9.595f },
+        { "p_Bazooka", "isPick_Bazooka", "card_Bazooka", 7, 5, 11f },
+        { "p_Machinegun", "isPick_Machinegun", "card_Machinegun", 500, 10, 5.7f },
+        { "p_Paltek", "isPick_Paltek", "card_Paltek", 8, 6, 27.7f },
+        { "p_Glock", "isPick_Glock", "card_Glock", 8, 5, 37.7f },
+        { "p_Deagle", "isPick_Deagle", "card_Deagle", 15, 6, 7.7f },
+        { "p_Colt", "isPick_Colt", "card_Colt", 10, 12, 17.7f },
+        { "p_Freezer", "isPick_Freezer", "card_Freezer", 20, 15, 37.7f },
+    };
+
+    [Theory]
+    [MemberData(nameof(GunPicks))]
+    public void A_gun_pick_loads_its_magazines_and_shows_only_its_card(string button, string flag, string card, int magazine, int spare, float reload)
+    {
+        var d = OnBoardWithEverything();
+        d.Tap(button);
+        bool primary = Array.Exists(LoadoutBoard.Rows[0].Picks, p => p.Button == button);
+        Assert.Equal(magazine, primary ? Fire_Weapon.primary_Load : Fire_Weapon.pistol_Load);
+        Assert.Equal(spare, primary ? Fire_Weapon.primary_Load_Rsv : Fire_Weapon.pistol_Load_Rsv);
+        Assert.Equal(reload, primary ? PRIMARY_COOLDOWN.cooldownSpeed : Pistol_Cooldown.cooldownSpeed);
+        Assert.True((bool)typeof(selectingWeapon).GetField(flag)!.GetValue(null)!);
+        Assert.True(d.Shows(card));
+        Assert.Equal(selectingWeapon.PickedTint, d.Get<UiImage>(button).color);
+        Assert.Equal(primary, d.Shows("readyButton"));
+    }
+
+    /// <summary>The other pick buttons with their flag, card and the count they give.</summary>
+    public static TheoryData<string, string, string, string, int> OtherPicks => new()
+    {
+        { "p_Plapla", "isPick_PlaPla", "card_Plapla", "explosives", 17 },
+        { "p_Granade", "isPick_Granade", "card_Granade", "explosives", 5 },
+        { "p_Timebomb", "isPick_TimeBomb", "card_Timebomb", "explosives", 9 },
+        { "p_C4", "isPick_C4", "card_C4", "explosives", 4 },
+        { "p_Gasul", "isPick_Gasul", "card_Gasul", "explosives", 10 },
+        { "p_Balloon", "isPick_Balloon", "card_Balloon", "special", 3 },
+        { "p_Egg", "isPick_Egg", "card_Egg", "special", 3 },
+        { "p_Crossbow", "isPick_Crossbow", "card_Crossbow", "special", 30 },
+        { "p_Flamethrower", "isPick_FlameThrower", "card_Flamethrower", "flame", 100 },
+        { "p_Thompson", "isPick_Thompson", "card_Thompson", "laser", 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherPicks))]
+    public void An_explosive_or_special_pick_gives_its_count(string button, string flag, string card, string count, int value)
+    {
+        var d = OnBoardWithEverything();
+        flameScript.flameMag = 12;
+        laserMag.flameMag = 12;
+        d.Tap(button);
+        float given = count switch
+        {
+            "explosives" => Fire_Weapon.explosives_Load,
+            "special" => Fire_Weapon.Special_Load,
+            "flame" => flameScript.flameMag,
+            _ => laserMag.flameMag,
+        };
+        Assert.Equal(value, given);
+        Assert.True((bool)typeof(selectingWeapon).GetField(flag)!.GetValue(null)!);
+        Assert.True(d.Shows(card));
+        // Of these only the laser gun lets the level start.
+        Assert.Equal(button == "p_Thompson", d.Shows("readyButton"));
+    }
+
+    private static MenuDriver OnBoardWithEverything()
+    {
+        var store = new MemoryIntStore();
+        foreach (var key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
+        var d = new MenuDriver(store);
+        d.Tap("PlayButton");
+        d.Tap("Level_1");
+        d.Seconds(4);
+        return d;
+    }
+
     [Fact]
     public void The_uzi_after_the_shotgun_takes_the_uzis_values()
     {
@@ -243,6 +351,73 @@ public class MenuTests
         Assert.False(selectingWeapon.isSlot1_Occupied);
         Assert.False(selectingWeapon.isZorvik_pick);
         Assert.True(selectingWeapon.isPick_Shotgun);
+    }
+
+    /// <summary>Ways to leave a first level for the main menu: the taps after the board has opened.</summary>
+    public static TheoryData<string[]> WaysHome => new()
+    {
+        new[] { "goHomeButton" },
+        new[] { "p_Shotgun", "readyButton", "pauseButton", "pauseHome" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysHome))]
+    public void The_board_closes_at_ready_on_every_level_start(string[] waysHome)
+    {
+        var d = OnBoard();
+        foreach (var tap in waysHome)
+        {
+            d.Tap(tap);
+            d.Seconds(1);
+        }
+        Assert.Equal(-40, d.CameraX);
+        // The way back to the main menu is not on the main menu.
+        Assert.False(d.OnScreen("homeButtonOnLevelSelect"));
+        Assert.False(d.OnScreen("shopMenuButton"));
+
+        d.Tap("PlayButton");
+        Assert.True(d.OnScreen("homeButtonOnLevelSelect"));
+        d.Tap("Level_1");
+        d.Seconds(4);
+        Assert.True(d.Shows("SelectingWeaponBoard"));
+        d.Tap("p_Shotgun");
+        d.Tap("readyButton");
+        d.Seconds(1);
+        Assert.False(d.Shows("SelectingWeaponBoard"), "the board stayed over the running level");
+        Assert.True(ProgressScript.isProgress);
+    }
+
+    /// <summary>A level played and left through the pause menu, then the next level chosen: the cards it must not keep.</summary>
+    public static TheoryData<int, string[], int, string[]> LevelsAfterLevels => new()
+    {
+        { 1, new[] { "p_Shotgun" }, 2, new[] { "card_Shotgun" } },
+        { 9, Array.Empty<string>(), 1, new[] { "card_Bazooka", "card_Deagle", "card_Timebomb", "card_Balloon" } },
+        { 2, new[] { "p_Shotgun", "p_Paltek" }, 21, new[] { "card_Paltek", "card_Shotgun" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelsAfterLevels))]
+    public void The_next_level_starts_without_the_last_levels_cards(int first, string[] picks, int second, string[] gone)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt("levelStorage", 30);
+        store.SetInt("paltek_weapon", 1);
+        var d = new MenuDriver(store);
+        d.Tap("PlayButton");
+        d.Tap("Level_" + first);
+        d.Seconds(6);
+        foreach (var p in picks) d.Tap(p);
+        d.Tap("readyButton");
+        d.Seconds(1);
+        d.Tap("pauseButton");
+        d.Tap("pauseHome");
+
+        d.Tap("PlayButton");
+        d.Tap("Level_" + second);
+        d.Game.Step();
+        foreach (var card in gone) Assert.False(d.Shows(card), card + " stayed from level " + first);
+        // A bonus level's own weapons are there.
+        if (second == 21) Assert.True(d.Shows("card_Colt"));
     }
 
     [Fact]

@@ -40,6 +40,23 @@ public class PoolTests
     }
 
     [Fact]
+    public void Handing_out_every_copy_at_once_allocates_nothing()
+    {
+        var scene = new Scene();
+        var pool = scene.Create("pool").AddComponent<ObjectPool>();
+        pool.AddTemplate(new PoolTemplate("shot", s => s.Create("shot", null, false), 200));
+        scene.Begin();
+        pool.Return(pool.Get("shot")!); // first-time code paths
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) pool.Get("shot");
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, pool.FreeCount("shot"));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Reuses_copies_first_in_first_out()
     {
         var (_, pool) = Pool(3);
