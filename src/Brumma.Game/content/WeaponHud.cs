@@ -318,7 +318,7 @@ public sealed class WeaponHud : IContentArea
         var sr = p.AddComponent<SpriteRenderer>();
         sr.spriteId = sprite;
         sr.size = new Vector2(size, size);
-        sr.sortingOrder = 16;
+        sr.sortingOrder = 59; // over the zombies it hits
         return p;
     }
 
@@ -451,7 +451,7 @@ public sealed class WeaponHud : IContentArea
         sr.spriteId = sprite;
         sr.size = new Vector2(7f, 0.5f);
         sr.pivot = new Vector2(0f, 0.5f);
-        sr.sortingOrder = 18;
+        sr.sortingOrder = 58; // over the zombies it burns
         var v = go.AddComponent<BoxVolume>();
         v.size = new Vector2(7f, 0.5f);
         v.offset = new Vector2(3.5f, 0);

@@ -29,7 +29,10 @@ public sealed class WeaponShots : IContentArea
         pool.AddTemplate(new PoolTemplate("c4", s => MakeExplosive(s, "c4", "c4Hit", "w_c4"), 3));
     }
 
-    private static SpriteRenderer Look(GameObject go, string sprite, float w, float h, int order = 20)
+    // Shots and their bursts draw over the zombies (40 to 57 by lane) and under the health bars (60).
+    private const int ShotOrder = 58, BurstOrder = 59;
+
+    private static SpriteRenderer Look(GameObject go, string sprite, float w, float h, int order = ShotOrder)
     {
         var sr = go.AddComponent<SpriteRenderer>();
         sr.spriteId = sprite;
@@ -88,7 +91,7 @@ public sealed class WeaponShots : IContentArea
             new AnimState("bulletPistolFly", 1f, true, new[] { "shot_bullet" }),
             new AnimState("bulletPistolSabog", 0.25f, false, new[] { "explosion_0", "explosion_1" }, (0.25f, "bazookaHitOther")));
         var effect = s.Create("bulletPistolEffect", go, false);
-        Look(effect, "explosion_2", 0.6f, 0.6f, 21);
+        Look(effect, "explosion_2", 0.6f, 0.6f, BurstOrder);
         var c = go.AddComponent<BulletPistol>();
         c.bazookaBullet = an;
         c.bulletPistolEffect = effect;
@@ -141,7 +144,7 @@ public sealed class WeaponShots : IContentArea
             new AnimState("poisonFly", 1f, true, new[] { "shot_poison" }),
             new AnimState("poisonHit", 0.27f, false, new[] { "shot_poison" }));
         var puff = s.Create("particlesPOISON", go, false);
-        Look(puff, "shot_poison", 0.8f, 0.8f, 21).color = new Color(0.5f, 1f, 0.4f, 0.7f);
+        Look(puff, "shot_poison", 0.8f, 0.8f, BurstOrder).color = new Color(0.5f, 1f, 0.4f, 0.7f);
         var c = go.AddComponent<poisonBallScript>();
         c.poisonBall = an;
         c.particlesPOISON = puff;
@@ -157,7 +160,7 @@ public sealed class WeaponShots : IContentArea
             new AnimState("snowBallFly", 1f, true, new[] { "shot_snow" }),
             new AnimState("snowBallHit", 0.3f, false, new[] { "shot_snow" }, (0.3f, "destroy")));
         var snow = s.Create("particlesSnow", go, false);
-        Look(snow, "shot_snow", 0.8f, 0.8f, 21).color = new Color(0.8f, 0.95f, 1f, 0.8f);
+        Look(snow, "shot_snow", 0.8f, 0.8f, BurstOrder).color = new Color(0.8f, 0.95f, 1f, 0.8f);
         var c = go.AddComponent<snowBallScript>();
         c.snowBall = an;
         c.particlesSnow = snow;
@@ -176,7 +179,7 @@ public sealed class WeaponShots : IContentArea
     private static GameObject MakeExplosive(Scene s, string name, string hitZoneName, string sprite)
     {
         var go = s.Create(name, null, false);
-        Look(go, sprite, 0.4f, 0.4f, 0);
+        Look(go, sprite, 0.4f, 0.4f);
         Volume(go, 0.15f, Layers.Thrown);
         go.AddComponent<Body>();
         go.AddComponent<AudioSource>();
