@@ -4,10 +4,26 @@ namespace Brumma.Platform;
 
 /// <summary>
 /// The primary pointer (left mouse button or first touch) as the host saw it during the last frame, in
-/// virtual screen pixels. A press and release inside one frame both count.
+/// virtual screen pixels. Presses and releases are kept in the order they happened, each where it
+/// happened. A frame takes a release alone, or a press with the release that follows it (a tap); what
+/// comes after waits for the next frame, so a release that ends a hold and a new press elsewhere within
+/// one host frame are seen as two, in order, and two quick taps as two taps.
 /// </summary>
 public sealed class PointerInput
 {
+    private struct PointerEvent
+    {
+        public Vector2 at;
+        public bool down;
+    }
+
+    // A host reports at most a few edges per frame and a frame takes one or two, so this only fills
+    // under a flood; then the oldest go.
+    private const int QueueSize = 16;
+    private readonly PointerEvent[] queue = new PointerEvent[QueueSize];
+    private int queueStart, queueCount;
+    private Vector2 hostPosition, downAt, upAt;
+    private bool hostHeld;
     private UiButton? pressedButton;
     private Volume? pressedVolume;
 
@@ -17,16 +33,35 @@ public sealed class PointerInput
     public bool held { get; private set; }
     public UiButton? HoveredButton { get; private set; }
 
-    /// <summary>Called by the host (or a test) before the frame.</summary>
+    /// <summary>
+    /// Called by the host (or a test) before the frame: where the pointer is, which edges it saw since
+    /// the last frame and whether the button is down now. Both edges with the button still down mean the
+    /// old hold ended (where the pointer was last) and a new press began here.
+    /// </summary>
     public void Set(Vector2 screenPosition, bool down, bool up, bool isHeld)
     {
+        if (down && up)
+        {
+            if (isHeld)
+            {
+                Enqueue(hostPosition, false);
+                Enqueue(screenPosition, true);
+            }
+            else
+            {
+                Enqueue(screenPosition, true);
+                Enqueue(screenPosition, false);
+            }
+        }
+        else if (down) Enqueue(screenPosition, true);
+        else if (up) Enqueue(screenPosition, false);
+        hostPosition = screenPosition;
+        hostHeld = isHeld;
         position = screenPosition;
-        wentDown |= down;
-        wentUp |= up;
-        held = isHeld;
     }
 
-    public void Move(Vector2 screenPosition) => position = screenPosition;
+    /// <summary>Between frames the pointer is where the host last put it; the frame may hold it back at a waiting edge.</summary>
+    public void Move(Vector2 screenPosition) => hostPosition = position = screenPosition;
 
     /// <summary>A full press and release at one point, within the next frame.</summary>
     public void Tap(Vector2 screenPosition) => Set(screenPosition, true, true, false);
@@ -37,26 +72,77 @@ public sealed class PointerInput
 
     public Vector3 WorldPosition(Scene scene) => scene.MainCamera?.ScreenToWorld(position) ?? new Vector3(position, 0);
 
+    private void Enqueue(Vector2 at, bool down)
+    {
+        if (queueCount == QueueSize)
+        {
+            queueStart = (queueStart + 1) % QueueSize;
+            queueCount--;
+        }
+        queue[(queueStart + queueCount) % QueueSize] = new PointerEvent { at = at, down = down };
+        queueCount++;
+    }
+
+    private PointerEvent Dequeue()
+    {
+        var e = queue[queueStart];
+        queueStart = (queueStart + 1) % QueueSize;
+        queueCount--;
+        return e;
+    }
+
+    /// <summary>Takes this frame's edges from the queue, before anything of the frame reads the pointer.</summary>
+    internal void BeginFrame()
+    {
+        wentDown = false;
+        wentUp = false;
+        if (queueCount == 0)
+        {
+            position = hostPosition;
+            held = hostHeld;
+            return;
+        }
+        var e = Dequeue();
+        if (e.down)
+        {
+            wentDown = true;
+            downAt = e.at;
+            if (queueCount > 0 && !queue[queueStart].down)
+            {
+                e = Dequeue();
+                wentUp = true;
+                upAt = e.at;
+            }
+        }
+        else
+        {
+            wentUp = true;
+            upAt = e.at;
+        }
+        // With edges still waiting, the frame stays where its last edge was; the pointer moves on with them.
+        position = queueCount > 0 ? e.at : hostPosition;
+        held = queueCount > 0 ? e.down : hostHeld;
+    }
+
     internal void Dispatch(Scene scene)
     {
         var cam = scene.MainCamera;
         if (cam == null) return;
-        var w3 = cam.ScreenToWorld(position);
-        var world = new Vector2(w3.X, w3.Y);
-        int cover = TopCover(scene, world);
-        var hover = TopButton(scene, world, cover);
+        var hover = ButtonAt(scene, cam, position, out _, out _);
         if (HoveredButton != null && HoveredButton != hover) HoveredButton.IsHovered = false;
         HoveredButton = hover;
         if (hover != null) hover.IsHovered = true;
 
         if (wentDown)
         {
-            pressedButton = hover;
-            if (hover != null) hover.IsPressed = true;
-            pressedVolume = hover == null && cover == int.MinValue ? scene.Physics.PointHit(world) : null;
+            var b = ButtonAt(scene, cam, downAt, out var world, out int cover);
+            pressedButton = b;
+            if (b != null) b.IsPressed = true;
+            pressedVolume = b == null && cover == int.MinValue ? scene.Physics.PointHit(world) : null;
         }
         if (wentUp)
         {
+            var over = ButtonAt(scene, cam, upAt, out var world, out _);
             var b = pressedButton;
             var v = pressedVolume;
             pressedButton = null;
@@ -64,7 +150,7 @@ public sealed class PointerInput
             if (b != null)
             {
                 b.IsPressed = false;
-                if (b == hover && b.isActiveAndEnabled && b.interactable) b.Click();
+                if (b == over && b.isActiveAndEnabled && b.interactable) b.Click();
             }
             else if (v != null && v.isActiveAndEnabled && scene.Physics.PointHit(world) == v)
             {
@@ -73,6 +159,14 @@ public sealed class PointerInput
                     if (comps[i].enabled) comps[i].PointerReleasedOver();
             }
         }
+    }
+
+    private static UiButton? ButtonAt(Scene scene, Camera cam, Vector2 screen, out Vector2 world, out int cover)
+    {
+        var w3 = cam.ScreenToWorld(screen);
+        world = new Vector2(w3.X, w3.Y);
+        cover = TopCover(scene, world);
+        return TopButton(scene, world, cover);
     }
 
     /// <summary>The drawing order of the topmost shown picture that blocks presses at the point, or int.MinValue.</summary>

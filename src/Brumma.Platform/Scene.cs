@@ -231,6 +231,7 @@ public sealed class Scene
     {
         active = this;
         Clock.BeginFrame();
+        Input.BeginFrame();
 
         while (Clock.PhysicsNow + Clock.PhysicsTicks <= Clock.Now)
         {

@@ -131,6 +131,42 @@ public class WeaponFiringTests
         }
     }
 
+    // The finger leaves the field and lands on a card within one host frame.
+    [Theory]
+    [InlineData("deagle", 1, "release, press")]
+    [InlineData("deagle", 1, "release, tap")]
+    [InlineData("deagle", 1, "host both edges")]
+    [InlineData("granade", 2, "release, press")]
+    [InlineData("granade", 2, "host both edges")]
+    public void Leaving_the_trigger_for_a_card_in_one_frame_stops_the_gun_and_arms_the_card(string card, int slot, string how)
+    {
+        var kit = new WeaponKit("uzi", card);
+        kit.Fire.click_Uzi();
+        kit.Press(WeaponKit.Field);
+        kit.Game.Run(10);
+        Assert.True(Fire_Weapon.isRiffle);
+
+        var input = kit.Scene.Input;
+        var at = kit.Screen(new Vector2(WeaponHud.CardX, WeaponHud.SlotY[slot]));
+        switch (how)
+        {
+            case "release, press": input.Release(kit.Screen(WeaponKit.Field)); input.Press(at); break;
+            case "release, tap": input.Release(kit.Screen(WeaponKit.Field)); input.Tap(at); break;
+            default: input.Set(at, true, true, true); break; // released where it was held, pressed again here
+        }
+        kit.Game.Step();
+        if (how != "release, tap") input.Release(at);
+        kit.Game.Run(3);
+
+        var w = WeaponTables.FromName(card)!.Value;
+        Assert.False(Fire_Weapon.isRiffle);
+        Assert.True(Fire_Weapon.IsEquipped(w), $"{card} armed");
+        Assert.False(Fire_Weapon.isUzi);
+        int left = Fire_Weapon.primary_Load;
+        kit.Game.Run(20);
+        Assert.Equal(left, Fire_Weapon.primary_Load);
+    }
+
     [Fact]
     public void A_press_off_the_fire_area_fires_nothing()
     {

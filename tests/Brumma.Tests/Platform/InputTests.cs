@@ -102,6 +102,141 @@ public class InputTests
         Assert.Equal(volumePressed ? 2 : 1, hit.Count);
     }
 
+    /// <summary>What each frame's components read off the pointer: its edges and where it was.</summary>
+    private sealed class EdgeProbe : Component
+    {
+        public readonly List<string> Frames = new();
+        public Func<Vector2, string> Name = _ => "?";
+
+        protected override void FrameStep()
+        {
+            var i = scene.Input;
+            Frames.Add(i.wentDown || i.wentUp ? $"{(i.wentDown ? "D" : "")}{(i.wentUp ? "U" : "")}@{Name(i.position)}" : "-");
+        }
+    }
+
+    private sealed class NamedProbe : Component
+    {
+        public List<string>? Log;
+        public string Label = "";
+        protected override void PointerReleasedOver() => Log!.Add(Label);
+        public void click() => Log!.Add(Label);
+    }
+
+    // Frames split by '|'; in a frame p=press, r=release, t=tap, h=the host saw both edges and the button
+    // is down again (Set with both edges, held), at A or B (buttons) or F (a field volume).
+    [Theory]
+    [InlineData("pF | rF pA rA", "D@F U@F DU@A", "F A", false)]       // the hold ends on the field before the card's tap
+    [InlineData("pF | rF pA", "D@F U@F D@A", "F", true)]              // ...and the new press waits a frame, still held
+    [InlineData("pF | rF pA | rA", "D@F U@F DU@A", "F A", false)]     // its release joins it there
+    [InlineData("pF | hA | rA", "D@F U@F DU@A", "F A", false)]        // the host's both-edges frame: released where it was held
+    [InlineData("tA tA", "DU@A DU@A", "A A", false)]                  // two taps in one frame are two taps
+    [InlineData("tA tB tF", "DU@A DU@B DU@F", "A B F", false)]
+    [InlineData("pF | rF pA rA pB rB", "D@F U@F DU@A DU@B", "F A B", false)]
+    [InlineData("pA rB", "DU@B", "", false)]                           // pressed on one, released on the other: neither
+    [InlineData("pA | rF | tF", "D@A U@F DU@F", "F", false)]
+    [InlineData("rA", "U@A", "", false)]                               // a release with no press before it does nothing
+    public void Edges_within_one_frame_are_dispatched_in_order_where_they_happened(string frames, string seen, string released, bool heldAfter)
+    {
+        var (scene, a, _, cam) = Make();
+        var log = new List<string>();
+        var points = new Dictionary<char, Vector2>
+        {
+            ['A'] = cam.WorldToScreen(Vector3.Zero),
+            ['B'] = cam.WorldToScreen(new Vector3(-5, 0, 0)),
+            ['F'] = cam.WorldToScreen(new Vector3(5, 0, 0)),
+        };
+        var na = a.gameObject.AddComponent<NamedProbe>();
+        (na.Log, na.Label) = (log, "A");
+        a.Bind(na, nameof(NamedProbe.click));
+        var bGo = scene.Create("buttonB");
+        bGo.position = new Vector3(-5, 0, 0);
+        var b = bGo.AddComponent<UiButton>();
+        b.size = new Vector2(2, 1);
+        var nb = bGo.AddComponent<NamedProbe>();
+        (nb.Log, nb.Label) = (log, "B");
+        b.Bind(nb, nameof(NamedProbe.click));
+        var field = scene.Create("field");
+        field.position = new Vector3(5, 0, 0);
+        field.AddComponent<BoxVolume>();
+        var nf = field.AddComponent<NamedProbe>();
+        (nf.Log, nf.Label) = (log, "F");
+        var probe = scene.Create("probe").AddComponent<EdgeProbe>();
+        probe.Name = at => points.First(kv => Vector2.Distance(kv.Value, at) < 1).Key.ToString();
+        scene.Step();
+        probe.Frames.Clear();
+
+        foreach (var frame in frames.Split('|'))
+        {
+            foreach (var tok in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var at = points[tok[1]];
+                switch (tok[0])
+                {
+                    case 'p': scene.Input.Press(at); break;
+                    case 'r': scene.Input.Release(at); break;
+                    case 't': scene.Input.Tap(at); break;
+                    case 'h': scene.Input.Set(at, true, true, true); break;
+                }
+            }
+            scene.Step();
+        }
+        for (int i = 0; i < 4; i++) scene.Step(); // what waits comes out
+
+        var shown = probe.Frames.ToList();
+        while (shown.Count > 0 && shown[^1] == "-") shown.RemoveAt(shown.Count - 1);
+        Assert.Equal(seen, string.Join(" ", shown));
+        Assert.Equal(released, string.Join(" ", log));
+        Assert.Equal(heldAfter, scene.Input.held);
+        Assert.Equal(heldAfter, a.IsPressed);
+        Assert.False(b.IsPressed);
+    }
+
+    [Fact]
+    public void Edges_carried_over_to_later_frames_allocate_nothing()
+    {
+        var (scene, _, _, cam) = Make();
+        var a = cam.WorldToScreen(Vector3.Zero);
+        var f = cam.WorldToScreen(new Vector3(5, 0, 0));
+        scene.Create("field").AddComponent<BoxVolume>().gameObject.position = new Vector3(5, 0, 0);
+        void Round()
+        {
+            scene.Input.Press(f);
+            scene.Step();
+            scene.Input.Release(f);
+            scene.Input.Press(a);
+            scene.Input.Release(a);
+            scene.Input.Tap(f);
+            for (int i = 0; i < 4; i++) scene.Step();
+        }
+        Round(); // first-time code paths
+        var target = scene.AllObjects.First(o => o.name == "target").GetComponent<Recorder>()!;
+        target.Log.Capacity = 5000;
+        int pings = target.Log.Count(s => s == "ping");
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Round();
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+
+        Assert.Equal(pings + 50, target.Log.Count(s => s == "ping"));
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void A_flood_of_edges_keeps_the_newest_and_runs_dry()
+    {
+        var (scene, _, target, cam) = Make();
+        var a = cam.WorldToScreen(Vector3.Zero);
+        for (int i = 0; i < 100; i++) scene.Input.Tap(a);
+        for (int i = 0; i < 20; i++) scene.Step();
+        // Sixteen edges kept: eight taps, then the pointer is quiet again.
+        Assert.Equal(8, target.Log.Count(s => s == "ping"));
+        Assert.False(scene.Input.wentDown || scene.Input.held);
+        scene.Input.Tap(a);
+        scene.Step();
+        Assert.Equal(9, target.Log.Count(s => s == "ping"));
+    }
+
     private sealed class ReleaseProbe : Component
     {
         public int Count;
