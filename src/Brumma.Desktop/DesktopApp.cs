@@ -292,14 +292,23 @@ public sealed class DesktopInput : IDisposable
             up = Raylib.IsMouseButtonReleased(MouseButton.Left);
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
-        var (rawPresses, _) = watcher?.Drain() ?? (0, 0);
-        if (!Raylib.IsCursorOnScreen() || !Raylib.IsWindowFocused()) rawPresses = 0;
-        if (mender.Frame(rawPresses, down, up, held))
+        var (rawPresses, rawReleases) = watcher?.Drain() ?? (0, 0);
+        if (!Raylib.IsCursorOnScreen() || !Raylib.IsWindowFocused()) rawPresses = rawReleases = 0;
+        var at = box.WindowToVirtual(window);
+        switch (mender.Frame(rawPresses, rawReleases, down, up, held, at))
         {
-            down = true;
-            up = true;
+            case MendedClick.Tap:
+                scene.Input.Set(at, true, true, held);
+                break;
+            case MendedClick.ReleaseThenPress:
+                // The hold ends where it was, before the new press: a finger moving from the field to a card.
+                scene.Input.Release(mender.releasedAt);
+                scene.Input.Press(at);
+                break;
+            default:
+                scene.Input.Set(at, down, up, held);
+                break;
         }
-        scene.Input.Set(box.WindowToVirtual(window), down, up, held);
 
         var keys = scene.Keys;
         for (int i = 0; i < KeyMap.Length; i++)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Brumma.Desktop;
@@ -110,34 +111,75 @@ public sealed unsafe class X11ClickWatcher : IDisposable
     }
 }
 
+/// <summary>What the mender puts back in a frame.</summary>
+public enum MendedClick
+{
+    None,
+    /// <summary>A press and release the library missed with the button up: one tap.</summary>
+    Tap,
+    /// <summary>A release and a new press the library missed while the button stayed down: the hold ends, then a new one starts.</summary>
+    ReleaseThenPress,
+}
+
 /// <summary>
-/// Puts back clicks the window library lost: when the raw counts show more presses than the library
-/// reported, and the button is up again, the missing press and release go to the game as one tap.
-/// Kept apart from X so the rule can be checked on its own.
+/// Puts back clicks the window library lost. The library compares the button's state between polls,
+/// so two edges inside one poll vanish: up-then-down shows as no change just as down-then-up does.
+/// When the raw counts show more edges than the library reported and it stays quiet, the missing ones
+/// go to the game: a tap when the button is up, a release and a press when it is down. Kept apart
+/// from X so the rule can be checked on its own.
 /// </summary>
 public sealed class LostClickMender
 {
-    private long rawPresses, seenPresses;
+    private long rawPresses, seenPresses, rawReleases, seenReleases;
     private int quietFrames;
+    private Vector2 previousPosition;
+    private bool releaseNoted;
+
+    /// <summary>Where the pointer was the frame before a missed release was first counted: where the hold ended.</summary>
+    public Vector2 releasedAt { get; private set; }
 
     /// <summary>
-    /// One drawn frame: the raw presses counted (only those over the window), whether the library
-    /// reported a press, a release, a held button. Returns whether to add a tap this frame.
+    /// One drawn frame: the raw presses and releases counted (only those over the window), whether the
+    /// library reported a press, a release, a held button, and where the pointer is. Returns what to add.
     /// </summary>
-    public bool Frame(int rawPressesOverWindow, bool libraryDown, bool libraryUp, bool libraryHeld)
+    public MendedClick Frame(int rawPressesOverWindow, int rawReleasesOverWindow, bool libraryDown, bool libraryUp, bool libraryHeld, Vector2 position)
     {
         rawPresses += rawPressesOverWindow;
+        rawReleases += rawReleasesOverWindow;
         if (libraryDown) seenPresses++;
-        // The library may see a press a poll later than the raw stream: give it one frame to catch up.
-        if (rawPresses > seenPresses && !libraryDown && !libraryUp && !libraryHeld)
+        if (libraryUp) seenReleases++;
+        if (libraryHeld && rawReleases > seenReleases && !releaseNoted)
         {
-            if (++quietFrames < 2) return false;
-            seenPresses++;
+            releasedAt = previousPosition;
+            releaseNoted = true;
+        }
+        previousPosition = position;
+        var result = Mend(libraryDown, libraryUp, libraryHeld);
+        if (rawReleases <= seenReleases) releaseNoted = false;
+        return result;
+    }
+
+    private MendedClick Mend(bool libraryDown, bool libraryUp, bool libraryHeld)
+    {
+        bool quiet = !libraryDown && !libraryUp;
+        bool lostTap = !libraryHeld && rawPresses > seenPresses;
+        bool lostRelease = libraryHeld && rawPresses > seenPresses && rawReleases > seenReleases;
+        // The library may see an edge a poll later than the raw stream: give it one frame to catch up.
+        if (quiet && (lostTap || lostRelease))
+        {
+            if (++quietFrames < 2) return MendedClick.None;
             quietFrames = 0;
-            return true;
+            seenPresses++;
+            seenReleases++;
+            return lostTap ? MendedClick.Tap : MendedClick.ReleaseThenPress;
         }
         quietFrames = 0;
-        if (seenPresses > rawPresses) rawPresses = seenPresses; // raw events missing (another device): trust the library
-        return false;
+        // Raw events missing (another device): trust the library.
+        if (seenPresses > rawPresses) rawPresses = seenPresses;
+        if (seenReleases > rawReleases) rawReleases = seenReleases;
+        // With the button up and every press accounted for, a counted release is one whose press
+        // happened off the window: it must not pair with a later one.
+        if (!libraryHeld && rawPresses <= seenPresses) rawReleases = seenReleases;
+        return MendedClick.None;
     }
 }
