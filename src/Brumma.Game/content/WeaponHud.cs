@@ -50,12 +50,7 @@ public sealed class WeaponHud : IContentArea
 
         foreach (var row in WeaponTables.Roster) BuildCard(ctx, hud, row);
 
-        Counter(ctx, hud, "primary_OnLoad", 0, 0.35f, 0.5f);
-        Counter(ctx, hud, "primary_Reserve", 0, -0.2f, 0.34f);
-        Counter(ctx, hud, "pistols_Onload", 1, 0.35f, 0.5f);
-        Counter(ctx, hud, "pistols_Reserve", 1, -0.2f, 0.34f);
-        Counter(ctx, hud, "explosives_TextLoad", 2, 0.1f, 0.5f);
-        Counter(ctx, hud, "TMP_SpecialLoad", 3, 0.1f, 0.5f);
+        foreach (var c in Counters) Counter(ctx, hud, c);
 
         var frames = hud.AddComponent<cardRowFrames>();
         frames.primaryFrame = Frame(ctx, hud, "tapal_Primary", 0);
@@ -66,7 +61,8 @@ public sealed class WeaponHud : IContentArea
 
         var arrow = ctx.Register(s.Create("arrowToClickShotgun", hud, false));
         ctx.Register(arrow, "arrowPointCardShotgun");
-        arrow.position = new Vector3(CardX + 1.25f, SlotY[0], 0);
+        // Right of the counter plate, pointing across it at the card.
+        arrow.position = new Vector3(PlateX + PlateWidth / 2 + 0.5f, SlotY[0], 0);
         var ai = arrow.AddComponent<UiImage>();
         ai.spriteId = "hint_arrow";
         ai.size = new Vector2(0.8f, 0.6f);
@@ -144,15 +140,42 @@ public sealed class WeaponHud : IContentArea
         }
     }
 
-    private static void Counter(SceneContext ctx, GameObject hud, string name, int slot, float dy, float size)
+    /// <summary>A slot's counters: the load, and for the magazine-fed groups the spare magazines under it.</summary>
+    public readonly record struct CounterRow(string Name, int Slot, float Dy, float Size, bool OnPlate);
+
+    public static readonly CounterRow[] Counters =
     {
-        var go = ctx.Register(ctx.Scene.Create(name, hud, false));
-        go.position = new Vector3(CardX + 1.15f, SlotY[slot] + dy, 0);
+        new("primary_OnLoad", 0, 0.2f, 0.46f, true), new("primary_Reserve", 0, -0.26f, 0.32f, false),
+        new("pistols_Onload", 1, 0.2f, 0.46f, true), new("pistols_Reserve", 1, -0.26f, 0.32f, false),
+        new("explosives_TextLoad", 2, 0f, 0.46f, true),
+        new("TMP_SpecialLoad", 3, 0f, 0.46f, true),
+    };
+
+    /// <summary>
+    /// The plate the counters of a slot sit on, right of the card's frame with a gap: the numbers stay clear
+    /// of the frames and read over the house and the field behind them.
+    /// </summary>
+    public const float PlateWidth = 1.1f, PlateGap = 0.15f;
+    public const float PlateX = CardX + (CardSize + 0.15f) / 2 + PlateGap + PlateWidth / 2;
+    public const float PlateHeightTwoLines = 1.02f, PlateHeightOneLine = 0.66f;
+
+    private static void Counter(SceneContext ctx, GameObject hud, CounterRow row)
+    {
+        var go = ctx.Register(ctx.Scene.Create(row.Name, hud, false));
+        go.position = new Vector3(PlateX, SlotY[row.Slot] + row.Dy, 0);
         var t = go.AddComponent<UiText>();
-        t.fontSize = size;
-        t.size = new Vector2(1f, size + 0.1f);
-        t.alignment = TextAlign.Left;
-        t.order = 13;
+        t.fontSize = row.Size;
+        t.size = new Vector2(PlateWidth - 0.1f, row.Size + 0.04f);
+        t.order = 14;
+        if (!row.OnPlate) return;
+        // The plate goes with the load counter, which shows and hides with the slot's weapon.
+        bool twoLines = Array.Exists(Counters, c => c.Slot == row.Slot && !c.OnPlate);
+        var plate = ctx.Scene.Create("plate", go);
+        plate.position = new Vector3(PlateX, SlotY[row.Slot], 0);
+        var pi = plate.AddComponent<UiImage>();
+        pi.spriteId = "ui_panel";
+        pi.size = new Vector2(PlateWidth, twoLines ? PlateHeightTwoLines : PlateHeightOneLine);
+        pi.order = 13;
     }
 
     private static GameObject Frame(SceneContext ctx, GameObject hud, string name, int slot)
