@@ -38,7 +38,12 @@ public sealed partial class BrummaGame
             GameLog.Write("No level can start: Brumma is not on the field");
             return;
         }
+        // As the level menu's entry and the ready button do: the level's background and ally cards,
+        // then the level start, then its tombs.
+        var select = Content.TryGet("LevelSelection")?.GetComponent<LevelSelect>();
+        select?.toOpenHelpCards();
         director.readyGoButton();
+        select?.activateNitso();
     }
 
     /// <summary>The live director, the end-of-level component and the level clock of this game.</summary>

@@ -40,4 +40,21 @@ public class LevelShortcutTests
         Assert.Empty(covering);
         Assert.All(menuHud, n => Assert.False(d.Shows(n), n + " is still on show"));
     }
+
+    [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(7, true, false)]
+    [InlineData(13, true, true)]
+    [InlineData(18, false, true)]
+    [InlineData(0, true, false)] // survival
+    public void A_level_started_straight_away_has_its_backdrop_and_tombs(int level, bool night, bool tombs)
+    {
+        var d = new MenuDriver();
+        if (level == 0) d.Game.StartSurvival(); else d.Game.StartLevel(level);
+        d.Seconds(1);
+        var select = d.Get<LevelSelect>("LevelSelection");
+        Assert.Equal(night, select.bg2!.activeSelf);
+        Assert.Equal(!night, select.bg1!.activeSelf);
+        Assert.Equal(tombs, select.nitso1!.activeSelf);
+    }
 }
