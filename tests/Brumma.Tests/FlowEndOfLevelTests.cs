@@ -121,6 +121,46 @@ public class FlowEndOfLevelTests
         return best;
     }
 
+    // Started through the ready button, the level's clock begins inside a frame: on level 2 the bar fills in
+    // the very frame a goZ1 call falls due (40 s). A player who fells every zombie at once has a clear field
+    // then, so the win comes in that frame and nothing may walk in behind the board.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_level_won_through_the_menus_stays_won_no_zombie_comes_after_the_board(int level)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(SavedKeys.LevelStorage, 5);
+        var d = new MenuDriver(store);
+        d.Tap("PlayButton");
+        d.Tap("Level_" + level);
+        d.Seconds(4);
+        d.Tap("p_Shotgun");
+        d.Tap("readyButton");
+        var won = RunUntil(d.Game, () =>
+        {
+            foreach (var z in ActiveZombies(d.Game))
+                if (z.z1Parent!.position.X < PlayField.SpawnX) z.enemyHealth = 0;
+            return ProgressScript.isSuccess || GAMEOVERBAR.isGameOver;
+        }, 200);
+        Assert.NotNull(won);
+        Assert.True(ProgressScript.isSuccess);
+
+        int earned = GAMEOVERBAR.moneyCounter;
+        for (int f = 0; f < 40 * 60; f++)
+        {
+            d.Game.Step();
+            Assert.Null(d.Scene.FindWithTag("enemy"));
+            Assert.Empty(ActiveZombies(d.Game));
+            Assert.Equal(earned, GAMEOVERBAR.moneyCounter);
+        }
+        Assert.True(d.Shows("successBoard"));
+        Assert.Equal(earned.ToString(System.Globalization.CultureInfo.InvariantCulture), d.Game.EndOfLevel.moneyCounterText!.text);
+    }
+
     // Every board's home button leaves the level for the main menu, and a paused one runs again.
     [Theory]
     [InlineData("gameOverBoard", "gameOverHome")]

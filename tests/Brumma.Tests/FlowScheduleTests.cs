@@ -184,7 +184,9 @@ public class FlowScheduleTests
     public void Spawns_move_the_spawn_point_to_their_lanes(string op, float[] lanes)
     {
         var g = NewGame();
+        // Spawning as in a running level: allowed and the bar running.
         Brumma.isStartGame = true;
+        ProgressScript.isProgress = true;
         var seen = new HashSet<float>();
         for (int i = 0; i < 200; i++)
         {

@@ -271,6 +271,9 @@ public partial class Brumma
         spawnRuns[(int)op]++;
         var rule = Rules[(int)op];
         if (GAMEOVERBAR.isGameOver || !isStartGame) return false;
+        // The per-frame cancel runs before the bar's own step: a call due in the frame the bar fills
+        // would otherwise bring a zombie onto a field that was just declared won.
+        if (!ProgressScript.isProgress) return false;
         if (rule.guard == Guard.NoUfo && scene.FindWithTag("ufo") != null) return false;
         if (rule.guard == Guard.NoLapot && lapot != null && lapot.activeInHierarchy) return false;
 
