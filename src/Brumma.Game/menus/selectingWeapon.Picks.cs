@@ -28,47 +28,46 @@ public partial class selectingWeapon : Component
         _ => SpecialPicks,
     };
 
-    public static bool IsPicked(Weapon w) => w switch
-    {
-        Weapon.Uzi => isPick_Uzi, Weapon.Shotgun => isPick_Shotgun, Weapon.Ak => isPick_Ak, Weapon.Carbine => isPick_Carbine,
-        Weapon.Rambo => isPick_Rambo, Weapon.Sniper => isPick_Sniper, Weapon.Bazooka => isPick_Bazooka, Weapon.Machinegun => isPick_Machinegun,
-        Weapon.Paltek => isPick_Paltek, Weapon.Glock => isPick_Glock, Weapon.Deagle => isPick_Deagle, Weapon.Colt => isPick_Colt,
-        Weapon.Freezer => isPick_Freezer, Weapon.Plapla => isPick_PlaPla, Weapon.Granade => isPick_Granade, Weapon.Timebomb => isPick_TimeBomb,
-        Weapon.C4 => isPick_C4, Weapon.Gasul => isPick_Gasul, Weapon.Balloon => isPick_Balloon, Weapon.Egg => isPick_Egg,
-        Weapon.Crossbow => isPick_Crossbow, Weapon.Flamethrower => isPick_FlameThrower, Weapon.Thompson => isPick_Thompson, Weapon.Aug => isPick_Aug,
-        _ => false,
-    };
-
-    public static void SetPicked(Weapon w, bool value)
+    /// <summary>The pick flag of a weapon.</summary>
+    public static ref bool PickFlag(Weapon w)
     {
         switch (w)
         {
-            case Weapon.Uzi: isPick_Uzi = value; break;
-            case Weapon.Shotgun: isPick_Shotgun = value; break;
-            case Weapon.Ak: isPick_Ak = value; break;
-            case Weapon.Carbine: isPick_Carbine = value; break;
-            case Weapon.Rambo: isPick_Rambo = value; break;
-            case Weapon.Sniper: isPick_Sniper = value; break;
-            case Weapon.Bazooka: isPick_Bazooka = value; break;
-            case Weapon.Machinegun: isPick_Machinegun = value; break;
-            case Weapon.Paltek: isPick_Paltek = value; break;
-            case Weapon.Glock: isPick_Glock = value; break;
-            case Weapon.Deagle: isPick_Deagle = value; break;
-            case Weapon.Colt: isPick_Colt = value; break;
-            case Weapon.Freezer: isPick_Freezer = value; break;
-            case Weapon.Plapla: isPick_PlaPla = value; break;
-            case Weapon.Granade: isPick_Granade = value; break;
-            case Weapon.Timebomb: isPick_TimeBomb = value; break;
-            case Weapon.C4: isPick_C4 = value; break;
-            case Weapon.Gasul: isPick_Gasul = value; break;
-            case Weapon.Balloon: isPick_Balloon = value; break;
-            case Weapon.Egg: isPick_Egg = value; break;
-            case Weapon.Crossbow: isPick_Crossbow = value; break;
-            case Weapon.Flamethrower: isPick_FlameThrower = value; break;
-            case Weapon.Thompson: isPick_Thompson = value; break;
-            case Weapon.Aug: isPick_Aug = value; break;
+            case Weapon.Uzi: return ref isPick_Uzi;
+            case Weapon.Shotgun: return ref isPick_Shotgun;
+            case Weapon.Ak: return ref isPick_Ak;
+            case Weapon.Carbine: return ref isPick_Carbine;
+            case Weapon.Rambo: return ref isPick_Rambo;
+            case Weapon.Sniper: return ref isPick_Sniper;
+            case Weapon.Bazooka: return ref isPick_Bazooka;
+            case Weapon.Machinegun: return ref isPick_Machinegun;
+            case Weapon.Paltek: return ref isPick_Paltek;
+            case Weapon.Glock: return ref isPick_Glock;
+            case Weapon.Deagle: return ref isPick_Deagle;
+            case Weapon.Colt: return ref isPick_Colt;
+            case Weapon.Freezer: return ref isPick_Freezer;
+            case Weapon.Plapla: return ref isPick_PlaPla;
+            case Weapon.Granade: return ref isPick_Granade;
+            case Weapon.Timebomb: return ref isPick_TimeBomb;
+            case Weapon.C4: return ref isPick_C4;
+            case Weapon.Gasul: return ref isPick_Gasul;
+            case Weapon.Balloon: return ref isPick_Balloon;
+            case Weapon.Egg: return ref isPick_Egg;
+            case Weapon.Crossbow: return ref isPick_Crossbow;
+            case Weapon.Flamethrower: return ref isPick_FlameThrower;
+            case Weapon.Thompson: return ref isPick_Thompson;
+            case Weapon.Aug: return ref isPick_Aug;
+            default:
+                noWeapon = false; // a value outside the roster reads false and keeps nothing written to it
+                return ref noWeapon;
         }
     }
+
+    private static bool noWeapon;
+
+    public static bool IsPicked(Weapon w) => PickFlag(w);
+
+    public static void SetPicked(Weapon w, bool value) => PickFlag(w) = value;
 
     /// <summary>The name of a weapon's card in the card bar ("card_Uzi" …).</summary>
     public static string CardName(Weapon w) => "card_" + w;

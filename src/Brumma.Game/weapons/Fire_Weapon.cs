@@ -41,47 +41,46 @@ public partial class Fire_Weapon : Component
 
     // ---- flags by weapon ----
 
-    public static bool IsEquipped(Weapon w) => w switch
-    {
-        Weapon.Uzi => isUzi, Weapon.Shotgun => isShotgun, Weapon.Ak => isAk, Weapon.Carbine => isCarbine,
-        Weapon.Rambo => isRambo, Weapon.Sniper => isSniper, Weapon.Bazooka => isBazooka, Weapon.Machinegun => isMachinegun,
-        Weapon.Paltek => isPaltek, Weapon.Glock => isGlock, Weapon.Deagle => isDeagle, Weapon.Colt => isColt,
-        Weapon.Freezer => isFreezer, Weapon.Plapla => isPlapla, Weapon.Granade => isGranade, Weapon.Timebomb => isTimebomb,
-        Weapon.C4 => isC4, Weapon.Gasul => isGasul, Weapon.Balloon => isBalloon, Weapon.Egg => isEgg,
-        Weapon.Crossbow => isCrossbow, Weapon.Flamethrower => isFlamethrower, Weapon.Thompson => isThompson, Weapon.Aug => isAug,
-        _ => false,
-    };
-
-    public static void SetEquipped(Weapon w, bool value)
+    /// <summary>The equipped flag of a weapon.</summary>
+    public static ref bool EquippedFlag(Weapon w)
     {
         switch (w)
         {
-            case Weapon.Uzi: isUzi = value; break;
-            case Weapon.Shotgun: isShotgun = value; break;
-            case Weapon.Ak: isAk = value; break;
-            case Weapon.Carbine: isCarbine = value; break;
-            case Weapon.Rambo: isRambo = value; break;
-            case Weapon.Sniper: isSniper = value; break;
-            case Weapon.Bazooka: isBazooka = value; break;
-            case Weapon.Machinegun: isMachinegun = value; break;
-            case Weapon.Paltek: isPaltek = value; break;
-            case Weapon.Glock: isGlock = value; break;
-            case Weapon.Deagle: isDeagle = value; break;
-            case Weapon.Colt: isColt = value; break;
-            case Weapon.Freezer: isFreezer = value; break;
-            case Weapon.Plapla: isPlapla = value; break;
-            case Weapon.Granade: isGranade = value; break;
-            case Weapon.Timebomb: isTimebomb = value; break;
-            case Weapon.C4: isC4 = value; break;
-            case Weapon.Gasul: isGasul = value; break;
-            case Weapon.Balloon: isBalloon = value; break;
-            case Weapon.Egg: isEgg = value; break;
-            case Weapon.Crossbow: isCrossbow = value; break;
-            case Weapon.Flamethrower: isFlamethrower = value; break;
-            case Weapon.Thompson: isThompson = value; break;
-            case Weapon.Aug: isAug = value; break;
+            case Weapon.Uzi: return ref isUzi;
+            case Weapon.Shotgun: return ref isShotgun;
+            case Weapon.Ak: return ref isAk;
+            case Weapon.Carbine: return ref isCarbine;
+            case Weapon.Rambo: return ref isRambo;
+            case Weapon.Sniper: return ref isSniper;
+            case Weapon.Bazooka: return ref isBazooka;
+            case Weapon.Machinegun: return ref isMachinegun;
+            case Weapon.Paltek: return ref isPaltek;
+            case Weapon.Glock: return ref isGlock;
+            case Weapon.Deagle: return ref isDeagle;
+            case Weapon.Colt: return ref isColt;
+            case Weapon.Freezer: return ref isFreezer;
+            case Weapon.Plapla: return ref isPlapla;
+            case Weapon.Granade: return ref isGranade;
+            case Weapon.Timebomb: return ref isTimebomb;
+            case Weapon.C4: return ref isC4;
+            case Weapon.Gasul: return ref isGasul;
+            case Weapon.Balloon: return ref isBalloon;
+            case Weapon.Egg: return ref isEgg;
+            case Weapon.Crossbow: return ref isCrossbow;
+            case Weapon.Flamethrower: return ref isFlamethrower;
+            case Weapon.Thompson: return ref isThompson;
+            case Weapon.Aug: return ref isAug;
+            default:
+                noWeapon = false; // a value outside the roster reads false and keeps nothing written to it
+                return ref noWeapon;
         }
     }
+
+    private static bool noWeapon;
+
+    public static bool IsEquipped(Weapon w) => EquippedFlag(w);
+
+    public static void SetEquipped(Weapon w, bool value) => EquippedFlag(w) = value;
 
     /// <summary>Whether any weapon of the list is equipped.</summary>
     public static bool AnyEquipped(Weapon[] list)

@@ -92,6 +92,15 @@ public abstract class FlyingShot : Component
     public static bool IsTomb(string name) => name is "nitso1" or "nitso2" or "nitso3";
 
     /// <summary>The spread of the equipped weapon; with none of the table's weapons equipped the bounds stay.</summary>
+    /// <summary>One physics step of a straight shot: the equipped gun's spread, forward at its speed, gone past the field.</summary>
+    protected void FlyWithSpread(float bulletSpeed)
+    {
+        SpreadByWeapon();
+        speed = bulletSpeed;
+        Move(Clock.PhysicsSeconds, Draw());
+        if (OutOfField(14.65f)) ReturnToPool();
+    }
+
     protected void SpreadByWeapon()
     {
         foreach (var (equipped, lo, hi) in WeaponTables.Spread)
@@ -114,13 +123,7 @@ public class bulletScript : FlyingShot
         high = 0.2f;
     }
 
-    protected override void PhysicsStep()
-    {
-        SpreadByWeapon();
-        speed = BulletSpeed;
-        Move(Clock.PhysicsSeconds, Draw());
-        if (OutOfField(14.65f)) ReturnToPool();
-    }
+    protected override void PhysicsStep() => FlyWithSpread(BulletSpeed);
 
     protected override void TriggerBegin(Volume other)
     {
@@ -345,11 +348,5 @@ public class BalaManokScript : FlyingShot
         high = 0.2f;
     }
 
-    protected override void PhysicsStep()
-    {
-        SpreadByWeapon();
-        speed = BulletSpeed;
-        Move(Clock.PhysicsSeconds, Draw());
-        if (OutOfField(14.65f)) ReturnToPool();
-    }
+    protected override void PhysicsStep() => FlyWithSpread(BulletSpeed);
 }
