@@ -11,6 +11,7 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Zombies: zombie_groan_0 zombie_groan_1 zombie_groan_2
 /// Guns/UI: reload empty_click click coin buy_ok buy_fail
 /// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
+/// Goggles: nv_on nv_off
 /// Arrival: duziv_arrive witch_arrive ufo_arrive
 /// Stings:  wave_banner final_wave win_jingle lose_jingle
 /// Music (seamless loops): music_level (16 s) music_menu (19.2 s) music_shop (16 s) music_boss (17.1 s)
@@ -48,6 +49,8 @@ public static class SoundCatalog
         new("chicken", false, FieldEffects.Chicken),
         new("radio_roger", false, FieldEffects.RadioRoger),
         new("jet_fire", false, FieldEffects.JetFire),
+        new("nv_on", false, NightVisionSounds.On),
+        new("nv_off", false, NightVisionSounds.Off),
         new("duziv_arrive", false, FieldEffects.DuzivArrive),
         new("witch_arrive", false, FieldEffects.WitchArrive),
         new("ufo_arrive", false, FieldEffects.UfoArrive),

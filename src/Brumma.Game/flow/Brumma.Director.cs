@@ -26,6 +26,8 @@ public partial class Brumma
     public UiText? level_text;
     public GameObject? weaponSelectBG, progressBar, readyGo, goHome;
     public GameObject? fog, NV_button, fixFog;
+    /// <summary>The plate behind the night-vision button, with its battery gauge.</summary>
+    public GameObject? NV_Tapal;
     public GameObject? tapal_ng_cards;
     public GameObject? ObjecttoDestroyAllZombies;
     public GameObject? arrowPointCardShotgun;
@@ -35,15 +37,12 @@ public partial class Brumma
     public Fire_Weapon? activateKurdo;
     public int NVint = 1;
 
-    public const string NightVisionTurnOffOperation = "NightVisionTurnOff";
-
     private static readonly float[] Lanes = { -0.36f, -2.26f, -4.36f };
     private static readonly float[] DuzivLanes = { -0.36f, -2.26f, -2.26f };
 
     private static readonly string[] LevelTitles = MakeLevelTitles();
     private static readonly string[] StartLogLines = MakeStartLogLines();
 
-    private bool hasNightVisionTurnOff;
     private readonly int[] spawnRuns = new int[LevelSchedules.OperationNames.Length];
     private readonly int[] spawned = new int[LevelSchedules.OperationNames.Length];
 
@@ -60,7 +59,6 @@ public partial class Brumma
         yArray = (float[])Lanes.Clone();
         yArrayForDuziv = (float[])DuzivLanes.Clone();
         isStartGame = false;
-        hasNightVisionTurnOff = HasOperation(NightVisionTurnOffOperation);
     }
 
     // ---- the level start ----
@@ -154,6 +152,7 @@ public partial class Brumma
         {
             fog?.SetActive(true);
             NV_button?.SetActive(true);
+            NV_Tapal?.SetActive(true);
         }
 
         var calls = LevelSchedules.For(level);
@@ -382,8 +381,7 @@ public partial class Brumma
 
     protected override void FrameStep()
     {
-        if (nightVisionMag.isNV && nightVisionMag.nvMag <= 0 && hasNightVisionTurnOff)
-            CallLater(NightVisionTurnOffOperation, 0);
+        if (nightVisionMag.isNV && nightVisionMag.nvMag <= 0) CallLater(nameof(NightVisionTurnOff), 0);
 
         // The slime stands still while paused: frame steps go on at time scale 0.
         if (ZombieScript.isLapot && lapot != null && Time.timeScale > 0)
