@@ -15,8 +15,8 @@ public static class NightVisionArt
     {
         // Soft fields: drawn at a quarter of the screen's resolution and stretched.
         b.Add("fog_veil", 445, 250, FogVeil);
-        b.Add("fog_drift_0", 445, 185, c => FogBank(c, 3.7f, 11, 0.66f, Rgba.Hex(0xc9d2da)));
-        b.Add("fog_drift_1", 445, 155, c => FogBank(c, 3.1f, 23, 0.6f, Rgba.Hex(0xa9b4bf)));
+        b.Add("fog_drift_0", 445, 185, c => FogBank(c, 3.7f, 11, 0.6f, Rgba.Hex(0xc9d2da)));
+        b.Add("fog_drift_1", 445, 155, c => FogBank(c, 3.1f, 23, 0.55f, Rgba.Hex(0xa9b4bf)));
         b.Add("nv_glow", 222, 125, NightGlow);
         // Half the screen's resolution, so the scan lines stay lines.
         b.Add("nv_tint", 889, 500, NightTint);
@@ -80,7 +80,8 @@ public static class NightVisionArt
         c.Wash((x, y) =>
         {
             float m = Mist(x, y, 5, 3);
-            float a = 0.4f + 0.52f * Smooth(-7.6f, -3.2f, x);
+            // Thin by the house, where Brumma stands in its light; thick from a little way out.
+            float a = 0.26f + 0.66f * Smooth(-6.6f, -2.6f, x);
             a *= 1f - 0.38f * Smooth(1.6f, 4.8f, y);
             a = Math.Clamp(a + (m - 0.5f) * 0.18f, 0f, 0.96f);
             return Rgba.Lerp(dark, light, Math.Clamp(m * 1.3f - 0.1f, 0f, 1f)).WithAlpha(a);
@@ -101,7 +102,7 @@ public static class NightVisionArt
             float lit = Mist(x, y + 0.35f, 4, seed);
             float fade = Smooth(-halfHeight, -halfHeight * 0.45f, y) * (1f - Smooth(halfHeight * 0.3f, halfHeight, y));
             // thin wisps between the billows, their dense cores nearly opaque
-            float a = Smooth(0.4f, 0.78f, m) * density * fade;
+            float a = Smooth(0.38f, 0.7f, m) * density * fade;
             return Rgba.Lerp(under, tone, Math.Clamp((m - lit) * 4f + 0.6f, 0f, 1f)).WithAlpha(a);
         });
     }
