@@ -217,7 +217,6 @@ public abstract class ZombieModel : Component
     protected void React(HitReaction r)
     {
         if (r.log != null) GameLog.Write(r.log);
-        if (r.logsHealth) GameLog.Write(HealthLine());
         switch (r.kind)
         {
             case HitKind.Poison:
@@ -279,6 +278,7 @@ public abstract class ZombieModel : Component
                 SetCutterSound(r.lane);
                 break;
         }
+        if (r.logsHealth) GameLog.Write(HealthLine());
     }
 
     private static float Damage(HitReaction r) => r.weaponDamage ? Fire_Weapon.damage * r.weaponFactor : r.damage;
