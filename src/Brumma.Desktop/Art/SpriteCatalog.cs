@@ -33,6 +33,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             explosion_0..3
 /// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
+/// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals)
 /// </code>
 /// </summary>
 public static class SpriteCatalog
@@ -100,6 +101,7 @@ public static class SpriteCatalog
         ShotArt.Register(b);
         Overlays.Register(b);
         ShopKeeper.Register(b);
+        RankArt.Register(b);
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
     }
 }
