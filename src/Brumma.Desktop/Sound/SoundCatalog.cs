@@ -11,6 +11,7 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Zombies: zombie_groan_0 zombie_groan_1 zombie_groan_2
 /// Guns/UI: reload empty_click click coin buy_ok buy_fail
 /// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
+/// Allies:  ally_rifle ally_big_gun ally_thunder_0..2 ally_c4_blast
 /// Arrival: duziv_arrive witch_arrive ufo_arrive
 /// Stings:  wave_banner final_wave win_jingle lose_jingle
 /// Music (seamless loops): music_level (16 s) music_menu (19.2 s) music_shop (16 s) music_boss (17.1 s)
@@ -55,6 +56,7 @@ public static class SoundCatalog
         new("music_menu", true, Music.Menu),
         new("music_shop", true, Music.Shop),
         new("music_boss", true, Music.Boss),
+        .. AllySounds.All,
     ];
 
     static readonly Dictionary<string, SoundDef> map = All.ToDictionary(d => d.Id);
