@@ -101,6 +101,7 @@ public static class SpriteCatalog
         ShotArt.Register(b);
         Overlays.Register(b);
         ShopKeeper.Register(b);
+        AllyArt.Register(b);
         RankArt.Register(b);
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
     }
