@@ -107,7 +107,7 @@ public sealed class SettingsPanel : IContentArea
             nameof(settingsScript.closeSettings));
 
         // ---- the paper note and the credits over the panel ----
-        var noteDim = MenuUi.Button(ctx, "blackBG", root, new Vector3(X, 0, 0), new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight), null,
+        var noteDim = MenuUi.Button(ctx, "paperNoteDim", root, new Vector3(X, 0, 0), new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight), null,
             PanelOrder + 20, settings, nameof(settingsScript.deactivatePaperNote), active: false, sprite: "");
         noteDim.color = MenuUi.Dim;
         settings.blackBG = noteDim.gameObject;
