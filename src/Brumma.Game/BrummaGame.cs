@@ -31,6 +31,7 @@ public sealed partial class BrummaGame
         Scene = new Scene(Options.Audio, Options.Store);
         if (Options.Settings != null) Scene.Settings = Options.Settings;
         if (Options.Host != null) Scene.Host = Options.Host;
+        SavedKeys.Mend(Scene.Store);
         Content = ContentBuilder.Build(Scene);
         Scene.Begin();
     }

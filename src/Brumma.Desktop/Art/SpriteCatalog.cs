@@ -14,7 +14,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// their soles <see cref="Figures.FootY"/> below the pivot.
 /// <code>
 /// Field:      bg_day, bg_night (1778x1000: world x -8.89..8.89, y 5 at the top .. -5 at the bottom),
-///             house (300x500), door (80x140), grass_cutter, denture, tomb, tomb_broken
+///             house (300x500), door (80x140), grass_cutter, denture, tomb, tomb_break_0..1, tomb_broken
 /// Brumma:     brumma_idle_0..1, brumma_shoot_0..1 (arm and gun included, for menus and previews),
 ///             brumma_body_0..1, brumma_body_shoot_0..1 (no front arm: the play field's figure),
 ///             brumma_arm (the aiming arm with an empty fist; pivot at the shoulder, pointing +x)
@@ -92,6 +92,7 @@ public static class SpriteCatalog
         var b = new Builder();
         Backgrounds.Register(b);
         Props.Register(b);
+        TombArt.Register(b);
         BrummaArt.Register(b);
         ZombieArt.Register(b);
         HudArt.Register(b);

@@ -24,7 +24,7 @@ public class SettingsFileTests : IDisposable
         s.Fullscreen = true;
         s.SocialPage = "https://example.org/maker";
         s.Save();
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
 
         var again = SettingsFile.Load(folder);
         Assert.Equal(0.25f, again.MusicVolume);
