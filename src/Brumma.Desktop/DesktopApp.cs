@@ -60,6 +60,7 @@ public sealed class DesktopApp
         foreach (string note in options.Notes) GameLog.Write(note);
         var store = new FileIntStore(folder);
         if (store.SaveProblem != null) Console.Error.WriteLine($"Progress cannot be saved: {store.SaveProblem}. The game shows this while it lasts.");
+        var settings = SettingsFile.Load(folder);
 
         // The pictures are drawn on other threads while the window opens and the game is built.
         var startWatch = Stopwatch.StartNew();
@@ -96,14 +97,17 @@ public sealed class DesktopApp
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         }
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // --fullscreen is for this run; the settings' choice stays as it is.
+        if (options.Fullscreen || settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         long windowMs = startWatch.ElapsedMilliseconds;
+        // --mute silences this run only; the volumes in the settings are left as they are.
         RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing);
+        if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();
         long fontMs = startWatch.ElapsedMilliseconds;
-        BrummaGame? game = options.Gallery ? null : BuildGame(audio, store);
+        BrummaGame? game = options.Gallery ? null : BuildGame(audio, store, settings);
         long gameMs = startWatch.ElapsedMilliseconds;
         if (game != null && !LevelLauncher.Start(game, options, out string? problem))
         {
@@ -129,6 +133,7 @@ public sealed class DesktopApp
         {
             if (quitSignal != 0) GameLog.Write($"Asked to end by {(PosixSignal)quitSignal}; closing.");
             store.Flush();
+            settings.Save();
             renderer.Dispose();
             lookup.Dispose();
             audio?.Dispose();
@@ -140,9 +145,12 @@ public sealed class DesktopApp
     }
 
 
-    private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store)
+    private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store, UserSettings settings)
     {
-        var game = new BrummaGame(new GameOptions { Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store });
+        var game = new BrummaGame(new GameOptions
+        {
+            Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store, Settings = settings, Host = new DesktopHost(),
+        });
         StressScene.Add(game.Scene, options.StressSprites);
         return game;
     }
@@ -157,7 +165,13 @@ public sealed class DesktopApp
         var meter = new LoopMeter(options.Frames, timed: options.ScreenshotPath != null);
         while (!ShouldClose)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                // The settings panel shows and keeps what the key chose.
+                game.Scene.Settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                game.Scene.Settings.Save();
+            }
             var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(game.Scene, box);
 
