@@ -33,6 +33,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             explosion_0..3
 /// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
+/// Effects:    fx_splat (white, tinted), fx_spark, fx_cloud, fx_sun, ui_tick, ui_chosen, icon_brumma
 /// </code>
 /// </summary>
 public static class SpriteCatalog
@@ -98,6 +99,7 @@ public static class SpriteCatalog
         ShotArt.Register(b);
         Overlays.Register(b);
         ShopKeeper.Register(b);
+        EffectsArt.Register(b);
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
     }
 }
