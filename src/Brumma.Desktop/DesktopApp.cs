@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Brumma.Game;
 using Brumma.Platform;
@@ -151,12 +150,7 @@ public sealed class DesktopApp
         using var input = new DesktopInput();
         double bank = 0;
         double last = Raylib.GetTime();
-        int drawn = 0;
-        var wall = Stopwatch.StartNew();
-        long stepTicks = 0, drawTicks = 0;
-        long allocatedAtHalf = 0, drawAllocated = 0;
-        // Timed screenshot runs print their own numbers at the end.
-        var rate = options.ScreenshotPath == null ? new FrameRateLog(FrameRateLog.DefaultPeriodSeconds) : null;
+        var meter = new LoopMeter(options.Frames, timed: options.ScreenshotPath != null);
         while (!ShouldClose)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -171,35 +165,28 @@ public sealed class DesktopApp
                 steps = StepsDue(ref bank, now - last);
                 last = now;
             }
-            long t0 = Stopwatch.GetTimestamp();
+            meter.StepsStart();
             for (int i = 0; i < steps; i++) game.Step();
-            long t1 = Stopwatch.GetTimestamp();
+            meter.StepsEnd();
             audio?.Update();
 
             Raylib.BeginDrawing();
-            long beforeDraw = GC.GetAllocatedBytesForCurrentThread();
+            meter.DrawStart();
             renderer.Draw(game.Scene, box);
-            if (drawn >= options.Frames / 2) drawAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeDraw;
-            drawn++;
-            if (drawn == options.Frames / 2) allocatedAtHalf = GC.GetAllocatedBytesForCurrentThread();
-            if (options.ScreenshotPath != null && drawn >= options.Frames)
+            meter.DrawEnd();
+            if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
                 bool ok = SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
-                drawTicks += Stopwatch.GetTimestamp() - t1;
-                stepTicks += t1 - t0;
-                double secs = wall.Elapsed.TotalSeconds;
-                long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(1, drawn - drawn / 2);
-                Console.WriteLine($"{drawn} frames in {secs:0.00} s: {drawn / secs:0.0} frames per second " +
-                    $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn in {renderer.LastTextureChanges} batches; {perFrame} bytes allocated per frame over the second half, {drawAllocated / Math.Max(1, drawn - drawn / 2)} of them by drawing)");
+                meter.FrameEnd();
+                Console.WriteLine(meter.Summary(renderer));
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;
             }
             Raylib.EndDrawing();
-            drawTicks += Stopwatch.GetTimestamp() - t1;
-            stepTicks += t1 - t0;
-            rate?.Frame(t1 - t0, Stopwatch.GetTimestamp() - t1, renderer);
+            meter.FrameEnd();
+            meter.LogRate(renderer);
         }
         return 0;
     }
@@ -218,8 +205,6 @@ public sealed class DesktopApp
         try { SetNativeEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
-
-    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     /// <summary>Reads what was drawn (before the buffers swap) and writes it to the full path.</summary>
     public static bool SaveScreenshot(string path)
@@ -245,77 +230,5 @@ public sealed class DesktopApp
         Console.Error.WriteLine($"The screenshot could not be saved at {path}.");
         GameLog.Write($"The screenshot could not be saved at {path}.");
         return false;
-    }
-}
-
-/// <summary>Mouse, first touch and keys into the scene's pointer and keyboard.</summary>
-public sealed class DesktopInput : IDisposable
-{
-    private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
-
-    private static (Key, KeyboardKey)[] BuildKeyMap()
-    {
-        var list = new List<(Key, KeyboardKey)>
-        {
-            (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11), (Key.Space, KeyboardKey.Space),
-            (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
-            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        };
-        for (int i = 0; i <= 9; i++) list.Add((Key.D0 + i, KeyboardKey.Zero + i));
-        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
-        return list.ToArray();
-    }
-
-    private bool touchHeld;
-    private readonly X11ClickWatcher? watcher = X11ClickWatcher.TryOpen();
-    private readonly LostClickMender mender = new();
-
-    public void Dispose() => watcher?.Dispose();
-
-    public void Feed(Scene scene, Letterbox box)
-    {
-        Vector2 window;
-        bool down, up, held;
-        if (Raylib.GetTouchPointCount() > 0 || touchHeld)
-        {
-            bool touching = Raylib.GetTouchPointCount() > 0;
-            window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-            down = touching && !touchHeld;
-            up = !touching && touchHeld;
-            held = touching;
-            touchHeld = touching;
-        }
-        else
-        {
-            window = Raylib.GetMousePosition();
-            down = Raylib.IsMouseButtonPressed(MouseButton.Left);
-            up = Raylib.IsMouseButtonReleased(MouseButton.Left);
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        }
-        var (rawPresses, rawReleases) = watcher?.Drain() ?? (0, 0);
-        if (!Raylib.IsCursorOnScreen() || !Raylib.IsWindowFocused()) rawPresses = rawReleases = 0;
-        var at = box.WindowToVirtual(window);
-        switch (mender.Frame(rawPresses, rawReleases, down, up, held, at))
-        {
-            case MendedClick.Tap:
-                scene.Input.Set(at, true, true, held);
-                break;
-            case MendedClick.ReleaseThenPress:
-                // The hold ends where it was, before the new press: a finger moving from the field to a card.
-                scene.Input.Release(mender.releasedAt);
-                scene.Input.Press(at);
-                break;
-            default:
-                scene.Input.Set(at, down, up, held);
-                break;
-        }
-
-        var keys = scene.Keys;
-        for (int i = 0; i < KeyMap.Length; i++)
-        {
-            var (k, r) = KeyMap[i];
-            if (Raylib.IsKeyPressed(r)) keys.Press(k);
-            else if (Raylib.IsKeyReleased(r)) keys.Release(k);
-        }
     }
 }

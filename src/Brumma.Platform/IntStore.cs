@@ -73,17 +73,7 @@ public sealed class FileIntStore : IIntStore
         if (unsaved) Save();
     }
 
-    private static string Checksum(string body)
-    {
-        // FNV-1a over the text of the key lines: catches truncation and stray edits.
-        uint h = 2166136261;
-        foreach (char c in body)
-        {
-            h ^= c;
-            h *= 16777619;
-        }
-        return h.ToString("x8", CultureInfo.InvariantCulture);
-    }
+    private static string Checksum(string body) => AtomicFile.Checksum(body);
 
     private string Body()
     {
@@ -96,16 +86,9 @@ public sealed class FileIntStore : IIntStore
     {
         string body = Body();
         string text = Header + "\n" + body + "sum=" + Checksum(body) + "\n";
-        string tmp = FilePath + ".tmp";
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(true);
-            }
-            File.Move(tmp, FilePath, true);
+            AtomicFile.WriteAllText(FilePath, text);
             if (LastWriteFailed) GameLog.Write("Progress saved again.");
             unsaved = false;
             LastWriteFailed = false;
@@ -115,7 +98,6 @@ public sealed class FileIntStore : IIntStore
             unsaved = true;
             if (!LastWriteFailed) GameLog.Write($"Could not save progress to {FilePath}: {e.Message}. The game goes on and will try again.");
             LastWriteFailed = true;
-            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
         }
     }
 

@@ -37,20 +37,61 @@ public abstract class Volume : Component
     }
 }
 
-/// <summary>An axis-aligned box volume; size in the object's local units.</summary>
+/// <summary>
+/// A box volume that turns with its object (the object's world rotation); size in the object's local units.
+/// Its bounds are the axis-aligned box around it, which is what the broad phase sorts and sweeps.
+/// </summary>
 public sealed class BoxVolume : Volume
 {
     public Vector2 size { get; set; } = Vector2.One;
 
+    internal Vector2 Centre;
+    /// <summary>Half the world size along the box's own x and y axes.</summary>
+    internal float HalfX, HalfY;
+    /// <summary>The box's own x axis in the world (cos, sin); its y axis is (−sin, cos).</summary>
+    internal float Cos = 1f, Sin;
+    internal bool Turned;
+
     internal override void ComputeBounds()
     {
-        var c = WorldCentre();
+        Centre = WorldCentre();
         var s = AbsScale();
-        float hx = size.X * s.X * 0.5f, hy = size.Y * s.Y * 0.5f;
-        MinX = c.X - hx; MaxX = c.X + hx; MinY = c.Y - hy; MaxY = c.Y + hy;
+        HalfX = size.X * s.X * 0.5f;
+        HalfY = size.Y * s.Y * 0.5f;
+        float deg = gameObject.rotation;
+        float ex = HalfX, ey = HalfY;
+        if (deg == 0f)
+        {
+            Cos = 1f; Sin = 0f; Turned = false;
+        }
+        else
+        {
+            (Sin, Cos) = MathF.SinCos(deg * (MathF.PI / 180f));
+            Turned = true;
+            float ac = MathF.Abs(Cos), asn = MathF.Abs(Sin);
+            ex = ac * HalfX + asn * HalfY;
+            ey = asn * HalfX + ac * HalfY;
+        }
+        MinX = Centre.X - ex; MaxX = Centre.X + ex; MinY = Centre.Y - ey; MaxY = Centre.Y + ey;
     }
 
-    internal override bool ContainsPoint(Vector2 p) => p.X >= MinX && p.X <= MaxX && p.Y >= MinY && p.Y <= MaxY;
+    /// <summary>A world point in the box's own frame, from its centre.</summary>
+    internal Vector2 ToLocal(Vector2 p)
+    {
+        float dx = p.X - Centre.X, dy = p.Y - Centre.Y;
+        return new Vector2(dx * Cos + dy * Sin, -dx * Sin + dy * Cos);
+    }
+
+    internal override bool ContainsPoint(Vector2 p)
+    {
+        if (!Turned) return p.X >= MinX && p.X <= MaxX && p.Y >= MinY && p.Y <= MaxY;
+        var l = ToLocal(p);
+        return MathF.Abs(l.X) <= HalfX && MathF.Abs(l.Y) <= HalfY;
+    }
+
+    /// <summary>Half the box's extent along a world unit axis.</summary>
+    internal float Reach(float ax, float ay) =>
+        HalfX * MathF.Abs(Cos * ax + Sin * ay) + HalfY * MathF.Abs(-Sin * ax + Cos * ay);
 }
 
 /// <summary>A circular volume; radius in the object's local units (the larger scale axis applies).</summary>
@@ -232,19 +273,35 @@ public sealed class PhysicsWorld
                 float r = ca.WorldRadius + cb.WorldRadius;
                 return Vector2.DistanceSquared(ca.Centre, cb.Centre) <= r * r;
             }
-            return CircleBox(ca, b);
+            return CircleBox(ca, (BoxVolume)b);
         }
-        if (b is CircleVolume cb2) return CircleBox(cb2, a);
-        return true; // two boxes: the bounds test already passed
+        if (b is CircleVolume cb2) return CircleBox(cb2, (BoxVolume)a);
+        var ba = (BoxVolume)a;
+        var bb = (BoxVolume)b;
+        // Two upright boxes: the bounds test already passed.
+        return (!ba.Turned && !bb.Turned) || BoxBox(ba, bb);
     }
 
-    private static bool CircleBox(CircleVolume c, Volume box)
+    // The circle's centre in the box's own frame, clamped into the box: the nearest point of the box.
+    private static bool CircleBox(CircleVolume c, BoxVolume box)
     {
-        float x = Math.Clamp(c.Centre.X, box.MinX, box.MaxX);
-        float y = Math.Clamp(c.Centre.Y, box.MinY, box.MaxY);
-        float dx = c.Centre.X - x, dy = c.Centre.Y - y;
+        var l = box.ToLocal(c.Centre);
+        float dx = l.X - Math.Clamp(l.X, -box.HalfX, box.HalfX);
+        float dy = l.Y - Math.Clamp(l.Y, -box.HalfY, box.HalfY);
         return dx * dx + dy * dy <= c.WorldRadius * c.WorldRadius;
     }
+
+    // Separating axes: two boxes are apart when, along one of their four edge directions, the distance of
+    // the centres is more than their reaches together.
+    private static bool BoxBox(BoxVolume a, BoxVolume b)
+    {
+        float tx = b.Centre.X - a.Centre.X, ty = b.Centre.Y - a.Centre.Y;
+        return Within(a, b, tx, ty, a.Cos, a.Sin) && Within(a, b, tx, ty, -a.Sin, a.Cos)
+            && Within(a, b, tx, ty, b.Cos, b.Sin) && Within(a, b, tx, ty, -b.Sin, b.Cos);
+    }
+
+    private static bool Within(BoxVolume a, BoxVolume b, float tx, float ty, float ax, float ay) =>
+        MathF.Abs(tx * ax + ty * ay) <= a.Reach(ax, ay) + b.Reach(ax, ay);
 
     // Pushes a free body out of a solid volume along the shallower axis and stops it on that axis.
     private static void Separate(Volume a, Volume b)

@@ -30,6 +30,8 @@ public sealed class Scene
     public IIntStore Store { get; set; }
     public Camera? MainCamera { get; set; }
     public Adverts Adverts { get; } = new();
+    public IHostServices Host { get; set; } = new HeadlessHost();
+    public UserSettings Settings { get; set; } = new();
 
     public List<SpriteRenderer> Sprites { get; } = new();
     public List<UiElement> UiElements { get; } = new();

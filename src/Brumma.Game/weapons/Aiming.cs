@@ -6,6 +6,9 @@ namespace Brumma.Game;
 /// <summary>Turns Brumma's arm toward the pointer, within its limits, and keeps the crosshair on the pointer.</summary>
 public partial class rightArm : Component
 {
+    public static float maxRot = 10f;
+    public static float minRot = -10f;
+
     public GameObject? crosshairs;
     /// <summary>The arm that is turned.</summary>
     public GameObject? player;

@@ -9,6 +9,9 @@ namespace Brumma.Game;
 /// </summary>
 public partial class GranadeScript : Component
 {
+    public static float xSpeed2 = 0f;
+    public static float ySpeed2 = 0f;
+
     public Animator? granade;
     public GameObject? granadeHitZone;
     public AudioClip? sabog, c4sabog, c4beep;

@@ -28,6 +28,11 @@ public static class Meter
 /// <summary>The primary reload meter, one on each primary card's overlay.</summary>
 public partial class PRIMARY_COOLDOWN : Component
 {
+    public static float progress = 100f;
+    public static bool isCooldownStart = false;
+    public static bool isPrimaryReady = false;
+    public static float cooldownSpeed = 0f;
+
     public UiImage? progressBar;
     public float maxProgress = 100;
     public GameObject? cooldownCard;
@@ -45,6 +50,11 @@ public partial class PRIMARY_COOLDOWN : Component
 /// <summary>The pistol reload meter, one on each pistol card's overlay.</summary>
 public partial class Pistol_Cooldown : Component
 {
+    public static float progress = 100f;
+    public static bool isCooldownStart = false;
+    public static bool isPistolReady = false;
+    public static float cooldownSpeed = 27f;
+
     public UiImage? progressBar;
     public float maxProgress = 100;
     public GameObject? cooldownCard;
@@ -62,6 +72,10 @@ public partial class Pistol_Cooldown : Component
 /// <summary>The grenade's recharge: slower to come back in the survival mode.</summary>
 public partial class CD_Granade : Component
 {
+    public static float progress = 100f;
+    public static bool isCooldownStart = false;
+    public static bool isGranadeReady = true;
+
     public UiImage? progressBar;
     public float maxProgress = 100;
     public GameObject? cardGranade;
@@ -83,6 +97,10 @@ public partial class CD_Granade : Component
 /// <summary>The C4's recharge: far slower in the survival mode.</summary>
 public partial class ExplosivesCooldown : Component
 {
+    public static float progress = 100f;
+    public static bool isCooldownStart = false;
+    public static bool isC4Ready = true;
+
     public UiImage? progressBar;
     public float maxProgress = 100;
     public GameObject? cardC4;
@@ -104,6 +122,10 @@ public partial class ExplosivesCooldown : Component
 /// <summary>The gas tank's recharge.</summary>
 public partial class CD_gasul : Component
 {
+    public static float progress = 100f;
+    public static bool isCooldownStart = false;
+    public static bool isGasulReady = true;
+
     public UiImage? progressBar;
     public float maxProgress = 100;
     public GameObject? cd_gasul;
@@ -122,6 +144,10 @@ public partial class CD_gasul : Component
 /// <summary>The balloon's recharge.</summary>
 public partial class CD_balloon : Component
 {
+    public static float progress = 100f;
+    public static bool isCooldownStart = false;
+    public static bool isBalloonReady = true;
+
     public UiImage? progressBar;
     public float maxProgress = 100;
     public GameObject? cd_balloon;
@@ -140,6 +166,10 @@ public partial class CD_balloon : Component
 /// <summary>The garlic egg's recharge.</summary>
 public partial class CD_egg : Component
 {
+    public static float progress = 100f;
+    public static bool isCooldownStart = false;
+    public static bool isEggReady = true;
+
     public UiImage? progressBar;
     public float maxProgress = 100;
     public GameObject? cd_egg;

@@ -26,6 +26,9 @@ public static class Launcher
 /// <summary>The gas tank's launcher.</summary>
 public partial class GasulParent : Component
 {
+    public static bool isGasulParentisActive = false;
+    public static bool isGasulReadyAgain = true;
+
     public GameObject? gasul_holder;
     /// <summary>The tank that follows the taps.</summary>
     public GameObject? gasul;
@@ -37,6 +40,9 @@ public partial class GasulParent : Component
 /// <summary>The balloon's launcher.</summary>
 public partial class Balloon_PARENT : Component
 {
+    public static bool isBalloonParentisActive = false;
+    public static bool isBalloonReadyAgain = true;
+
     public GameObject? balloon_holder;
     public GameObject? balloonPop;
 
@@ -47,6 +53,9 @@ public partial class Balloon_PARENT : Component
 /// <summary>The garlic egg's launcher.</summary>
 public partial class eggParent : Component
 {
+    public static bool isEggParentisActive = false;
+    public static bool isEggReadyAgain = true;
+
     public GameObject? egg_holder;
     public GameObject? egg;
 

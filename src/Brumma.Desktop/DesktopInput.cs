@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brumma.Platform;
+using Raylib_cs;
+
+namespace Brumma.Desktop;
+
+/// <summary>Mouse, first touch and keys into the scene's pointer and keyboard.</summary>
+public sealed class DesktopInput : IDisposable
+{
+    private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(Key, KeyboardKey)>
+        {
+            (Key.Escape, KeyboardKey.Escape), (Key.F11, KeyboardKey.F11), (Key.Space, KeyboardKey.Space),
+            (Key.Enter, KeyboardKey.Enter), (Key.Backspace, KeyboardKey.Backspace), (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+        };
+        for (int i = 0; i <= 9; i++) list.Add((Key.D0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        return list.ToArray();
+    }
+
+    private bool touchHeld;
+    private readonly X11ClickWatcher? watcher = X11ClickWatcher.TryOpen();
+    private readonly LostClickMender mender = new();
+
+    public void Dispose() => watcher?.Dispose();
+
+    public void Feed(Scene scene, Letterbox box)
+    {
+        Vector2 window;
+        bool down, up, held;
+        if (Raylib.GetTouchPointCount() > 0 || touchHeld)
+        {
+            bool touching = Raylib.GetTouchPointCount() > 0;
+            window = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+            down = touching && !touchHeld;
+            up = !touching && touchHeld;
+            held = touching;
+            touchHeld = touching;
+        }
+        else
+        {
+            window = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            up = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        var (rawPresses, rawReleases) = watcher?.Drain() ?? (0, 0);
+        if (!Raylib.IsCursorOnScreen() || !Raylib.IsWindowFocused()) rawPresses = rawReleases = 0;
+        var at = box.WindowToVirtual(window);
+        switch (mender.Frame(rawPresses, rawReleases, down, up, held, at))
+        {
+            case MendedClick.Tap:
+                scene.Input.Set(at, true, true, held);
+                break;
+            case MendedClick.ReleaseThenPress:
+                // The hold ends where it was, before the new press: a finger moving from the field to a card.
+                scene.Input.Release(mender.releasedAt);
+                scene.Input.Press(at);
+                break;
+            default:
+                scene.Input.Set(at, down, up, held);
+                break;
+        }
+
+        var keys = scene.Keys;
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var (k, r) = KeyMap[i];
+            if (Raylib.IsKeyPressed(r)) keys.Press(k);
+            else if (Raylib.IsKeyReleased(r)) keys.Release(k);
+        }
+    }
+}

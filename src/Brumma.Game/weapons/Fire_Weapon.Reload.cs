@@ -1,0 +1,108 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+// Magazines: the dry checks, the reload cycle and the ammunition box.
+public partial class Fire_Weapon
+{
+    private void PrimaryDryCheck()
+    {
+        if (!AnyEquipped(WeaponTables.DryPrimaries) || primary_Load != 0) return;
+        brumma?.Play("brummaIdle");
+        primary_Load = 0;
+        isRiffle = false;
+        if (primary_Load_Rsv <= 0) return;
+        CallLater(nameof(ToEnableReloading), 0);
+        GameLog.Write("RELOAD NA OY");
+        var overlays = WeaponTables.PrimaryOverlays;
+        for (int i = 0; i < overlays.Length; i++) primaryOverlays[i]?.SetActive(IsEquipped(overlays[i]));
+        foreach (var w in WeaponTables.DryPrimaries) SetEquipped(w, false);
+        isThompson = false;
+    }
+
+    private void PistolDryCheck()
+    {
+        if (!AnyEquipped(WeaponTables.Pistols) || pistol_Load != 0) return;
+        CallLater(nameof(gotoIdle), 1.07f);
+        pistol_Load = 0;
+        if (pistol_Load_Rsv <= 0) return;
+        CallLater(nameof(ToEnableReloadingPistol), 0);
+        var pistols = WeaponTables.Pistols;
+        for (int i = 0; i < pistols.Length; i++) pistolOverlays[i]?.SetActive(IsEquipped(pistols[i]));
+        foreach (var w in pistols) SetEquipped(w, false);
+    }
+
+    public void ToEnableReloading()
+    {
+        TextPrimaryReloading?.SetActive(true);
+        PRIMARY_COOLDOWN.isCooldownStart = true;
+    }
+
+    public void ToEnableReloadingPistol()
+    {
+        TextPistolReloading?.SetActive(true);
+        Pistol_Cooldown.isCooldownStart = true;
+    }
+
+    public void ReloadFinish()
+    {
+        PRIMARY_COOLDOWN.isPrimaryReady = false;
+        TextPrimaryReloading?.SetActive(false);
+        foreach (var (w, load) in WeaponTables.PrimaryRefill)
+        {
+            if (!selectingWeapon.IsPicked(w)) continue;
+            primary_Load = load;
+            if (w == Weapon.Rambo) GameLog.Write("reloadFinishPrimaryUzi");
+            if (hands[(int)w]?.activeSelf == true) SetEquipped(w, true);
+        }
+    }
+
+    public void ReloadFinishPistol()
+    {
+        Pistol_Cooldown.isPistolReady = false;
+        TextPistolReloading?.SetActive(false);
+        foreach (var (w, load) in WeaponTables.PistolRefill)
+        {
+            if (!selectingWeapon.IsPicked(w)) continue;
+            pistol_Load = load;
+            if (w is Weapon.Colt or Weapon.Freezer) GameLog.Write("reloadFinishDEAGLE");
+            if (hands[(int)w]?.activeSelf == true) SetEquipped(w, true);
+        }
+    }
+
+    public void callingAmmoScript() => ammoBullet?.toEnableAmmo();
+
+    private static bool PrimaryGunPicked()
+    {
+        foreach (var w in WeaponTables.PrimaryOverlays)
+            if (selectingWeapon.IsPicked(w)) return true;
+        return false;
+    }
+
+    // Per frame: a meter that has just run out takes a magazine from the reserve and refills.
+    private void FinishReadyReloads()
+    {
+        if (PRIMARY_COOLDOWN.isPrimaryReady)
+        {
+            if (!LevelSelect.isSurvivalMode) primary_Load_Rsv -= 1;
+            CallLater(nameof(ReloadFinish), 0);
+        }
+        if (Pistol_Cooldown.isPistolReady)
+        {
+            if (!LevelSelect.isSurvivalMode) pistol_Load_Rsv -= 1;
+            CallLater(nameof(ReloadFinishPistol), 0);
+        }
+    }
+
+    private void RequestAmmoBoxWhenOut()
+    {
+        // Only a primary gun that is in the loadout can run out: with none picked (the laser alone, or no
+        // pick at all) the counters are 0 from the start and a magazine would have nothing to go into.
+        if (primary_Load <= 0 && primary_Load_Rsv <= 0 && !isAmmoGet && PrimaryGunPicked() && scene.FindWithTag("enemy") != null)
+        {
+            GameLog.Write("get Ammo");
+            isAmmoGet = true;
+            CallLater(nameof(callingAmmoScript), 5.55f);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+// Not built yet: only its class-level fields so far.
+public partial class UfoScript : Component
+{
+    public static bool isDeactiveAllZombies = false;
+    public static UfoScript? instance;
+}

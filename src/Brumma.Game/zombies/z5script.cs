@@ -1,0 +1,9 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+// Not built yet: only its class-level fields so far.
+public partial class z5script : Component
+{
+    public static bool isDeactiveAllZombies = false;
+}
