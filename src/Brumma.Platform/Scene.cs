@@ -136,8 +136,10 @@ public sealed class Scene
         return n;
     }
 
+    /// <summary>Fills <paramref name="into"/> with the active objects tagged <paramref name="tag"/>; what it held before is cleared.</summary>
     public void FindAllWithTag(string tag, List<GameObject> into)
     {
+        into.Clear();
         if (!tagged.TryGetValue(tag, out var list)) return;
         foreach (var go in list)
             if (go.activeInHierarchy) into.Add(go);

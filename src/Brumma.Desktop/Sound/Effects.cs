@@ -6,9 +6,9 @@ public static class Effects
     static float T(int i) => i / (float)Synth.Rate;
 
     /// <summary>Parameters of one gunshot: a crack, a body, a low thump and an optional echo tail.</summary>
-    sealed record Gun(float Length, float CrackTau, float CrackCut, float BodyTau, float BodyCut, float ThumpHz, float ThumpTau, float Thump, float TailTau, float Tail, uint Seed);
+    internal sealed record Gun(float Length, float CrackTau, float CrackCut, float BodyTau, float BodyCut, float ThumpHz, float ThumpTau, float Thump, float TailTau, float Tail, uint Seed);
 
-    static float[] Shot(Gun g)
+    internal static float[] Shot(Gun g)
     {
         var x = Synth.Buffer(g.Length);
         var n = new Noise(g.Seed);

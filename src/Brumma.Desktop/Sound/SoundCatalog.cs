@@ -11,6 +11,7 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Zombies: zombie_groan_0 zombie_groan_1 zombie_groan_2
 /// Guns/UI: reload empty_click lock_rattle click coin buy_ok buy_fail
 /// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
+/// Allies:  ally_rifle ally_big_gun ally_thunder_0..2 ally_c4_blast
 /// Arrival: duziv_arrive witch_arrive ufo_arrive
 /// Stings:  wave_banner final_wave win_jingle lose_jingle
 /// Menus:   click_1 click_2 click_3 card_select page_turn cards_reset buy_jingle buy_fail_jingle tolmo_greet
@@ -68,6 +69,7 @@ public static class SoundCatalog
         new("music_menu", true, Music.Menu),
         new("music_shop", true, Music.Shop),
         new("music_boss", true, Music.Boss),
+        .. AllySounds.All,
     ];
 
     static readonly Dictionary<string, SoundDef> map = All.ToDictionary(d => d.Id);
