@@ -83,6 +83,17 @@ public static class Effects
         }
     }
 
+    /// <summary>A locked padlock shaken: quick small clacks, the last the loudest.</summary>
+    public static float[] LockRattle()
+    {
+        var x = Synth.Buffer(0.3f);
+        Clack(x, 0.0f, 2900, 0.6f, 61);
+        Clack(x, 0.06f, 3300, 0.5f, 62);
+        Clack(x, 0.12f, 2700, 0.7f, 63);
+        Clack(x, 0.19f, 3100, 1f, 64);
+        return Synth.Fade(x, 0.0002f, 0.02f);
+    }
+
     public static float[] Reload()
     {
         var x = Synth.Buffer(0.65f);
