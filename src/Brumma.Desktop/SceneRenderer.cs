@@ -33,12 +33,14 @@ public sealed class SceneRenderer : IDisposable
     private sealed class TextCache
     {
         public string? text;
+        public int revision = -1;
         public byte[] utf8 = new byte[64];
         public float width, height; // at the font's base size
         // Lines are drawn one by one: Raylib's own line step is in whole units, far too tall in world units.
         public int[] lineStarts = new int[4];
         public float[] lineWidths = new float[4];
         public int lineCount;
+        public float wrapWidth = float.PositiveInfinity;
     }
 
 
@@ -97,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginScissorMode(sx, sy, sw, sh);
 
         var view = cam.ViewCentre;
-        float zoom = box.Height / (2f * cam.orthographicSize);
+        float zoom = box.Height / (2f * cam.orthographicSize) * cam.ShakeZoom;
         var c2d = new Camera2D
         {
             Offset = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f),
@@ -237,6 +239,12 @@ public sealed class SceneRenderer : IDisposable
         Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
         if (!FillGeometry.IsPartial(img))
         {
+            if (img.preserveAspect && !plain && src.Width > 0 && src.Height > 0)
+            {
+                float k = MathF.Min(w / MathF.Abs(src.Width), h / MathF.Abs(src.Height));
+                float fw = MathF.Abs(src.Width) * k, fh = MathF.Abs(src.Height) * k;
+                (x, y, w, h) = (x + (w - fw) / 2f, y + (h - fh) / 2f, fw, fh);
+            }
             if (plain) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
             else Raylib.DrawTexturePro(tex, src, new Rectangle(x, -(y + h), w, h), Vector2.Zero, 0f, tint);
             return;
@@ -304,15 +312,27 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawText(UiText t, float x, float y, float w, float h)
     {
-        string s = t.text;
-        if (string.IsNullOrEmpty(s)) return;
-        if (!texts.TryGetValue(t, out var cache)) texts[t] = cache = new TextCache();
-        if (!ReferenceEquals(cache.text, s) && cache.text != s) Encode(cache, s);
-        cache.text = s;
-
+        string? s = t.IsCount ? null : t.text;
+        if (t.IsCount ? t.CountChars.IsEmpty : string.IsNullOrEmpty(s)) return;
         float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
         if (size <= 0) return;
         float k = size / font.BaseSize;
+        if (!texts.TryGetValue(t, out var cache)) texts[t] = cache = new TextCache();
+        float wrapWidth = t.wrap ? w / k : float.PositiveInfinity;
+        if (t.IsCount)
+        {
+            // A count is read from its own buffer: no string is made while it changes.
+            if (cache.revision != t.Revision || cache.text != null || wrapWidth != cache.wrapWidth) Encode(cache, t.CountChars, wrapWidth);
+            cache.text = null;
+            cache.revision = t.Revision;
+        }
+        else
+        {
+            if ((!ReferenceEquals(cache.text, s) && cache.text != s) || wrapWidth != cache.wrapWidth) Encode(cache, s, wrapWidth);
+            cache.text = s;
+            cache.revision = -1;
+        }
+
         float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount);
         float spacing = size * Spacing;
         var color = ToRaylib(t.color);
@@ -339,11 +359,12 @@ public sealed class SceneRenderer : IDisposable
 
     private const float Spacing = 0.02f;
 
-    private unsafe void Encode(TextCache cache, string s)
+    private unsafe void Encode(TextCache cache, ReadOnlySpan<char> s, float wrapWidth = float.PositiveInfinity)
     {
+        cache.wrapWidth = wrapWidth;
         int n = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
         if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
-        int len = Encoding.UTF8.GetBytes(s, 0, s.Length, cache.utf8, 0);
+        int len = Encoding.UTF8.GetBytes(s, cache.utf8);
         cache.utf8[len] = 0;
 
         // Each line ends in a terminator of its own.
@@ -351,7 +372,11 @@ public sealed class SceneRenderer : IDisposable
         int start = 0;
         for (int i = 0; i <= len; i++)
         {
-            if (i < len && cache.utf8[i] != (byte)'\n') continue;
+            // A space past which the next word would not fit ends the line too.
+            bool breaks = i == len || cache.utf8[i] == (byte)'\n'
+                || (cache.utf8[i] == (byte)' ' && i > start && !float.IsPositiveInfinity(wrapWidth)
+                    && WidthUpTo(cache.utf8, start, NextBreak(cache.utf8, i + 1, len)) > wrapWidth);
+            if (!breaks) continue;
             cache.utf8[i] = 0;
             if (cache.lineCount == cache.lineStarts.Length)
             {
@@ -374,6 +399,26 @@ public sealed class SceneRenderer : IDisposable
         }
         cache.width = widest;
         cache.height = font.BaseSize * (1 + (cache.lineCount - 1) * TextLayout.LineHeight);
+    }
+
+    /// <summary>Where the word starting at <paramref name="from"/> ends: the next space, line break or the end.</summary>
+    private static int NextBreak(byte[] utf8, int from, int len)
+    {
+        int i = from;
+        while (i < len && utf8[i] != (byte)' ' && utf8[i] != (byte)'\n') i++;
+        return i;
+    }
+
+    /// <summary>The width at the font's base size of the bytes from <paramref name="start"/> up to <paramref name="end"/>.</summary>
+    private unsafe float WidthUpTo(byte[] utf8, int start, int end)
+    {
+        byte keep = utf8[end];
+        utf8[end] = 0;
+        float width;
+        fixed (byte* p = &utf8[start])
+            width = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, font.BaseSize * Spacing).X;
+        utf8[end] = keep;
+        return width;
     }
 
     public static RColor ToRaylib(PColor c) =>

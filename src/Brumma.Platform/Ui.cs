@@ -36,11 +36,53 @@ public abstract class UiElement : Component
 
 public sealed class UiText : UiElement
 {
-    public string text { get; set; } = "";
+    private string plain = "";
+    private char[]? counted;
+    private int countedLength;
+
+    /// <summary>The text; for a count (<see cref="SetCount"/>) a new string is made on each read.</summary>
+    public string text
+    {
+        get => counted == null ? plain : new string(counted, 0, countedLength);
+        set
+        {
+            plain = value ?? "";
+            counted = null;
+            Revision++;
+        }
+    }
+
+    /// <summary>Shows a count written in a buffer of its own (the drawing reads <see cref="CountChars"/>).</summary>
+    public bool IsCount => counted != null;
+    public ReadOnlySpan<char> CountChars => counted.AsSpan(0, countedLength);
+    /// <summary>Changes whenever the shown text may have changed.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> and <paramref name="n"/> in decimal without making a string, so a
+    /// count that changes with every kill costs no garbage.
+    /// </summary>
+    public void SetCount(string prefix, int n)
+    {
+        counted ??= new char[prefix.Length + 12];
+        Span<char> digits = stackalloc char[11];
+        n.TryFormat(digits, out int len, default, System.Globalization.CultureInfo.InvariantCulture);
+        int total = prefix.Length + len;
+        if (counted.Length < total) counted = new char[total];
+        bool same = total == countedLength && counted.AsSpan(0, prefix.Length).SequenceEqual(prefix) &&
+            counted.AsSpan(prefix.Length, len).SequenceEqual(digits[..len]);
+        if (same) return;
+        prefix.AsSpan().CopyTo(counted);
+        digits[..len].CopyTo(counted.AsSpan(prefix.Length));
+        countedLength = total;
+        Revision++;
+    }
     /// <summary>Letter height in world units.</summary>
     public float fontSize { get; set; } = 0.4f;
     public TextAlign alignment { get; set; } = TextAlign.Center;
     public bool outline { get; set; } = true;
+    /// <summary>Long lines break at spaces to stay inside <see cref="UiElement.size"/>'s width.</summary>
+    public bool wrap { get; set; }
 }
 
 /// <summary>A picture that may show only part of itself: the fill amount from 0 to 1 along the fill method.</summary>
@@ -56,6 +98,8 @@ public class UiImage : UiElement
     public bool filled { get; set; }
     /// <summary>A press on this picture reaches neither the buttons drawn under it nor the field behind it (boards, dimmers).</summary>
     public bool blocksPointer { get; set; }
+    /// <summary>The whole picture is shown inside the rectangle at its own proportions, centred (portraits of different shapes).</summary>
+    public bool preserveAspect { get; set; }
 }
 
 public sealed class UiSlider : UiElement
@@ -93,6 +137,27 @@ public sealed class UiButton : UiImage
     public void Click()
     {
         ClickCount++;
+        for (int i = 0; i < bindings.Count; i++) bindings[i].target.CallOperation(bindings[i].operation);
+    }
+}
+
+/// <summary>Runs bound operations each time its object becomes active (content that reacts to a board or screen showing).</summary>
+public sealed class ActivationCalls : Component
+{
+    private readonly List<(Component target, string operation)> bindings = new();
+
+    public IReadOnlyList<(Component target, string operation)> Bindings => bindings;
+
+    public ActivationCalls Bind(Component target, string operation)
+    {
+        if (!target.HasOperation(operation))
+            throw new ArgumentException($"{target.GetType().Name} has no operation named {operation}.", nameof(operation));
+        bindings.Add((target, operation));
+        return this;
+    }
+
+    protected internal override void OnActivated()
+    {
         for (int i = 0; i < bindings.Count; i++) bindings[i].target.CallOperation(bindings[i].operation);
     }
 }

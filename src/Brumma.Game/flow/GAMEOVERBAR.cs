@@ -100,7 +100,6 @@ public partial class GAMEOVERBAR
 
     protected override void FrameStep()
     {
-        EscapeKey();
         RefreshTexts();
 
         if (ProgressScript.isSuccess)
@@ -172,6 +171,8 @@ public partial class GAMEOVERBAR
         if (!HouseBarBodies.Contains(other.gameObject.name)) return;
         GameLog.Write("GAMEOVER");
         isGameOver = true;
+        // A survival run ends here: its kills are the record if they beat it, whether or not the rank is looked at.
+        if (LevelSelect.isSurvivalMode) SavedKeys.RaiseHScore(totalKills);
         CallLater(nameof(goGameOverBoard), 2);
         var bar = gameoverHitBar?.GetComponent<BoxVolume>();
         if (bar != null) bar.enabled = false;
@@ -243,15 +244,17 @@ public partial class GAMEOVERBAR
         isPause = false;
     }
 
+    /// <summary>A level is in play: its bar is up and it is neither lost nor won.</summary>
+    public bool LevelInPlay => progressBar != null && progressBar.activeInHierarchy && !isGameOver && !ProgressScript.isSuccess;
+
     /// <summary>
-    /// Esc works the pause button while a level is in play (its bar is up and it is neither lost nor won)
-    /// and resumes while paused. Frame steps still run at time scale 0, so the key is read while paused.
+    /// The pause keys: the pause button while a level is in play, resume while paused. Frame steps still run
+    /// at time scale 0, so the keys are read while paused.
     /// </summary>
-    private void EscapeKey()
+    public void TogglePause()
     {
-        if (!scene.Keys.WentDown(Key.Escape)) return;
         if (isPause) resumeButton();
-        else if (progressBar != null && progressBar.activeInHierarchy && !isGameOver && !ProgressScript.isSuccess) pauseButton();
+        else if (LevelInPlay) pauseButton();
     }
 
     // ---- others ----

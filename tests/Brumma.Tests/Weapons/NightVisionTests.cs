@@ -40,6 +40,8 @@ public class NightVisionTests
     {
         var kit = new WeaponKit("shotgun");
         kit.Game.StartLevel(7);
+        // Half a minute of level 7 with no shot fired: the house must not fall meanwhile.
+        FlowTestKit.NoLoss(kit.Game);
         kit.Game.Step();
         var button = At(kit, "NV_button");
         var battery = kit.Get("NVload").GetComponent<UiImage>()!;
