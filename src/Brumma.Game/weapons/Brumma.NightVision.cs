@@ -13,6 +13,8 @@ public partial class Brumma
     public GameObject? nightVision;
     /// <summary>The codex panel the level's codex button opens.</summary>
     public GameObject? book_;
+    /// <summary>The dimmer behind the codex: a tap on it closes the codex, so it opens with it.</summary>
+    public GameObject? bookDimmer;
     public AudioClip? nvOn, nvOff;
 
     private readonly List<SpriteRenderer> fogLooks = new();
@@ -46,7 +48,12 @@ public partial class Brumma
         nightVision?.SetActive(false);
     }
 
-    public void openBook() => book_?.SetActive(true);
+    public void openBook()
+    {
+        book_?.SetActive(true);
+        // Without its dimmer the codex would lie over the field with nothing to close it.
+        if (book_ != null) bookDimmer?.SetActive(true);
+    }
 
     // The fog is drawn in banks, each a renderer of its own; the tint goes to all of them.
     private void TintFog(Color tint)

@@ -110,16 +110,49 @@ public class NightVisionTests
     }
 
     [Fact]
-    public void The_codex_button_opens_the_codex_and_shows_only_when_there_is_one()
+    public void The_level_s_codex_button_opens_the_codex_and_a_tap_beside_it_closes_it()
     {
-        var kit = new WeaponKit();
-        var codexButton = kit.Get("codexButton");
-        Assert.Equal(kit.Brumma.book_ != null, codexButton.activeSelf);
+        var kit = new WeaponKit("shotgun");
+        kit.Game.StartLevel(2);
+        kit.Game.Step();
+        Assert.True(Shown(kit, "codexButton"));
+        Assert.False(Shown(kit, "book_"));
 
-        var book = kit.Scene.Create("book_", null, false);
-        kit.Brumma.book_ = book;
-        codexButton.SetActive(true);
         kit.Tap(At(kit, "codexButton"));
-        Assert.True(book.activeSelf);
+        Assert.True(Shown(kit, "book_"));
+        Assert.True(Shown(kit, "blackBGtapal2"));
+
+        // Beside the panel, on the dimmer: closed again.
+        kit.Tap(new Vector2(7.5f, -4.6f));
+        Assert.False(Shown(kit, "book_"));
+        Assert.False(Shown(kit, "blackBGtapal2"));
+    }
+
+    private static long AllocatedWithGogglesAndBeam()
+    {
+        var kit = new WeaponKit("flamethrower");
+        kit.Game.StartLevel(7);
+        FlowTestKit.NoLoss(kit.Game);
+        kit.Game.Step();
+        kit.Tap(At(kit, "NV_button"));
+        var aim = new Vector2(0f, -2.26f);
+        kit.PointAt(aim);
+        kit.Press(aim);
+        kit.Game.Run(300);
+        // The battery runs out inside the measured frames: the fog comes back every frame from then on.
+        nightVisionMag.nvMag = 2f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Game.Run(900);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(nightVisionMag.nvMag < 0 && nightVisionMag.isNV && kit.Get("fog").activeSelf);
+        Assert.True(flameScript.flameMag < 0 && flameScript.isFlaming);
+        return allocated;
+    }
+
+    [Fact]
+    public void Goggles_fog_and_a_held_beam_allocate_nothing_per_frame()
+    {
+        AllocatedWithGogglesAndBeam(); // first-time paths and tables
+        Assert.Equal(0, AllocatedWithGogglesAndBeam());
     }
 }
