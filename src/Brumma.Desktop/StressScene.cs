@@ -9,8 +9,9 @@ namespace Brumma.Desktop;
 /// </summary>
 public sealed class StressMover : Component
 {
-    public float speed;
-    public float minX = -9.5f, maxX = 9.5f;
+    public float speed { get; set; }
+    public float minX { get; set; } = -9.5f;
+    public float maxX { get; set; } = 9.5f;
 
     protected override void FrameStep()
     {

@@ -36,12 +36,12 @@ public sealed class StoreTests : IDisposable
         GameLog.ClearRecent();
         var store = new FileIntStore(dir);
         Assert.Single(Directory.GetFiles(dir, "progress.damaged-*"));
-        Assert.Contains(GameLog.Recent, l => l.StartsWith("Saved progress was damaged"));
+        Assert.Contains(GameLog.Recent, l => l.StartsWith("Saved progress was damaged", StringComparison.Ordinal));
         if (content.Contains("levelStorage=5")) Assert.Equal(5, store.GetInt("levelStorage"));
         // The store is whole again: a new one reads it without complaint.
         GameLog.ClearRecent();
         var again = new FileIntStore(dir);
-        Assert.DoesNotContain(GameLog.Recent, l => l.StartsWith("Saved progress was damaged"));
+        Assert.DoesNotContain(GameLog.Recent, l => l.StartsWith("Saved progress was damaged", StringComparison.Ordinal));
         Assert.Equal(store.GetInt("levelStorage"), again.GetInt("levelStorage"));
     }
 
@@ -56,7 +56,7 @@ public sealed class StoreTests : IDisposable
         store.SetInt("a", 2);
         Assert.True(store.LastWriteFailed);
         Assert.Equal(2, store.GetInt("a"));
-        Assert.Contains(GameLog.Recent, l => l.StartsWith("Could not save progress"));
+        Assert.Contains(GameLog.Recent, l => l.StartsWith("Could not save progress", StringComparison.Ordinal));
         Directory.Delete(store.FilePath + ".tmp");
         store.Flush();
         Assert.False(store.LastWriteFailed);
