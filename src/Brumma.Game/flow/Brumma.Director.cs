@@ -239,6 +239,9 @@ public partial class Brumma
         new("", Guard.Basic, Cue.None, false, Lane.Any),
     };
 
+    /// <summary>The template a spawn operation takes from the pool ("" for the random picks, which name theirs).</summary>
+    public static string SpawnTemplate(SpawnOp op) => Rules[(int)op].template;
+
     private static readonly Dictionary<string, SpawnRule> randomRules = new(StringComparer.Ordinal);
 
     public void goZ1() => Spawn(SpawnOp.goZ1);

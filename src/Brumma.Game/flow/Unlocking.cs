@@ -23,6 +23,8 @@ public partial class GAMEOVERBAR : Component
     public GameObject? WhiteArrow, WhiteArrow2;
     /// <summary>The rank panel of the settings.</summary>
     public Component? closingRank;
+    private static readonly NamedCall CloseRank = new("settingsScript", "closeRank");
+    private static readonly NamedCall EndRocketRain = NamedCall.On<JetScript>("toCancelInvokeRep");
     /// <summary>The loadout board, whose card bar is emptied when the level is left.</summary>
     public selectingWeapon? loadout;
 
@@ -98,8 +100,8 @@ public partial class GAMEOVERBAR : Component
     /// <summary>The home button of the boards and the pause menu: back to the main menu.</summary>
     public void forHomeButton_backToHome()
     {
-        closingRank?.CallOperation("closeRank");
-        jet?.CallOperation("toCancelInvokeRep");
+        CloseRank.CallOn(closingRank);
+        EndRocketRain.CallOn(jet);
         ObjecttoDestroyAllZombies?.SetActive(true);
         ResetPause();
         toOpenLevel();
@@ -134,7 +136,7 @@ public partial class GAMEOVERBAR : Component
     /// <summary>The success board's next button: to the level menu, where the unlocked level waits.</summary>
     public void NextButton()
     {
-        jet?.CallOperation("toCancelInvokeRep");
+        EndRocketRain.CallOn(jet);
         toOpenLevel();
         GameLog.Write("GO HOME gago");
         ResetPause();
