@@ -21,6 +21,7 @@ public sealed class DesktopApp
 
     private readonly DesktopOptions options;
     private static volatile bool quitRequested;
+    private static volatile int quitSignal;
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
@@ -45,11 +46,20 @@ public sealed class DesktopApp
 
     public int Run()
     {
-        string folder = DesktopOptions.ResolveDataFolder(options.DataDir,
+        // From the first moment: a signal during start-up must also close in order.
+        using var signals = new QuitSignals(signal =>
+        {
+            quitSignal = (int)signal;
+            quitRequested = true;
+        });
+        var (folder, folderNote) = DesktopOptions.ChooseDataFolder(options.DataDir,
             Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetEnvironmentVariable("HOME"));
         GameLog.OpenFile(Path.Combine(folder, "brumma.log"));
         GameLog.Write($"{Title} starting; data folder {folder}");
+        if (folderNote != null) GameLog.Write(folderNote);
+        foreach (string note in options.Notes) GameLog.Write(note);
         var store = new FileIntStore(folder);
+        if (store.SaveProblem != null) Console.Error.WriteLine($"Progress cannot be saved: {store.SaveProblem}. The game shows this while it lasts.");
 
         // The pictures are drawn on other threads while the window opens and the game is built.
         var startWatch = Stopwatch.StartNew();
@@ -88,8 +98,6 @@ public sealed class DesktopApp
         }
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
-        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
         long windowMs = startWatch.ElapsedMilliseconds;
         RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing);
         long audioMs = startWatch.ElapsedMilliseconds;
@@ -119,6 +127,7 @@ public sealed class DesktopApp
         }
         finally
         {
+            if (quitSignal != 0) GameLog.Write($"Asked to end by {(PosixSignal)quitSignal}; closing.");
             store.Flush();
             renderer.Dispose();
             lookup.Dispose();
@@ -130,11 +139,6 @@ public sealed class DesktopApp
         return exit;
     }
 
-    private static void RequestQuit(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        quitRequested = true;
-    }
 
     private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brumma.Game;
 
 namespace Brumma.Desktop;
 
@@ -7,6 +8,8 @@ public sealed class DesktopOptions
 {
     /// <summary>Level to start at once (1..60), or null.</summary>
     public int? Level { get; private set; }
+    /// <summary>Whether --frames was given (it only counts with --screenshot).</summary>
+    private bool framesGiven;
     public bool Survival { get; private set; }
     public string[]? Loadout { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -22,6 +25,8 @@ public sealed class DesktopOptions
     /// <summary>Extra moving sprites for measuring the frame rate.</summary>
     public int StressSprites { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Lines about how the options were taken (a window shrunk to fit), for the log once it is open.</summary>
+    public List<string> Notes { get; } = new();
 
     public const string Usage =
         "Usage: Brumma.Desktop [--level N|survival] [--loadout a,b,c] [--screenshot FILE --frames N] [--seed N]\n" +
@@ -73,6 +78,7 @@ public sealed class DesktopOptions
                     if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
                     { error = $"--frames needs a whole number of frames of at least 1, not '{v}'."; return null; }
                     o.Frames = n;
+                    o.framesGiven = true;
                     break;
                 }
                 case "--seed":
@@ -119,7 +125,58 @@ public sealed class DesktopOptions
                     return null;
             }
         }
-        return o;
+        error = o.Mistake();
+        return error == null ? o : null;
+    }
+
+    /// <summary>What screenshots can be saved as (each checked to come out of the window library).</summary>
+    public static readonly string[] PictureExtensions = { ".png", ".jpg", ".jpeg", ".bmp", ".qoi" };
+
+    /// <summary>Mistakes seen only across options, reported before any window opens.</summary>
+    private string? Mistake()
+    {
+        if (framesGiven && ScreenshotPath == null)
+            return "--frames counts the frames drawn before --screenshot saves its picture: give --screenshot FILE too.";
+        if (ScreenshotPath != null)
+        {
+            string ext = Path.GetExtension(ScreenshotPath).ToLowerInvariant();
+            if (!PictureExtensions.Contains(ext))
+                return $"--screenshot {ScreenshotPath}: the name must end in {string.Join(", ", PictureExtensions)}, which say how the picture is saved.";
+            if (Directory.Exists(ScreenshotPath)) return $"--screenshot {ScreenshotPath} is a folder; give a file name.";
+            for (string? d = Path.GetDirectoryName(ScreenshotPath); !string.IsNullOrEmpty(d); d = Path.GetDirectoryName(d))
+                if (File.Exists(d)) return $"--screenshot {ScreenshotPath}: {d} is a file, so no folder can hold the picture there.";
+        }
+        if (Loadout != null)
+        {
+            if (Level == null && !Survival) return "--loadout needs --level N or --level survival: the loadout is picked for a level.";
+            foreach (string name in Loadout)
+            {
+                var w = WeaponTables.FromName(name);
+                if (w == null || selectingWeapon.PickOperation(w.Value).Length == 0)
+                    return $"--loadout: '{name}' is not a weapon of the game; the names are {string.Join(", ", LoadoutNames)}.";
+            }
+        }
+        if (DataDir != null && File.Exists(DataDir))
+            return $"--data-dir {DataDir} is a file; progress, settings and the log need a folder.";
+        return null;
+    }
+
+    private static IEnumerable<string> LoadoutNames =>
+        WeaponTables.Roster.Select(r => r.Key).Where(k => WeaponTables.FromName(k) is Weapon w && selectingWeapon.PickOperation(w).Length > 0);
+
+    /// <summary>
+    /// Shrinks the window (keeping its shape) to fit a screen of the given size, so a huge --size cannot
+    /// make a window no screen shows at a crawl. Returns a line saying so, or null when it fits.
+    /// </summary>
+    public string? FitToScreen(int screenW, int screenH)
+    {
+        var (w, h) = DisplayProbe.FitWindow(WindowWidth, WindowHeight, screenW, screenH);
+        if ((w, h) == (WindowWidth, WindowHeight)) return null;
+        string line = $"The window of {WindowWidth}x{WindowHeight} does not fit the {screenW}x{screenH} screen; it opens at {w}x{h}.";
+        WindowWidth = w;
+        WindowHeight = h;
+        Notes.Add(line);
+        return line;
     }
 
     /// <summary>
@@ -133,5 +190,24 @@ public sealed class DesktopOptions
         if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, Folder);
         if (string.IsNullOrWhiteSpace(home)) home = Path.GetTempPath();
         return Path.Combine(home, ".local", "share", Folder);
+    }
+
+    /// <summary>
+    /// The data folder to use, with a line when the first choice had to be passed over. A folder the
+    /// player named (--data-dir) is used as it is, even when it cannot be written: the game then says so
+    /// on screen rather than saving somewhere the player did not ask for. Otherwise an unusable
+    /// $XDG_DATA_HOME folder gives way to ~/.local/share, unless it already holds progress (moving away
+    /// would hide it).
+    /// </summary>
+    public static (string folder, string? note) ChooseDataFolder(string? option, string? xdgDataHome, string? home)
+    {
+        string first = ResolveDataFolder(option, xdgDataHome, home);
+        if (!string.IsNullOrWhiteSpace(option)) return (first, null);
+        string fallback = ResolveDataFolder(null, null, home);
+        if (fallback == first) return (first, null);
+        string? problem = Brumma.Platform.AtomicFile.ProbeFolder(first);
+        if (problem == null || File.Exists(Path.Combine(first, Brumma.Platform.FileIntStore.FileName))) return (first, null);
+        if (Brumma.Platform.AtomicFile.ProbeFolder(fallback) != null) return (first, null);
+        return (fallback, $"The data folder {first} cannot be used ({problem}); using {fallback} instead.");
     }
 }

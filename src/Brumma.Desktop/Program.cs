@@ -19,15 +19,17 @@ public static class Program
             return 0;
         }
         // The window library crashes inside window creation without a display: ask first.
-        string? noDisplay = DisplayProbe.Problem(
+        var display = DisplayProbe.Check(
             Environment.GetEnvironmentVariable("DISPLAY"),
             Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
             Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
-        if (noDisplay != null)
+        if (display.Problem != null)
         {
-            Console.Error.WriteLine(noDisplay);
+            Console.Error.WriteLine(display.Problem);
             return 3;
         }
+        if (display.HasScreenSize && options.FitToScreen(display.ScreenWidth, display.ScreenHeight) is string shrunk)
+            Console.Error.WriteLine(shrunk);
         return new DesktopApp(options).Run();
     }
 }

@@ -39,6 +39,7 @@ public sealed class SceneRenderer : IDisposable
         public int[] lineStarts = new int[4];
         public float[] lineWidths = new float[4];
         public int lineCount;
+        public float wrapWidth = float.PositiveInfinity;
     }
 
 
@@ -230,6 +231,12 @@ public sealed class SceneRenderer : IDisposable
         Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
         if (!FillGeometry.IsPartial(img))
         {
+            if (img.preserveAspect && !plain && src.Width > 0 && src.Height > 0)
+            {
+                float k = MathF.Min(w / MathF.Abs(src.Width), h / MathF.Abs(src.Height));
+                float fw = MathF.Abs(src.Width) * k, fh = MathF.Abs(src.Height) * k;
+                (x, y, w, h) = (x + (w - fw) / 2f, y + (h - fh) / 2f, fw, fh);
+            }
             if (plain) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
             else Raylib.DrawTexturePro(tex, src, new Rectangle(x, -(y + h), w, h), Vector2.Zero, 0f, tint);
             return;
@@ -299,13 +306,14 @@ public sealed class SceneRenderer : IDisposable
     {
         string s = t.text;
         if (string.IsNullOrEmpty(s)) return;
-        if (!texts.TryGetValue(t, out var cache)) texts[t] = cache = new TextCache();
-        if (!ReferenceEquals(cache.text, s) && cache.text != s) Encode(cache, s);
-        cache.text = s;
-
         float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
         if (size <= 0) return;
         float k = size / font.BaseSize;
+        if (!texts.TryGetValue(t, out var cache)) texts[t] = cache = new TextCache();
+        float wrapWidth = t.wrap ? w / k : float.PositiveInfinity;
+        if ((!ReferenceEquals(cache.text, s) && cache.text != s) || wrapWidth != cache.wrapWidth) Encode(cache, s, wrapWidth);
+        cache.text = s;
+
         float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount);
         float spacing = size * Spacing;
         var color = ToRaylib(t.color);
@@ -332,8 +340,9 @@ public sealed class SceneRenderer : IDisposable
 
     private const float Spacing = 0.02f;
 
-    private unsafe void Encode(TextCache cache, string s)
+    private unsafe void Encode(TextCache cache, string s, float wrapWidth = float.PositiveInfinity)
     {
+        cache.wrapWidth = wrapWidth;
         int n = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
         if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
         int len = Encoding.UTF8.GetBytes(s, 0, s.Length, cache.utf8, 0);
@@ -344,7 +353,11 @@ public sealed class SceneRenderer : IDisposable
         int start = 0;
         for (int i = 0; i <= len; i++)
         {
-            if (i < len && cache.utf8[i] != (byte)'\n') continue;
+            // A space past which the next word would not fit ends the line too.
+            bool breaks = i == len || cache.utf8[i] == (byte)'\n'
+                || (cache.utf8[i] == (byte)' ' && i > start && !float.IsPositiveInfinity(wrapWidth)
+                    && WidthUpTo(cache.utf8, start, NextBreak(cache.utf8, i + 1, len)) > wrapWidth);
+            if (!breaks) continue;
             cache.utf8[i] = 0;
             if (cache.lineCount == cache.lineStarts.Length)
             {
@@ -367,6 +380,26 @@ public sealed class SceneRenderer : IDisposable
         }
         cache.width = widest;
         cache.height = font.BaseSize * (1 + (cache.lineCount - 1) * TextLayout.LineHeight);
+    }
+
+    /// <summary>Where the word starting at <paramref name="from"/> ends: the next space, line break or the end.</summary>
+    private static int NextBreak(byte[] utf8, int from, int len)
+    {
+        int i = from;
+        while (i < len && utf8[i] != (byte)' ' && utf8[i] != (byte)'\n') i++;
+        return i;
+    }
+
+    /// <summary>The width at the font's base size of the bytes from <paramref name="start"/> up to <paramref name="end"/>.</summary>
+    private unsafe float WidthUpTo(byte[] utf8, int start, int end)
+    {
+        byte keep = utf8[end];
+        utf8[end] = 0;
+        float width;
+        fixed (byte* p = &utf8[start])
+            width = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, font.BaseSize * Spacing).X;
+        utf8[end] = keep;
+        return width;
     }
 
     public static RColor ToRaylib(PColor c) =>

@@ -42,8 +42,14 @@ public sealed partial class BrummaGame
         // then the level start, then its tombs.
         var select = Content.TryGet("LevelSelection")?.GetComponent<LevelSelect>();
         select?.toOpenHelpCards();
-        director.readyGoButton();
-        select?.activateNitso();
+        // The ready button's own operations: the level start, the tombs, the level's music and Tolmo's tip.
+        var ready = Content.TryGet("readyGo")?.GetComponent<UiButton>();
+        if (ready != null && ready.Bindings.Count > 0) ready.Click();
+        else
+        {
+            director.readyGoButton();
+            select?.activateNitso();
+        }
     }
 
     /// <summary>The live director, the end-of-level component and the level clock of this game.</summary>

@@ -25,6 +25,7 @@ public sealed partial class BrummaGame
         SharedState.Restore();
         GameRandom.Seed(Options.Seed);
         Scene = new Scene(Options.Audio, Options.Store);
+        SavedKeys.Mend(Scene.Store);
         Content = ContentBuilder.Build(Scene);
         Scene.Begin();
     }

@@ -60,7 +60,7 @@ public interface IAudioBackend
 /// </summary>
 public sealed class SilentAudio : IAudioBackend
 {
-    private readonly Dictionary<AudioSource, long> playingUntil = new(64);
+    private readonly Dictionary<AudioSource, (long until, string clip, bool loop)> playingUntil = new(64);
     private readonly Dictionary<string, int> counts = new(64, StringComparer.Ordinal);
 
     public int OneShotCount { get; private set; }
@@ -80,7 +80,7 @@ public sealed class SilentAudio : IAudioBackend
         Count(source.clip.id);
         long until = source.loop || source.clip.length <= 0 ? long.MaxValue
             : source.scene.Clock.Now + Clock.ToTicks(source.clip.length);
-        playingUntil[source] = until;
+        playingUntil[source] = (until, source.clip.id, source.loop);
     }
 
     public void Pause(AudioSource source) => playingUntil.Remove(source);
@@ -95,5 +95,14 @@ public sealed class SilentAudio : IAudioBackend
     }
 
     public bool IsPlaying(AudioSource source) =>
-        playingUntil.TryGetValue(source, out long until) && source.scene.Clock.Now < until;
+        playingUntil.TryGetValue(source, out var p) && source.scene.Clock.Now < p.until;
+
+    /// <summary>What plays as music now: the clip of every source playing a looping clip, one entry per source.</summary>
+    public List<string> LoopsPlaying()
+    {
+        var list = new List<string>();
+        foreach (var (source, p) in playingUntil)
+            if (p.loop && IsPlaying(source)) list.Add(p.clip);
+        return list;
+    }
 }

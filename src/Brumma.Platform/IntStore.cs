@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Brumma.Platform;
@@ -10,6 +11,9 @@ public interface IIntStore
     void SetInt(string key, int value);
     bool HasKey(string key);
     void DeleteKey(string key);
+
+    /// <summary>Null while every value is safely kept; else why progress cannot be saved (shown to the player).</summary>
+    string? SaveProblem => null;
 }
 
 public sealed class MemoryIntStore : IIntStore
@@ -23,32 +27,34 @@ public sealed class MemoryIntStore : IIntStore
 
 /// <summary>
 /// The store as one small text file ("key=value" lines, then a checksum line), rewritten atomically on
-/// every set: a temporary file is written and flushed, then renamed over the old one, so a crash loses
-/// nothing. A damaged file is kept aside under another name and the store starts with what it could read.
-/// A failed write (full disk, no permission) is logged and retried on the next set; play goes on.
+/// every set (<see cref="AtomicFile"/>), so a crash loses nothing. A damaged file is kept aside under a
+/// name of its own and the store starts with what it could read. A failed write (full disk, no
+/// permission) is logged, told through <see cref="SaveProblem"/> and retried on every set; play goes on.
 /// </summary>
 public sealed class FileIntStore : IIntStore
 {
     public const string FileName = "progress.txt";
+    public const string DamagedPrefix = "progress.damaged-";
     private const string Header = "brumma-progress 1";
+    /// <summary>Temporary files older than this were left by a writer that was killed.</summary>
+    private static readonly TimeSpan StaleTempAge = TimeSpan.FromSeconds(30);
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private bool unsaved;
 
     public string FilePath { get; }
-    public bool LastWriteFailed { get; private set; }
+    public string Folder { get; }
+    public bool LastWriteFailed => SaveProblem != null;
+    public string? SaveProblem { get; private set; }
 
     public FileIntStore(string folder)
     {
-        FilePath = Path.Combine(folder, FileName);
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            GameLog.Write($"Cannot create the data folder {folder}: {e.Message}. Progress will not be saved.");
-        }
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, FileName);
+        SaveProblem = AtomicFile.ProbeFolder(Folder);
+        if (SaveProblem == null && Directory.Exists(FilePath)) SaveProblem = $"{FilePath} is a folder";
+        if (SaveProblem != null) GameLog.Write($"Progress cannot be saved: {SaveProblem}. The game goes on and tries again at every change.");
+        AtomicFile.RemoveStaleTemps(FilePath, StaleTempAge);
         Load();
     }
 
@@ -73,18 +79,6 @@ public sealed class FileIntStore : IIntStore
         if (unsaved) Save();
     }
 
-    private static string Checksum(string body)
-    {
-        // FNV-1a over the text of the key lines: catches truncation and stray edits.
-        uint h = 2166136261;
-        foreach (char c in body)
-        {
-            h ^= c;
-            h *= 16777619;
-        }
-        return h.ToString("x8", CultureInfo.InvariantCulture);
-    }
-
     private string Body()
     {
         var sb = new StringBuilder();
@@ -95,27 +89,21 @@ public sealed class FileIntStore : IIntStore
     private void Save()
     {
         string body = Body();
-        string text = Header + "\n" + body + "sum=" + Checksum(body) + "\n";
-        string tmp = FilePath + ".tmp";
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                fs.Write(bytes, 0, bytes.Length);
-                fs.Flush(true);
-            }
-            File.Move(tmp, FilePath, true);
-            if (LastWriteFailed) GameLog.Write("Progress saved again.");
+            if (Directory.Exists(FilePath)) throw new IOException($"{FilePath} is a folder");
+            AtomicFile.WriteAllText(FilePath, Header + "\n" + body + "sum=" + AtomicFile.Checksum(body) + "\n");
+            if (SaveProblem != null) GameLog.Write("Progress saved again.");
             unsaved = false;
-            LastWriteFailed = false;
+            SaveProblem = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             unsaved = true;
-            if (!LastWriteFailed) GameLog.Write($"Could not save progress to {FilePath}: {e.Message}. The game goes on and will try again.");
-            LastWriteFailed = true;
-            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
+            string reason = Directory.Exists(FilePath) ? $"{FilePath} is a folder" : AtomicFile.Reason(e, Folder);
+            // One line per new reason: a failing disk must not flood the log at every set.
+            if (reason != SaveProblem) GameLog.Write($"Progress cannot be saved: {reason}. The game goes on and tries again at every change.");
+            SaveProblem = reason;
         }
     }
 
@@ -133,7 +121,7 @@ public sealed class FileIntStore : IIntStore
             return;
         }
 
-        bool damaged = false;
+        bool damaged = false, repaired = false;
         var lines = text.Split('\n');
         var body = new StringBuilder();
         string? sum = null;
@@ -147,28 +135,67 @@ public sealed class FileIntStore : IIntStore
             }
             if (line.StartsWith("sum=", StringComparison.Ordinal)) { sum = line[4..]; continue; }
             int eq = line.IndexOf('=');
-            if (eq <= 0 || !int.TryParse(line[(eq + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            string key = eq > 0 ? line[..eq].Trim() : "";
+            if (key.Length == 0 || !BigInteger.TryParse(line[(eq + 1)..].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out BigInteger read))
             {
                 damaged = true;
                 continue;
             }
-            values[line[..eq]] = v;
             body.Append(line).Append('\n');
+            int v = (int)BigInteger.Clamp(read, int.MinValue, int.MaxValue);
+            if (v != read)
+            {
+                GameLog.Write($"Saved {key} = {read} does not fit a whole number of the store; kept as {v}.");
+                repaired = true;
+            }
+            if (key != line[..eq])
+            {
+                GameLog.Write($"Saved key '{line[..eq]}' had blanks around it; read as '{key}'.");
+                repaired = true;
+            }
+            if (values.TryGetValue(key, out int earlier))
+            {
+                GameLog.Write($"Saved progress lists {key} twice ({earlier}, then {v}); kept the later {v}.");
+                repaired = true;
+            }
+            values[key] = v;
         }
-        if (sum == null || sum != Checksum(body.ToString())) damaged = true;
-        if (!damaged) return;
+        if (sum == null || sum != AtomicFile.Checksum(body.ToString())) damaged = true;
+        if (damaged) KeepAside();
+        else if (repaired) Save();
+    }
 
-        string aside = Path.Combine(Path.GetDirectoryName(FilePath)!,
-            $"progress.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}.txt");
+    private void KeepAside()
+    {
         try
         {
-            File.Copy(FilePath, aside, true);
+            string aside = AsideName();
             GameLog.Write($"Saved progress was damaged; kept it as {aside} and started with the {values.Count} values that could be read.");
             Save();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Write($"Saved progress was damaged and could not be kept aside ({e.Message}); started with the {values.Count} values that could be read.");
+            GameLog.Write($"Saved progress was damaged and could not be kept aside ({e.Message}); started with the {values.Count} values that could be read, and left the file as it was.");
+        }
+    }
+
+    /// <summary>Copies the damaged file to a name no earlier copy has, so set-aside files never replace one another.</summary>
+    private string AsideName()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            string aside = Path.Combine(Folder, $"{DamagedPrefix}{stamp}{(n == 1 ? "" : "-" + n.ToString(CultureInfo.InvariantCulture))}.txt");
+            if (File.Exists(aside)) continue;
+            try
+            {
+                File.Copy(FilePath, aside, false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside) && n < 1000)
+            {
+                // Another copy took the name at this moment: the next number.
+            }
         }
     }
 }

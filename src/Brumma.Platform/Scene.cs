@@ -30,6 +30,8 @@ public sealed class Scene
     public IIntStore Store { get; set; }
     public Camera? MainCamera { get; set; }
     public Adverts Adverts { get; } = new();
+    public IHostServices Host { get; set; } = new HeadlessHost();
+    public UserSettings Settings { get; set; } = new();
 
     public List<SpriteRenderer> Sprites { get; } = new();
     public List<UiElement> UiElements { get; } = new();
@@ -134,8 +136,10 @@ public sealed class Scene
         return n;
     }
 
+    /// <summary>Fills <paramref name="into"/> with the active objects tagged <paramref name="tag"/>; what it held before is cleared.</summary>
     public void FindAllWithTag(string tag, List<GameObject> into)
     {
+        into.Clear();
         if (!tagged.TryGetValue(tag, out var list)) return;
         foreach (var go in list)
             if (go.activeInHierarchy) into.Add(go);

@@ -41,6 +41,8 @@ public sealed class UiText : UiElement
     public float fontSize { get; set; } = 0.4f;
     public TextAlign alignment { get; set; } = TextAlign.Center;
     public bool outline { get; set; } = true;
+    /// <summary>Long lines break at spaces to stay inside <see cref="UiElement.size"/>'s width.</summary>
+    public bool wrap { get; set; }
 }
 
 /// <summary>A picture that may show only part of itself: the fill amount from 0 to 1 along the fill method.</summary>
@@ -56,6 +58,8 @@ public class UiImage : UiElement
     public bool filled { get; set; }
     /// <summary>A press on this picture reaches neither the buttons drawn under it nor the field behind it (boards, dimmers).</summary>
     public bool blocksPointer { get; set; }
+    /// <summary>The whole picture is shown inside the rectangle at its own proportions, centred (portraits of different shapes).</summary>
+    public bool preserveAspect { get; set; }
 }
 
 public sealed class UiSlider : UiElement
@@ -93,6 +97,27 @@ public sealed class UiButton : UiImage
     public void Click()
     {
         ClickCount++;
+        for (int i = 0; i < bindings.Count; i++) bindings[i].target.CallOperation(bindings[i].operation);
+    }
+}
+
+/// <summary>Runs bound operations each time its object becomes active (content that reacts to a board or screen showing).</summary>
+public sealed class ActivationCalls : Component
+{
+    private readonly List<(Component target, string operation)> bindings = new();
+
+    public IReadOnlyList<(Component target, string operation)> Bindings => bindings;
+
+    public ActivationCalls Bind(Component target, string operation)
+    {
+        if (!target.HasOperation(operation))
+            throw new ArgumentException($"{target.GetType().Name} has no operation named {operation}.", nameof(operation));
+        bindings.Add((target, operation));
+        return this;
+    }
+
+    protected internal override void OnActivated()
+    {
         for (int i = 0; i < bindings.Count; i++) bindings[i].target.CallOperation(bindings[i].operation);
     }
 }

@@ -25,7 +25,7 @@ public class WindowScreenshotTests
         return dll;
     }
 
-    private static (int exit, string stdout, string stderr) RunProgram(IDictionary<string, string?> env, params string[] args)
+    internal static (int exit, string stdout, string stderr) RunProgram(IDictionary<string, string?> env, params string[] args)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -119,7 +119,9 @@ public class WindowScreenshotTests
         }
     }
 
-    public static TheoryData<string> Closings => new() { "window manager close", "window destroyed", "SIGTERM" };
+    public static TheoryData<string> Closings => new() { "window manager close", "window destroyed", "SIGTERM", "SIGHUP", "SIGQUIT", "SIGINT" };
+
+    private static readonly Dictionary<string, int> SignalNumbers = new() { ["SIGHUP"] = 1, ["SIGINT"] = 2, ["SIGQUIT"] = 3, ["SIGTERM"] = 15 };
 
     /// <summary>However the window goes, the program ends by itself with exit 0, its log says it closed and the progress file is whole.</summary>
     [Theory]
@@ -155,7 +157,7 @@ public class WindowScreenshotTests
                 await Task.Delay(100);
             }
             await Task.Delay(500); // some frames of the level
-            if (how == "SIGTERM") Assert.Equal(0, XDisplay.Signal(p.Id, 15));
+            if (SignalNumbers.TryGetValue(how, out int signal)) Assert.Equal(0, XDisplay.Signal(p.Id, signal));
             else
             {
                 using var x = XWindows.Open(display.Name);
@@ -172,6 +174,7 @@ public class WindowScreenshotTests
         string text = ReadShared(log);
         Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{await stdout}\n{await stderr}\n{text}");
         Assert.Contains("Brumma vs Zombie closed.", text);
+        if (SignalNumbers.ContainsKey(how)) Assert.Contains($"Asked to end by {how}; closing.", text);
         Assert.Equal(7, new FileIntStore(dir).GetInt("levelStorage"));
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
@@ -324,7 +327,7 @@ public class WindowScreenshotTests
     }
 
     /// <summary>The machine's X display when it answers, else an Xvfb started here and stopped on dispose.</summary>
-    private sealed class XDisplay : IDisposable
+    internal sealed class XDisplay : IDisposable
     {
         public string Name { get; }
         private readonly Process? server;

@@ -140,7 +140,7 @@ public static class Props
         }
     }
 
-    static void Tomb(Canvas c, bool broken)
+    internal static void Tomb(Canvas c, bool broken)
     {
         var stone = Rgba.Hex(0x9aa0a6);
         c.ShadowEllipse(0, -0.45f, 0.4f, 0.06f);

@@ -14,7 +14,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// their soles <see cref="Figures.FootY"/> below the pivot.
 /// <code>
 /// Field:      bg_day, bg_night (1778x1000: world x -8.89..8.89, y 5 at the top .. -5 at the bottom),
-///             house (300x500), door (80x140), grass_cutter, denture, tomb, tomb_broken
+///             house (300x500), door (80x140), grass_cutter, denture, tomb, tomb_break_0..1, tomb_broken
 /// Brumma:     brumma_idle_0..1, brumma_shoot_0..1 (arm and gun included, for menus and previews),
 ///             brumma_body_0..1, brumma_body_shoot_0..1 (no front arm: the play field's figure),
 ///             brumma_arm (the aiming arm with an empty fist; pivot at the shoulder, pointing +x)
@@ -33,6 +33,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             explosion_0..3
 /// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
+/// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals)
 /// </code>
 /// </summary>
 public static class SpriteCatalog
@@ -91,6 +92,7 @@ public static class SpriteCatalog
         var b = new Builder();
         Backgrounds.Register(b);
         Props.Register(b);
+        TombArt.Register(b);
         BrummaArt.Register(b);
         ZombieArt.Register(b);
         HudArt.Register(b);
@@ -98,6 +100,7 @@ public static class SpriteCatalog
         ShotArt.Register(b);
         Overlays.Register(b);
         ShopKeeper.Register(b);
+        RankArt.Register(b);
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
     }
 }

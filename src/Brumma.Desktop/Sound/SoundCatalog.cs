@@ -13,6 +13,8 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
 /// Arrival: duziv_arrive witch_arrive ufo_arrive
 /// Stings:  wave_banner final_wave win_jingle lose_jingle
+/// Menus:   click_1 click_2 click_3 card_select page_turn cards_reset buy_jingle buy_fail_jingle tolmo_greet
+/// Boss:    witch_angry
 /// Music (seamless loops): music_level (16 s) music_menu (19.2 s) music_shop (16 s) music_boss (17.1 s)
 /// </code>
 /// </summary>
@@ -51,6 +53,16 @@ public static class SoundCatalog
         new("duziv_arrive", false, FieldEffects.DuzivArrive),
         new("witch_arrive", false, FieldEffects.WitchArrive),
         new("ufo_arrive", false, FieldEffects.UfoArrive),
+        new("click_1", false, MenuCues.Click1),
+        new("click_2", false, MenuCues.Click2),
+        new("click_3", false, MenuCues.Click3),
+        new("card_select", false, MenuCues.CardSelect),
+        new("page_turn", false, MenuCues.PageTurn),
+        new("cards_reset", false, MenuCues.CardsReset),
+        new("buy_jingle", false, MenuCues.BuyJingle),
+        new("buy_fail_jingle", false, MenuCues.FailJingle),
+        new("tolmo_greet", false, MenuCues.TolmoGreet),
+        new("witch_angry", false, MenuCues.WitchAngry),
         new("music_level", true, Music.Level),
         new("music_menu", true, Music.Menu),
         new("music_shop", true, Music.Shop),

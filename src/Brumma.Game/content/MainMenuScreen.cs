@@ -78,6 +78,18 @@ public sealed class MainMenuScreen : IContentArea
         text.color = MenuUi.Gold;
         money.gameObject.AddComponent<MoneyDisplay>().text = text;
 
+        // Over everything, along the bottom edge, while progress cannot be saved.
+        var warning = MenuUi.Node(ctx, "saveWarning", cam, Vector3.Zero, key: "saveWarning");
+        warning.localPosition = new Vector3(0, -4.72f, 10f);
+        var strip = MenuUi.Panel(ctx, "saveWarningStrip", warning, Vector3.Zero, new Vector2(17.6f, 0.5f), 300,
+            new Color(0.45f, 0.05f, 0.05f, 0.85f), active: false, key: "saveWarningStrip");
+        strip.gameObject.localPosition = Vector3.Zero;
+        var line = MenuUi.Text(ctx, "saveWarningText", strip.gameObject, Vector3.Zero, "", 0.28f, 301, 17.2f);
+        line.gameObject.localPosition = Vector3.Zero;
+        var saveWarning = warning.AddComponent<SaveWarning>();
+        saveWarning.panel = strip.gameObject;
+        saveWarning.text = line;
+
         // The way back to the main menu stands on the level menu and on the shop, not on the main menu itself.
         var mainmenu = MenuUi.Node(ctx, "mainmenuButton", root, Vector3.Zero, active: false, key: "mainmenuButton");
         MenuButton(ctx, mainmenu, "homeButtonOnLevelSelect", LevelMenuScreen.X, menu);

@@ -178,6 +178,8 @@ public partial class GAMEOVERBAR
         if (!HouseBarBodies.Contains(other.gameObject.name)) return;
         GameLog.Write("GAMEOVER");
         isGameOver = true;
+        // A survival run ends here: its kills are the record if they beat it, whether or not the rank is looked at.
+        if (LevelSelect.isSurvivalMode) SavedKeys.RaiseHScore(totalKills);
         CallLater(nameof(goGameOverBoard), 2);
         var bar = gameoverHitBar?.GetComponent<BoxVolume>();
         if (bar != null) bar.enabled = false;

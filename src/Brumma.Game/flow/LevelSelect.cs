@@ -292,6 +292,7 @@ public partial class LevelSelect : Component
 
     public void activateNitso()
     {
+        TombRules.ForgetLastLevel(nitso1, nitso2, nitso3);
         if (!IsSelectedAny(TombLevels)) return;
         PlaceTombs(-0.525f);
     }

@@ -51,4 +51,40 @@ public static class SavedKeys
     }
 
     public static void MarkBought(string purchaseName) => Store.SetInt(WeaponKey(purchaseName), 1);
+
+    /// <summary>The values each stored key may hold; a stored value outside them is brought back in.</summary>
+    private static readonly (string key, int min, int max)[] Ranges = BuildRanges();
+
+    private static (string, int, int)[] BuildRanges()
+    {
+        var list = new List<(string, int, int)>
+        {
+            (LevelStorage, 0, LevelSchedules.LevelCount),
+            (MyCurrentMoney, 0, int.MaxValue),
+            (HScore, 0, int.MaxValue),
+        };
+        foreach (string k in WeaponKeys) list.Add((k, 0, 1));
+        return list.ToArray();
+    }
+
+    /// <summary>
+    /// Brings stored values that no game could have written (a hand-edited or foreign file) into the
+    /// ranges the readers are written for, so a level of 999 cannot lock every level and negative money
+    /// cannot show. Each repair is logged; absent keys stay absent.
+    /// </summary>
+    public static int Mend(IIntStore store)
+    {
+        int repairs = 0;
+        foreach (var (key, min, max) in Ranges)
+        {
+            if (!store.HasKey(key)) continue;
+            int v = store.GetInt(key);
+            int mended = Math.Clamp(v, min, max);
+            if (mended == v) continue;
+            GameLog.Write($"Saved {key} was {v}, outside {min} to {max}; set to {mended}.");
+            store.SetInt(key, mended);
+            repairs++;
+        }
+        return repairs;
+    }
 }

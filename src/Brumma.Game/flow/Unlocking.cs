@@ -100,6 +100,8 @@ public partial class GAMEOVERBAR : Component
     /// <summary>The home button of the boards and the pause menu: back to the main menu.</summary>
     public void forHomeButton_backToHome()
     {
+        // Leaving a survival run from its pause menu ends it too: its record is kept.
+        if (LevelSelect.isSurvivalMode && ProgressScript.isProgress) SavedKeys.RaiseHScore(totalKills);
         CloseRank.CallOn(closingRank);
         EndRocketRain.CallOn(jet);
         ObjecttoDestroyAllZombies?.SetActive(true);

@@ -43,7 +43,8 @@ public partial class PlayButton : Component
         {
             Audio.clip = music;
             Audio.loop = true;
-            Audio.Play();
+            // The music component plays the menu music; this source playing it too would double it.
+            if (forSound is not forMusic) Audio.Play();
         }
         ShopOnMM?.SetActive(true);
         REFRESH_BOUGHT_WEAPON();

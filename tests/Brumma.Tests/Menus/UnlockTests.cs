@@ -55,6 +55,37 @@ public class UnlockTests
         Assert.Equal(0, d.CameraX);
     }
 
+    public static TheoryData<string, int, int> OddStoredValues => new()
+    {
+        // key, value in a file no game wrote, value the game plays with
+        { "levelStorage", 999, 60 },
+        { "levelStorage", -4, 0 },
+        { "myCurrentMoney", -500, 0 },
+        { "hScore", -1, 0 },
+        { "uzi_weapon", 7, 1 },
+        { "uzi_weapon", -1, 0 },
+        { "myCurrentMoney", int.MaxValue, int.MaxValue },
+        { "levelStorage", 60, 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddStoredValues))]
+    public void Stored_values_outside_their_range_are_brought_back_in_and_logged(string key, int stored, int played)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(key, stored);
+        var d = new MenuDriver(store);
+        Assert.Equal(played, store.GetInt(key));
+        Assert.Equal(stored != played, GameLog.Recent.Contains($"Saved {key} was {stored}, outside {(key == "uzi_weapon" ? "0 to 1" : key == "levelStorage" ? "0 to 60" : "0 to 2147483647")}; set to {played}."));
+        if (key == "levelStorage" && stored > 60)
+        {
+            // Every level open, as with a stored 60.
+            d.Tap("PlayButton");
+            for (int n = 2; n <= 60; n++) Assert.False(LevelSelect.LockFlag(n));
+        }
+        if (key == "myCurrentMoney") Assert.DoesNotContain("-", d.Get<UiText>("moneyHolderText").text);
+    }
+
     public static TheoryData<int, int, string, int> WinsAndExits => new()
     {
         // won level, stored before, exit button, stored after
@@ -261,5 +292,37 @@ public class UnlockTests
         d.Seconds(3);
         Assert.False(d.Shows("gameOverBoard"));
         Assert.Equal(-40, d.CameraX);
+    }
+}
+
+/// <summary>The lasting warning while progress cannot be kept.</summary>
+public class SaveWarningTests
+{
+    private sealed class FailingStore : IIntStore
+    {
+        private readonly MemoryIntStore inner = new();
+        public string? SaveProblem { get; set; }
+        public int GetInt(string key, int fallback = 0) => inner.GetInt(key, fallback);
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+        public bool HasKey(string key) => inner.HasKey(key);
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+    }
+
+    [Fact]
+    public void The_warning_shows_on_every_screen_while_saving_fails_and_goes_once_it_works()
+    {
+        var store = new FailingStore { SaveProblem = "the disk holding /data is full" };
+        var d = new MenuDriver(store);
+        Assert.True(d.OnScreen("saveWarningStrip"));
+        Assert.Equal("Progress cannot be saved: the disk holding /data is full", d.Get<UiText>("saveWarningText").text);
+        d.Tap("PlayButton");
+        Assert.True(d.OnScreen("saveWarningStrip"));
+        d.Tap("Level_1");
+        d.Seconds(1);
+        Assert.Equal(0, d.CameraX);
+        Assert.True(d.OnScreen("saveWarningStrip"));
+        store.SaveProblem = null;
+        d.Game.Step();
+        Assert.False(d.Shows("saveWarningStrip"));
     }
 }

@@ -99,3 +99,25 @@ public class SceneStepTests
         Assert.Same(r, root.GetComponentInChildren<Recorder>(includeInactive: true));
     }
 }
+
+public class FindWithTagTests
+{
+    [Fact]
+    public void Finding_all_tagged_objects_into_a_reused_list_holds_only_those_active_now()
+    {
+        var scene = new Scene();
+        var a = scene.Create("a");
+        var b = scene.Create("b");
+        a.SetTag("enemy");
+        b.SetTag("enemy");
+        scene.Begin();
+        var found = new List<GameObject> { scene.Create("stale") };
+        scene.FindAllWithTag("enemy", found);
+        Assert.Equal(new[] { a, b }, found);
+        a.SetActive(false);
+        scene.FindAllWithTag("enemy", found);
+        Assert.Equal(new[] { b }, found);
+        scene.FindAllWithTag("nothing has this tag", found);
+        Assert.Empty(found);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>
+/// The zombie codex inside the main menu's codex panel: fifteen entry buttons, a large portrait of each
+/// kind with a few words about it, and its name, health and speed. The panel rides with the camera, so the
+/// level's codex button opens the same codex over the field.
+/// </summary>
+public sealed class CodexPanel : IContentArea
+{
+    public int Order => 53;
+
+    /// <summary>Over the field's HUD and boards when opened in a level.</summary>
+    public const int DimOrder = 150, PanelOrder = 152;
+
+    public static readonly Vector2 PanelSize = new(13.2f, 8.4f);
+    public static readonly Vector3 PortraitAt = new(2.35f, 0.55f, 0);
+    public static readonly Vector2 PortraitSize = new(3.0f, 3.6f);
+
+    /// <summary>A kind's portrait is its own figure, by its body name: the walk picture, the flying one for the UFO.</summary>
+    public static string PortraitSprite(string body) => body == "z16" ? "z16_fly_0" : body + "_walk_0";
+
+    public static Vector3 EntryAt(int i) => new(-5.05f + (i % 3) * 1.95f, 2.35f - (i / 3) * 1.05f, 0);
+
+    public void Build(SceneContext ctx)
+    {
+        var panelGo = ctx.Get("zombiepedia_");
+        var dimGo = ctx.Get("blackBGtapal2");
+        // Under the camera, at the camera's centre in the plane of the field.
+        foreach (var go in new[] { dimGo, panelGo })
+        {
+            go.SetParent(ctx.CameraObject, false);
+            go.localPosition = new Vector3(0, 0, 10);
+        }
+        dimGo.GetComponent<UiButton>()!.order = DimOrder;
+        var panel = panelGo.GetComponent<UiImage>()!;
+        panel.order = PanelOrder;
+        panel.size = PanelSize;
+        // Presses inside the panel but off its buttons do not close it through the dimmer.
+        panel.blocksPointer = true;
+        ctx.Register(panelGo, "book_");
+        var texts = new List<UiText>();
+        panelGo.GetComponentsInChildren(texts);
+        foreach (var t in texts)
+        {
+            t.order = PanelOrder + 1;
+            t.gameObject.localPosition = t.gameObject.name == "codexTitle" ? new Vector3(0, 3.72f, 0) : new Vector3(0, -3.72f, 0);
+            if (t.gameObject.name != "codexTitle") t.fontSize = 0.26f;
+        }
+
+        var codex = panelGo.AddComponent<book>();
+        panelGo.AddComponent<zombiepedia>();
+        panelGo.AddComponent<zombies>();
+        var origin = panelGo.position;
+
+        var entries = book.Entries;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var e = entries[i];
+            var at = origin + EntryAt(i);
+            var b = MenuUi.Button(ctx, "entry_" + e.Portrait, panelGo, at, new Vector2(1.85f, 0.95f), null, PanelOrder + 2, codex, e.Operation,
+                sprite: "ui_card");
+            var thumb = MenuUi.Image(ctx, "thumb", b.gameObject, at + new Vector3(0, 0.12f, 0), new Vector2(1.6f, 0.56f), PortraitSprite(e.Body), PanelOrder + 3);
+            thumb.preserveAspect = true;
+            MenuUi.Text(ctx, "label", b.gameObject, at + new Vector3(0, -0.3f, 0), e.Name, MenuUi.FitFont(e.Name, 0.2f, 1.7f), PanelOrder + 4, 1.8f);
+
+            var portrait = MenuUi.Node(ctx, e.Portrait, panelGo, origin, active: false, key: "codex_" + e.Portrait);
+            var pic = MenuUi.Image(ctx, "picture", portrait, origin + PortraitAt, PortraitSize, PortraitSprite(e.Body), PanelOrder + 2);
+            pic.preserveAspect = true;
+            var about = MenuUi.Text(ctx, "about", portrait, origin + new Vector3(2.75f, -2.55f, 0), e.About, 0.27f, PanelOrder + 3, 6.4f);
+            about.size = new Vector2(6.4f, 1.0f);
+            about.wrap = true;
+            about.color = Ink;
+            about.outline = false;
+            codex.PortraitField(e.Portrait) = portrait;
+        }
+
+        // The three texts; before the first tap they are as left here.
+        codex.zombieName = Label(ctx, panelGo, "zombieName", origin + new Vector3(5.0f, 2.2f, 0), "Tap a zombie", 0.42f, 3.0f);
+        codex.zombieName.color = MenuUi.Gold;
+        codex.zombieName.outline = true;
+        Label(ctx, panelGo, "healthLabel", origin + new Vector3(5.0f, 1.25f, 0), "HEALTH", 0.24f, 3.0f);
+        codex.health = Label(ctx, panelGo, "health", origin + new Vector3(5.0f, 0.75f, 0), "", 0.27f, 3.0f);
+        Label(ctx, panelGo, "speedLabel", origin + new Vector3(5.0f, -0.05f, 0), "SPEED", 0.24f, 3.0f);
+        codex.speed = Label(ctx, panelGo, "speed", origin + new Vector3(5.0f, -0.55f, 0), "", 0.27f, 3.0f);
+        codex.health.wrap = codex.speed.wrap = true;
+        codex.health.size = codex.speed.size = new Vector2(3.0f, 0.75f);
+    }
+
+    private static readonly Color Ink = new(0.25f, 0.12f, 0.05f, 1f);
+
+    private static UiText Label(SceneContext ctx, GameObject parent, string name, Vector3 at, string text, float size, float width)
+    {
+        var t = MenuUi.Text(ctx, name, parent, at, text, size, PanelOrder + 3, width);
+        t.color = Ink;
+        t.outline = false;
+        return t;
+    }
+}

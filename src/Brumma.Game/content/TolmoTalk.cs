@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>
+/// Tolmo's talk: his pop-up with a speech bubble in the sky of the play field (and the arrow to the
+/// night-vision button), and his greeting bubble over him in the shop.
+/// </summary>
+public sealed class TolmoTalk : IContentArea
+{
+    public int Order => 55;
+
+    /// <summary>Over the field and its HUD, under the boards' dimmer.</summary>
+    public const int PopupOrder = 90;
+    public static readonly Vector3 FigureAt = new(7.3f, 1.75f, 0);
+    public static readonly Vector3 BubbleAt = new(3.3f, 2.75f, 0);
+    public static readonly Vector2 BubbleSize = new(6.0f, 1.6f);
+    /// <summary>Where the night-vision button is expected while the field has none.</summary>
+    public static readonly Vector3 NightVisionPlace = new(-6.2f, 4.3f, 0);
+    public const string ShopGreeting = "Yow! Welcome to my shop!";
+
+    public void Build(SceneContext ctx)
+    {
+        var field = ctx.Get("PlayField");
+        var talk = MenuUi.Node(ctx, "TolmoTalk", field, Vector3.Zero, key: "TolmoTalk").AddComponent<tolmoScript>();
+
+        var popup = MenuUi.Node(ctx, "tolmo", field, FigureAt, active: false, key: "tolmoPopup");
+        var figure = MenuUi.Image(ctx, "tolmoFigure", popup, FigureAt, new Vector2(2.1f, 3.0f), "tolmo", PopupOrder);
+        figure.preserveAspect = true;
+        var bubble = MenuUi.Panel(ctx, "tolmoBubble", popup, BubbleAt, BubbleSize, PopupOrder, Color.white);
+        var text = MenuUi.Text(ctx, "tolmoText", bubble.gameObject, BubbleAt, "", 0.3f, PopupOrder + 1, BubbleSize.X - 0.6f);
+        text.size = new Vector2(BubbleSize.X - 0.6f, BubbleSize.Y - 0.3f);
+        text.wrap = true;
+        text.outline = false;
+        text.color = new Color(0.15f, 0.1f, 0.08f, 1f);
+        talk.tolmo = popup;
+        talk.tolmoText = text;
+
+        var arrow = MenuUi.Image(ctx, "arrowForNV", field, NightVisionPlace + tolmoScript.ArrowOffset, new Vector2(0.9f, 0.68f), "hint_arrow",
+            PopupOrder, active: false, key: "arrowForNV");
+        talk.arrowForNV = arrow.gameObject;
+
+        // The shop's greeting bubble over Tolmo's head.
+        var shopTolmo = ctx.Get("tolmoOnShop");
+        var head = shopTolmo.position + new Vector3(-0.4f, 3.3f, 0);
+        var say = MenuUi.Panel(ctx, "tolmoShopSay", shopTolmo, head, new Vector2(4.0f, 1.0f), 30, Color.white, active: false, key: "tolmoShopSay");
+        var sayText = MenuUi.Text(ctx, "tolmoShopSayText", say.gameObject, head, ShopGreeting, 0.28f, 31, 3.6f);
+        sayText.outline = false;
+        sayText.color = new Color(0.15f, 0.1f, 0.08f, 1f);
+        var shop = shopTolmo.AddComponent<tolmoSHOP>();
+        shop.tolmoShopSay = say.gameObject;
+    }
+
+    public void Wire(SceneContext ctx)
+    {
+        var talk = ctx.GetComponent<tolmoScript>("TolmoTalk");
+        ctx.GetComponent<tolmoSHOP>("tolmoOnShop").formusic = ctx.TryGet("Music")?.GetComponent<forMusic>();
+        talk.nightVisionButton = ctx.TryGet("NV_button");
+        if (talk.nightVisionButton != null) talk.arrowForNV!.position = talk.nightVisionButton.position + tolmoScript.ArrowOffset;
+
+        // Tolmo speaks when a level starts and when the success board shows.
+        ctx.GetComponent<UiButton>("readyButton").Bind(talk, nameof(tolmoScript.activateTolmo));
+        ctx.Get("successBoard").AddComponent<ActivationCalls>().Bind(talk, nameof(tolmoScript.activateTolmoOnSuccess));
+    }
+}
