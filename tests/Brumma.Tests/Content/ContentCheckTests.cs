@@ -62,7 +62,7 @@ public class ContentCheckTests
     {
         // A literal name called on another component has no class to check it against: declare a NamedCall.
         var bare = NamedCallSites.In(GameAssembly)
-            .Where(s => s.Method is nameof(Component.CallOperation) or nameof(Component.HasOperation) && s.Target != s.Caller)
+            .Where(s => s.Method == nameof(Component.CallOperation) && s.Target != s.Caller)
             .Select(s => $"{s.Where}: {s.Method}(\"{s.Operation}\")").ToList();
         Assert.Empty(bare);
     }

@@ -15,9 +15,6 @@ public static class KnownGaps
         "zorvikScript.disableZorvikOnProccess",
         "orvel.disableOrvelOnProccess",
         "kurdoScript.disableKurdoOnProcess",
-        "settingsScript.closeRank",
-        "forMusic.successBuySound",
-        "forMusic.failureBuySound",
     ];
 
     /// <summary>Pool templates that something takes but no content makes yet.</summary>

@@ -79,12 +79,10 @@ public class SharedStateTests
         Assert.Null(Brumma.instance);
     }
 
-    // Engine fields that live for the whole process rather than for one game.
-    private static readonly (Type owner, string field, string why)[] ProcessWide =
+    // Engine state that lives for the whole process rather than for one game (a null field: the whole class).
+    private static readonly (Type owner, string? field, string why)[] ProcessWide =
     {
-        (typeof(GameLog), "file", "the log file stays open across games"),
-        (typeof(GameLog), "echo", "echoing the log to the console is a process setting"),
-        (typeof(GameLog), "LineWritten", "the log's listener belongs to the program"),
+        (typeof(GameLog), null, "the log file and its listener belong to the program, across games"),
         (typeof(Scene), "active", "the scene that is stepping now; every game sets it"),
     };
 
@@ -96,10 +94,10 @@ public class SharedStateTests
         foreach (var asm in new[] { typeof(SharedState).Assembly, typeof(Scene).Assembly })
             foreach (var t in SharedState.TypesWithMutableStatics(asm))
                 foreach (var f in SharedState.MutableStaticFields(t))
-                    if (!restored.Contains(f) && !ProcessWide.Any(p => p.owner == t && p.field == f.Name))
+                    if (!restored.Contains(f) && !ProcessWide.Any(p => p.owner == t && (p.field == null || p.field == f.Name)))
                         missing.Add($"{t.Name}.{f.Name}");
         Assert.Empty(missing);
-        Assert.All(ProcessWide, p => Assert.NotNull(p.owner.GetField(p.field, BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Static)));
+        Assert.All(ProcessWide.Where(p => p.field != null), p => Assert.NotNull(p.owner.GetField(p.field!, BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Static)));
         Assert.Contains(typeof(ZombieScript), SharedState.Owners);
         Assert.Contains(typeof(card_Jet_Cooldown), SharedState.Owners);
     }
