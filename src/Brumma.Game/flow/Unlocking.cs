@@ -124,7 +124,7 @@ public partial class GAMEOVERBAR : Component
         isGameOver = false;
         isRestart = true;
         GameLog.Write("GO HOME");
-        MoveCamera(-40);
+        MoveCamera(Screens.MainMenu);
         gameOverBoard?.SetActive(false);
         survival_gameOverBoard?.SetActive(false);
         successBoard?.SetActive(false);
@@ -150,7 +150,7 @@ public partial class GAMEOVERBAR : Component
         NightVisionOff();
         isGameOver = false;
         isRestart = true;
-        MoveCamera(-70);
+        MoveCamera(Screens.LevelMenu);
         levelMenu?.SetActive(true);
         levels?.SetActive(true);
         gameOverBoard?.SetActive(false);
@@ -216,12 +216,7 @@ public partial class GAMEOVERBAR : Component
         nightVisionMag.isNV = false;
     }
 
-    private void MoveCamera(float x)
-    {
-        kestoTools.setGameObjectX(cam, x, false);
-        kestoTools.setGameObjectY(cam, 0, false);
-        kestoTools.setGameObjectZ(cam, -10, false);
-    }
+    private void MoveCamera(float x) => Screens.MoveCamera(cam, x);
 
     // The steps home and next share from the pending board onwards.
     private void ResetLevelState(float[] cutterX)

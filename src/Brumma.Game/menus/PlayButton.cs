@@ -52,19 +52,14 @@ public partial class PlayButton : Component
         Store.SetInt(ShopTable.KeyOf(ShopTable.AlwaysOwned), 1);
     }
 
-    private void MoveCamera(float x)
-    {
-        kestoTools.setGameObjectX(cam, x, false);
-        kestoTools.setGameObjectY(cam, 0, false);
-        kestoTools.setGameObjectZ(cam, -10, false);
-    }
+    private void MoveCamera(float x) => Screens.MoveCamera(cam, x);
 
     // ---- main menu ----
 
     /// <summary>The play button was pressed and released over itself: to the level menu.</summary>
     public void playPressed()
     {
-        MoveCamera(-70);
+        MoveCamera(Screens.LevelMenu);
         Brumma.isStartGame = true;
         levelMenu?.SetActive(true);
         levels?.SetActive(true);
