@@ -93,7 +93,7 @@ public partial class LevelSelect : Component
 
     protected override void OnFirstActivation() => loadSpeed = LoadSpeed;
 
-    private static int StoredLevel => Scene.Active.Store.GetInt("levelStorage");
+    private static int StoredLevel => SavedKeys.levelStorage;
 
     // ---- the level buttons ----
 

@@ -47,11 +47,11 @@ public partial class GAMEOVERBAR : Component
     /// <summary>The lock picture of level <paramref name="n"/> (2 to 60).</summary>
     public GameObject? LockIcon(int n) => LockIcons[n - 2];
 
-    private static int StoredLevel => Scene.Active.Store.GetInt("levelStorage");
+    private static int StoredLevel => SavedKeys.levelStorage;
 
     private static void RaiseStoredLevel(int level)
     {
-        if (StoredLevel < level) Scene.Active.Store.SetInt("levelStorage", level);
+        if (StoredLevel < level) Scene.Active.Store.SetInt(SavedKeys.LevelStorage, level);
     }
 
     public void toOpenLevel()

@@ -95,7 +95,7 @@ public partial class PlayButton
 
     public void BuyButton()
     {
-        string moneyText = gameOverBar?.GetMoney() ?? Store.GetInt("myCurrentMoney").ToString(CultureInfo.InvariantCulture);
+        string moneyText = gameOverBar?.GetMoney() ?? Store.GetInt(SavedKeys.MyCurrentMoney).ToString(CultureInfo.InvariantCulture);
         if (!int.TryParse(moneyText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int money))
         {
             GameLog.Write("The stored money could not be read: " + moneyText);

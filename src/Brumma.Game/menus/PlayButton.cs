@@ -95,7 +95,7 @@ public partial class PlayButton : Component
     /// <summary>The survival button; while survival is locked the level selection shows the notice instead.</summary>
     public void survival()
     {
-        if (Store.GetInt("levelStorage") <= LevelSelect.SurvivalOpensAt - 1) return;
+        if (Store.GetInt(SavedKeys.LevelStorage) <= LevelSelect.SurvivalOpensAt - 1) return;
         Brumma.isStartGame = true;
         GAMEOVERBAR.isGameOver = false;
         GAMEOVERBAR.isRestart = false;
