@@ -133,6 +133,7 @@ public partial class GAMEOVERBAR : Component
         ResetLevelState(CutterXAfterHome);
         ResetGasTankCard();
         blackBG_after_Gameplay?.SetActive(false);
+        SweepLevel();
     }
 
     /// <summary>The success board's next button: to the level menu, where the unlocked level waits.</summary>
@@ -159,7 +160,11 @@ public partial class GAMEOVERBAR : Component
         ShopOnMM?.SetActive(true);
         ResetLevelState(CutterXAfterNext);
         blackBG_after_Gameplay?.SetActive(false);
+        SweepLevel();
     }
+
+    /// <summary>What the level left on the field goes with it, so no box or shot waits behind the menus.</summary>
+    private void SweepLevel() => LevelTransients.Sweep(scene, Brumma.instance?.GetComponent<Fire_Weapon>());
 
     private void ResetPause()
     {
@@ -206,6 +211,9 @@ public partial class GAMEOVERBAR : Component
         if (includeWitch) z8witchScript.isDeactiveAllZombies = true;
         kapreScript.isDeactiveAllZombies = true;
         z15Miner.deactivateMiner = true;
+        // The White Lady has no flag of her own: the first to run her frame walks into the clearing object
+        // even mid-spin, and each it takes makes the next one walk.
+        z11WhiteLady.activeTheCollider = true;
     }
 
     private void NightVisionOff()
