@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brumma.Platform;
 
@@ -23,6 +24,8 @@ public sealed class PlayField : IContentArea
 
     /// <summary>The lanes, top to bottom.</summary>
     /// <summary>Where each lane's grass cutter waits.</summary>
+    /// <summary>The lanes' heights, top to bottom (the one table is <see cref="Lanes"/>).</summary>
+    public static ImmutableArray<float> LaneY => Lanes.Y;
     public static readonly float[] CutterX = { -4.31f, -4.5f, -4.9f };
     public const float HouseBarX = -5.9f;
     public const float DoorX = -7.3f;

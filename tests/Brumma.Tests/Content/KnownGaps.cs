@@ -10,23 +10,11 @@ public static class KnownGaps
     public static readonly string[] Operations =
     [
         "Brumma.NightVisionTurnOff",
-        "JetScript.disableJetOnProcess",
-        "JetScript.toCancelInvokeRep",
-        "zorvikScript.disableZorvikOnProccess",
-        "orvel.disableOrvelOnProccess",
-        "kurdoScript.disableKurdoOnProcess",
     ];
 
     /// <summary>Pool templates that something takes but no content makes yet.</summary>
     public static readonly string[] Templates =
     [
-        "z5Parent",
-        "z7Parent",
-        "z8Parent",
-        "z10Parent",
-        "z11Parent",
         "z14Parent",
-        "z15Parent",
-        "z16Parent",
     ];
 }
