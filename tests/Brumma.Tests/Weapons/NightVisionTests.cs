@@ -36,6 +36,39 @@ public class NightVisionTests
     }
 
     [Fact]
+    public void The_fog_banks_drift_on_without_an_edge_and_stand_still_while_paused()
+    {
+        var kit = new WeaponKit();
+        kit.Game.StartLevel(7);
+        FlowTestKit.NoLoss(kit.Game);
+        kit.Game.Step();
+        var pieces = kit.Get("fog").Children.Where(c => c.name.StartsWith("fog_drift", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, pieces.Count);
+        float width = PlayField.ScreenWidth;
+        float[] start = pieces.Select(p => p.localPosition.X).ToArray();
+
+        kit.Game.RunSeconds(60f);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            float x = pieces[i].localPosition.X;
+            Assert.NotEqual(start[i], x);
+            Assert.InRange(x, -width, width);
+        }
+        // The two pieces of a bank stay side by side, so together they always cover the view.
+        foreach (var bank in pieces.GroupBy(p => p.name))
+        {
+            var xs = bank.Select(p => p.localPosition.X).OrderBy(x => x).ToArray();
+            Assert.Equal(width, xs[1] - xs[0], 2);
+            Assert.InRange(xs[0], -width, 0f);
+        }
+
+        kit.Game.EndOfLevel.pauseButton();
+        float[] paused = pieces.Select(p => p.localPosition.X).ToArray();
+        kit.Game.Run(120);
+        Assert.Equal(paused, pieces.Select(p => p.localPosition.X).ToArray());
+    }
+
+    [Fact]
     public void The_goggles_clear_the_fog_until_the_battery_runs_out_then_the_fog_is_back_and_two_presses_turn_them_on_again()
     {
         var kit = new WeaponKit("shotgun");
