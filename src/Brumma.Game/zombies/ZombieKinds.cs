@@ -84,20 +84,21 @@ public static class ZombieKinds
         {
             figure = Look(315, 454), pivotY = Feet(454), box = new(0.95f, 1.9f), barY = 2.2f, walkSeconds = 1.3f,
         },
-        // "Duziv": high health, fast (10 s to the house). He outlives a rocket (95); two grenades (57 each),
+        // "Duziv": high health, fast (11 s to the house). He outlives a rocket (95); two grenades (57 each),
         // a cutter bite and a grenade, or C4 kill him.
-        new("z10", 110, 1.6f, 6, shape: ZombieShape.Duziv)
+        new("z10", 100, 1.4f, 6, shape: ZombieShape.Duziv)
         {
             figure = Look(260, 366), pivotY = Feet(366), box = new(0.85f, 1.45f), barY = 1.8f, walkSeconds = 0.9f,
         },
     };
 
     /// <summary>
-    /// "Minero": normal health (two pellets), his pace chosen so he comes up near the middle of the field
-    /// (some 15.4 s after he goes under) and then has about 9 s to walk before the house bar: never can he
-    /// reach the bar or the door while still under the lawn. At most 19 are out at once (level 58, no player).
+    /// "Minero": normal health (two pellets), his pace chosen so he comes up right of the middle of the
+    /// field (some 15.4 s after he goes under, near x 3) and then has about 20 s to walk before the house
+    /// bar: never can he reach the bar or the door while still under the lawn. Level 38 sends three every
+    /// 5 s; the pool keeps 30, and no level runs it dry even with no player.
     /// </summary>
-    public static readonly ZombieKind Miner = new("z15", 6, 0.65f, 24, shape: ZombieShape.Miner)
+    public static readonly ZombieKind Miner = new("z15", 6, 0.45f, 30, shape: ZombieShape.Miner)
     {
         figure = Look(277, 308), pivotY = Feet(308), barY = 1.45f,
     };
