@@ -22,7 +22,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             z5 (Manananggal, flies): z5_walk_0..3 (flapping), z5_die_0..3, z5_burned;
 ///             z8 (witch): also z8_attack_0..3; z11 (white lady): also z11_spin_0..3;
 ///             z15 (miner): also z15_dig_0..1 (dirt mound), z15_up_0..1;
-///             z16 (ufo): z16_fly_0..1, z16_beam, z16_die_0..3
+///             z16 (ufo): z16_fly_0..1, z16_beam, z16_die_0..3; the witch's eye glow z8_eyes, ufo_boom_word
 /// HUD / UI:   progress_frame, progress_fill, progress_marks, progress_head, banner_huge_wave, banner_final_wave,
 ///             ui_panel, ui_button, ui_card, ui_lock, ui_coin, ui_heart, crosshair,
 ///             health_bar_bg, health_bar_fill, cell_target
@@ -34,6 +34,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
 /// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals)
+/// Effects:    fx_splat (white, tinted), fx_spark, fx_cloud, fx_sun, ui_tick, ui_chosen, icon_brumma
 /// </code>
 /// </summary>
 public static class SpriteCatalog
@@ -95,12 +96,15 @@ public static class SpriteCatalog
         TombArt.Register(b);
         BrummaArt.Register(b);
         ZombieArt.Register(b);
+        BossArt.Register(b);
         HudArt.Register(b);
         WeaponArt.Register(b);
         ShotArt.Register(b);
         Overlays.Register(b);
         ShopKeeper.Register(b);
+        AllyArt.Register(b);
         RankArt.Register(b);
+        EffectsArt.Register(b);
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
     }
 }

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>
+/// The pool templates of the Witch ("z8Parent") and the UFO ("z16Parent"): root, body with animator and
+/// volumes, the witch's wrong-hit body and eye glow, the UFO's beam, drop point and explosion, health bars.
+/// </summary>
+public sealed class BossTemplates : IContentArea
+{
+    public int Order => 7;
+
+    /// <summary>
+    /// Copies kept. Level 21 sends a witch every 5.5 s and levels 41 and 42 one every 5 s, each some 14 s
+    /// on her way to the door; UFOs never leave by themselves: level 58 calls one every 10 s for 200 s,
+    /// level 42 one every 5 s for 91 s.
+    /// </summary>
+    public const int WitchCopies = 6, UfoCopies = 21;
+
+    /// <summary>World units per unit of the figures' pictures: the bosses stand as tall as the walkers.</summary>
+    public const float FigureScale = 0.55f;
+    /// <summary>The pictures' feet lie this far below their centre, in picture units.</summary>
+    public const float PictureFootDrop = 0.55f;
+
+    public static readonly Vector2 WitchPicture = new(2.84f, 3.76f);
+    /// <summary>Her robe, under the eye zone: hits here anger her.</summary>
+    public static readonly Vector2 WitchBodyBox = new(0.7f, 0.5f), WitchBodyOffset = new(0.02f, 0.24f);
+    /// <summary>Where her eyes are in her picture, from her feet.</summary>
+    public static readonly Vector3 WitchEyes = new(-0.165f, 0.74f, 0);
+    public const float WitchStepsPerSecond = 1.2f;
+    public const float WitchDeath = 0.8f, BurnLength = 1.0f;
+
+    public static readonly Vector2 UfoSize = new(1.96f, 1.54f);
+    public static readonly Vector2 UfoBox = new(1.7f, 0.75f), UfoBoxOffset = new(0, 0.1f);
+    /// <summary>Two rockets or three shotgun shells bring it down.</summary>
+    public const float UfoHealth = 100;
+    /// <summary>It floats from x 10 to about x 3.5 before its beam opens.</summary>
+    public const float UfoUnitsPerSecond = 0.325f;
+    public const float UfoDeath = 1.4f, UfoBoomAt = 0.7f;
+    /// <summary>The Undins land on the middle lane under the beam.</summary>
+    public const float BeamFoot = -2.26f;
+
+    public void Build(SceneContext ctx)
+    {
+        ctx.Pool.AddTemplate(new PoolTemplate("z8Parent", MakeWitch, WitchCopies));
+        ctx.Pool.AddTemplate(new PoolTemplate("z16Parent", MakeUfo, UfoCopies));
+    }
+
+    private static Vector2 Scaled(Vector2 picture) => picture * FigureScale;
+
+    /// <summary>The pivot that puts a picture's feet on its object.</summary>
+    private static Vector2 FeetPivot(Vector2 picture) => new(0.5f, 0.5f - PictureFootDrop / picture.Y);
+
+    public static GameObject MakeWitch(Scene s)
+    {
+        var root = s.Create("z8Parent", null, false);
+        root.SetTag("enemy");
+
+        var body = s.Create("z8", root);
+        var sr = Figure(body, "z8_walk_0", Scaled(WitchPicture), FeetPivot(WitchPicture));
+        var anim = body.AddComponent<Animator>();
+        anim.AddState(new AnimState("z8walk", 0.9f, true, Frames("z8_walk_", 4)));
+        anim.AddState(new AnimState(z8witchScript.AttackState, 0.36f, true, Frames("z8_attack_", 4)));
+        anim.AddState(new AnimState("z8dead", WitchDeath, false, Frames("z8_die_", 4), (WitchDeath, nameof(z8witchScript.toDestroyZombie))));
+        var eyes = body.AddComponent<BoxVolume>();
+        eyes.layer = Layers.Zombie;
+        eyes.size = z8witchScript.EyeSize;
+        eyes.offset = z8witchScript.EyeCentre;
+
+        var wrong = s.Create("z8WrongHit", body);
+        var wv = wrong.AddComponent<BoxVolume>();
+        wv.layer = Layers.Zombie;
+        wv.size = WitchBodyBox;
+        wv.offset = WitchBodyOffset;
+
+        var glow = s.Create("z8Eyes", body);
+        glow.localPosition = WitchEyes;
+        Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f)).sortingOrder = 41;
+
+        var (_, banim) = Burned(s, root, "z8", Scaled(WitchPicture), FeetPivot(WitchPicture));
+        var (holder, fill) = HealthBar(s, root, 1.45f);
+        var poison = PoisonIcon(s, root, new Vector3(0.45f, 1.2f, 0));
+
+        var w = body.AddComponent<z8witchScript>();
+        w.z1Parent = root;
+        w.z1 = anim;
+        w.z1Sunog = banim;
+        w.z8WrongHit = wrong;
+        w.default_enemySpeed = -WitchStepsPerSecond * Clock.PhysicsSeconds;
+        w.zombieName = "z8";
+        w.bodyParts = new[] { sr };
+        w.witch = body;
+        w.healthBar = fill;
+        w.healthBarHolder = holder;
+        w.poisonIcon = poison;
+
+        var hit = wrong.AddComponent<witchBodyHit>();
+        hit.bodyParts = new[] { sr };
+        hit.witch = w;
+        return root;
+    }
+
+    public static GameObject MakeUfo(Scene s)
+    {
+        var root = s.Create("z16Parent", null, false);
+        root.SetTag("ufo");
+
+        var body = s.Create("z16", root);
+        var sr = Figure(body, "z16_fly_0", UfoSize, new Vector2(0.5f, 0.5f));
+        sr.sortingOrder = 45;
+        var anim = body.AddComponent<Animator>();
+        anim.AddState(new AnimState("z16walk", 0.5f, true, Frames("z16_fly_", 2)));
+        anim.AddState(new AnimState("z16beam", 0.3f, true, Frames("z16_fly_", 2)));
+        anim.AddState(new AnimState("z16dead", UfoDeath, false, Frames("z16_die_", 4),
+            (UfoBoomAt, nameof(UfoScript.boom)), (UfoDeath, nameof(UfoScript.toDestroyZombie))));
+        var box = body.AddComponent<BoxVolume>();
+        box.layer = Layers.Zombie;
+        box.size = UfoBox;
+        box.offset = UfoBoxOffset;
+
+        // The beam reaches from under the saucer to the middle lane, where the Undins land.
+        float beamTop = -0.25f, beamBottom = BeamFoot - UfoScript.Height - 0.3f;
+        var beam = s.Create("BEAM", root, false);
+        beam.localPosition = new Vector3(0, (beamTop + beamBottom) / 2, 0);
+        var bsr = Figure(beam, "z16_beam", new Vector2(1.8f, beamTop - beamBottom), new Vector2(0.5f, 0.5f));
+        bsr.sortingOrder = 44;
+
+        var drop = s.Create("beamStartPoint", root);
+        drop.localPosition = new Vector3(0, BeamFoot - UfoScript.Height, 0);
+
+        var boomEffect = s.Create("boomEffect", root, false);
+        var esr = Figure(boomEffect, "explosion_0", new Vector2(2.6f, 2.6f), new Vector2(0.5f, 0.5f));
+        esr.sortingOrder = 47;
+        var eanim = boomEffect.AddComponent<Animator>();
+        var word = s.Create("boomWord", root, false);
+        word.localPosition = new Vector3(0, 1.1f, 0);
+        var wsr = Figure(word, "ufo_boom_word", new Vector2(1.9f, 0.87f), new Vector2(0.5f, 0.5f));
+        wsr.sortingOrder = 48;
+        eanim.AddState(new AnimState(boomWordShow.BoomState, UfoDeath - UfoBoomAt, false, Frames("explosion_", 4), (0.05f, nameof(boomWordShow.showBoomWord))));
+        boomEffect.AddComponent<boomWordShow>().boomWord = word;
+
+        var (holder, fill) = HealthBar(s, root, 0.95f);
+
+        var u = body.AddComponent<UfoScript>();
+        u.z1Parent = root;
+        u.z1 = anim;
+        u.default_enemyHealth = UfoHealth;
+        u.default_enemySpeed = -UfoUnitsPerSecond * Clock.PhysicsSeconds;
+        u.zombieName = "z16";
+        u.bodyParts = new[] { sr };
+        u.boomEffect = boomEffect;
+        u.boomWord = word;
+        u.BEAM = beam;
+        u.beamStartPoint = drop;
+        u.healthBar = fill;
+        u.healthBarHolder = holder;
+        return root;
+    }
+
+    // ---- parts ----
+
+    internal static SpriteRenderer Figure(GameObject go, string sprite, Vector2 size, Vector2 pivot)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.spriteId = sprite;
+        sr.size = size;
+        sr.pivot = pivot;
+        sr.sortingOrder = 40;
+        return sr;
+    }
+
+    internal static (GameObject figure, Animator anim) Burned(Scene s, GameObject root, string body, Vector2 size, Vector2 pivot)
+    {
+        var burned = s.Create(body + "Sunog", root, false);
+        Figure(burned, body + "_burned", size, pivot);
+        var banim = burned.AddComponent<Animator>();
+        string burnState = body + "sunog";
+        banim.AddState(new AnimState(burnState, BurnLength, false, new[] { body + "_burned" }, (BurnLength, nameof(sunog.doneSunog))));
+        var sun = burned.AddComponent<sunog>();
+        sun.z1Parent = root;
+        sun.z1Sunog = banim;
+        sun.burnState = burnState;
+        return (burned, banim);
+    }
+
+    internal static (GameObject holder, GameObject fill) HealthBar(Scene s, GameObject root, float height)
+    {
+        var holder = s.Create("healthBarHolder", root);
+        holder.localPosition = new Vector3(0, height, 0);
+        holder.localScale = new Vector3(0, 1, 1);
+        var hsr = holder.AddComponent<SpriteRenderer>();
+        hsr.spriteId = "health_bar_bg";
+        hsr.size = new Vector2(0.9f, 0.14f);
+        hsr.sortingOrder = 60;
+        var fill = s.Create("healthBar", holder);
+        fill.localPosition = new Vector3(-0.43f, 0, 0);
+        var fsr = fill.AddComponent<SpriteRenderer>();
+        fsr.spriteId = "health_bar_fill";
+        fsr.size = new Vector2(0.86f, 0.1f);
+        fsr.pivot = new Vector2(0, 0.5f);
+        fsr.sortingOrder = 61;
+        return (holder, fill);
+    }
+
+    internal static GameObject PoisonIcon(Scene s, GameObject root, Vector3 at)
+    {
+        var poison = s.Create("poisonIcon", root, false);
+        poison.localPosition = at;
+        var psr = poison.AddComponent<SpriteRenderer>();
+        psr.spriteId = "shot_poison";
+        psr.size = new Vector2(0.3f, 0.3f);
+        psr.sortingOrder = 62;
+        return poison;
+    }
+
+    internal static string[] Frames(string prefix, int n)
+    {
+        var f = new string[n];
+        for (int i = 0; i < n; i++) f[i] = prefix + i;
+        return f;
+    }
+}
+
+/// <summary>The UFO's explosion plays from its start each time it shows, and its comic word comes a moment after.</summary>
+public sealed class boomWordShow : Component
+{
+    public const string BoomState = "ufoBoom";
+    public GameObject? boomWord;
+
+    protected override void OnActivated() => GetComponent<Animator>()?.Restart(BoomState);
+
+    public void showBoomWord() => boomWord?.SetActive(true);
+}

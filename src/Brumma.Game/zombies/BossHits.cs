@@ -1,0 +1,97 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>
+/// The hit tables of the Witch and the UFO, by hit-object name: what contact begins do, and the beams'
+/// damage per physics step of contact. Names not listed do nothing.
+/// </summary>
+public static class BossHits
+{
+    private static readonly Color Red = ZombieScriptHits.Red, Cyan = ZombieScriptHits.Cyan, Blue = ZombieScriptHits.Blue;
+
+    private static readonly HitReaction WeaponHit = new(HitKind.Hit, weaponDamage: true, tint: Red, whiteAfter: 0.05f);
+    private static readonly HitReaction StrongWeaponHit = new(HitKind.Hit, weaponDamage: true, weaponFactor: 1.3f, tint: Red, whiteAfter: 0.05f);
+    private static readonly HitReaction KurdoHit = new(HitKind.Hit, damage: 1.6f, tint: Red, whiteAfter: 0.05f);
+
+    // ---- the Witch's eyes ----
+
+    public const int WitchHealth = 4;
+    public const int WitchDeathReward = 505;
+    public const int WitchLeaveReward = 507;
+    /// <summary>The first wrong hit of a life heals her by this much.</summary>
+    public const float WitchHeal = 15;
+    /// <summary>Her charge, per physics step.</summary>
+    public const float WitchChargeSpeed = -0.27f;
+
+    private static readonly HitReaction WitchBurn = new(HitKind.BurnKill, reward: WitchDeathReward, countsKill: false);
+    private static readonly HitReaction WitchBurnForNothing = new(HitKind.BurnKill, reward: 0, countsKill: false);
+
+    public static readonly Dictionary<string, HitReaction> WitchBegin = new(StringComparer.Ordinal)
+    {
+        ["Poison"] = new(HitKind.Poison),
+        ["bulletPistol"] = WeaponHit,
+        ["plapla"] = WeaponHit,
+        ["bulletShotgun"] = WeaponHit,
+        ["bullet"] = WeaponHit,
+        ["balaManok"] = WeaponHit,
+        ["bulletKurdo"] = KurdoHit,
+        ["snowBall"] = new(HitKind.Slow, damage: 0.4f, tint: Cyan, thawAfter: 1.3f),
+        // Her freeze stops her walk only at her normal pace: a slowed witch creeps on while her figure stands.
+        ["iceBombHit"] = new(HitKind.Freeze, damage: 0.4f, tint: Cyan, thawAfter: 3.2f),
+        ["bulletBazooka"] = WitchBurn,
+        ["kidlat"] = WitchBurnForNothing,
+        ["rocketHitZone"] = WitchBurn,
+        ["granadeHitZone"] = WitchBurn,
+        ["c4Hit"] = WitchBurn,
+        ["c4HitKurdo"] = WitchBurnForNothing,
+        ["balloon"] = new(HitKind.Stop, tint: ZombieScriptHits.BalloonTint, log: "tinamaan ng balloon"),
+        ["itlog"] = new(HitKind.TurnBack, tint: ZombieScriptHits.EggTint, log: "TINAMAAN NG MAGALING"),
+        ["DOOR"] = new(HitKind.Door),
+    };
+
+    public static readonly Dictionary<string, HitReaction> WitchStay = new(StringComparer.Ordinal)
+    {
+        ["flame"] = new(HitKind.Hit, damage: 0.057f, tint: Red, hidesBar: false),
+        ["laser"] = new(HitKind.Hit, damage: 0.057f, tint: Blue, hidesBar: false, log: " "),
+        ["gasTank"] = new(HitKind.Hit, damage: 0.037f, tint: Red, hidesBar: false, log: "asa apoy"),
+        ["Poison"] = new(HitKind.Hit, damage: 0.17f, tint: ZombieScriptHits.Green, whiteAfter: 2f, hidesBar: false),
+    };
+
+    /// <summary>Hits on her body: the first four also switch the body's wrong-hit volume off for this life.</summary>
+    public static readonly Dictionary<string, bool> WrongHits = new(StringComparer.Ordinal)
+    {
+        ["flame"] = true,
+        ["laser"] = true,
+        ["bullet"] = true,
+        ["balaManok"] = true,
+        ["bulletKurdo"] = false,
+        ["snowBall"] = false,
+        ["bulletPistol"] = false,
+        ["plapla"] = false,
+        ["bulletShotgun"] = false,
+    };
+
+    // ---- the UFO ----
+
+    public const int UfoDeathReward = 10005;
+
+    public static readonly Dictionary<string, HitReaction> UfoBegin = new(StringComparer.Ordinal)
+    {
+        ["bulletPistol"] = StrongWeaponHit,
+        ["plapla"] = StrongWeaponHit,
+        ["bulletShotgun"] = WeaponHit,
+        ["bullet"] = WeaponHit,
+        ["balaManok"] = WeaponHit,
+        ["bulletKurdo"] = KurdoHit,
+        // Snow slows its lights, not its flight.
+        ["snowBall"] = new(HitKind.Slow, damage: 0.4f, tint: Cyan, thawAfter: 1.3f),
+        ["bulletBazooka"] = new(HitKind.Hit, damage: 57.7f, tint: Red, whiteAfter: 0.097f),
+    };
+
+    public static readonly Dictionary<string, HitReaction> UfoStay = new(StringComparer.Ordinal)
+    {
+        ["flame"] = new(HitKind.Hit, damage: 0.157f, tint: Red, hidesBar: false),
+        ["laser"] = new(HitKind.Hit, damage: 0.295f, tint: Blue, hidesBar: false, log: " "),
+    };
+}
