@@ -82,12 +82,13 @@ public class LevelWinTests
         }
     }
 
-    // level, primary, pistol (both bought by then: see the notes of the kinds)
+    // level, primary, pistol (both bought by then: see the notes of the kinds). Level 22 brings the witch,
+    // whom a player must not hit but in the eyes, and level 38 the miners three at a time: neither is for
+    // a player who only holds the trigger on the nearest zombie.
     [Theory]
     [InlineData(5, "uzi", "colt")]
     [InlineData(11, "ak", "colt")]
     [InlineData(15, "ak", "colt")]
-    [InlineData(22, "ak", "deagle")]
     [InlineData(29, "carbine", "deagle")]
     public void A_level_of_these_kinds_is_won_with_an_affordable_loadout(int level, string primary, string pistol)
     {
