@@ -23,6 +23,8 @@ public partial class UfoScript : Component
     /// <summary>Activations this early are the scene setting itself up; a UFO called then starts once it is over.</summary>
     public const float GuardSeconds = 2f;
     public const string UndinTemplate = "z14Parent";
+    private const string NoUndinTemplate = "Undin skipped: the pool has no template " + UndinTemplate;
+    private const string NoFreeUndin = "Undin skipped: no free " + UndinTemplate + " in the pool";
 
     // Every UFO of the scene, in order of first start: the director's Undins look here for a beam.
     private static readonly List<UfoScript> all = new();
@@ -208,7 +210,8 @@ public partial class UfoScript : Component
         dropping = this;
         try
         {
-            if (pool == null || pool.Get(UndinTemplate) == null) GameLog.Write("Undin skipped: no free " + UndinTemplate + " in the pool");
+            if (pool == null || pool.Get(UndinTemplate) == null)
+                GameLog.Write(pool == null || pool.FreeCount(UndinTemplate) < 0 ? NoUndinTemplate : NoFreeUndin);
         }
         finally
         {
