@@ -98,7 +98,7 @@ public class FlowEndOfLevelTests
         var won = RunUntil(g, () =>
         {
             if (g.Scene.Clock.FrameCount % 6 == 0 && NearestToTheHouse(g) is { } z)
-                g.Scene.Input.Tap(cam.WorldToScreen(z.z1Parent!.position + new Vector3(0, 0.5f, 0)));
+                g.Scene.Input.Tap(cam.WorldToScreen(z.Root!.position + new Vector3(0, 0.5f, 0)));
             return ProgressScript.isSuccess || GAMEOVERBAR.isGameOver;
         }, 200);
         Assert.NotNull(won);
@@ -110,13 +110,13 @@ public class FlowEndOfLevelTests
         Assert.True(g.EndOfLevel.successBoard!.activeSelf);
     }
 
-    private static ZombieScript? NearestToTheHouse(BrummaGame g)
+    private static ZombieModel? NearestToTheHouse(BrummaGame g)
     {
-        ZombieScript? best = null;
+        ZombieModel? best = null;
         foreach (var z in ActiveZombies(g))
         {
-            float x = z.z1Parent!.position.X;
-            if (z.enemyHealth > 0 && x < 8.5f && (best == null || x < best.z1Parent!.position.X)) best = z;
+            float x = z.Root!.position.X;
+            if (z.enemyHealth > 0 && x < 8.5f && (best == null || x < best.Root!.position.X)) best = z;
         }
         return best;
     }
@@ -143,7 +143,7 @@ public class FlowEndOfLevelTests
         var won = RunUntil(d.Game, () =>
         {
             foreach (var z in ActiveZombies(d.Game))
-                if (z.z1Parent!.position.X < PlayField.SpawnX) z.enemyHealth = 0;
+                if (z.Root!.position.X < PlayField.SpawnX) z.enemyHealth = 0;
             return ProgressScript.isSuccess || GAMEOVERBAR.isGameOver;
         }, 200);
         Assert.NotNull(won);

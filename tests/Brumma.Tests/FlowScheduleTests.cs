@@ -89,7 +89,7 @@ public class FlowScheduleTests
         while (g.Scene.Clock.Time < start + 30)
         {
             g.Step();
-            foreach (var z in ActiveZombies(g)) lanes.Add(z.z1Parent!.position.Y);
+            foreach (var z in ActiveZombies(g)) lanes.Add(z.Root!.position.Y);
         }
         // goZ3 3/7.95 → 3, 10.95, 18.9, 26.85 and 27/15 → 27; goZ1 7/5.5 → 7, 12.5, 18, 23.5, 29.
         Assert.Equal(5, g.Director.Spawned(SpawnOp.goZ3));
@@ -265,11 +265,11 @@ public class FlowScheduleTests
 
         var zombies = ActiveZombies(g);
         Assert.NotEmpty(zombies);
-        var xs = zombies.Select(z => z.z1Parent!.position.X).ToList();
+        var xs = zombies.Select(z => z.Root!.position.X).ToList();
         int runs = g.Director.SpawnRuns(SpawnOp.goZ1) + g.Director.SpawnRuns(SpawnOp.goZ3);
         float progress = ProgressScript.progress, clock = g.Scene.Clock.Time;
         g.Run(600);
-        Assert.Equal(xs, zombies.Select(z => z.z1Parent!.position.X));
+        Assert.Equal(xs, zombies.Select(z => z.Root!.position.X));
         Assert.Equal(runs, g.Director.SpawnRuns(SpawnOp.goZ1) + g.Director.SpawnRuns(SpawnOp.goZ3));
         Assert.Equal(progress, ProgressScript.progress);
         Assert.Equal(clock, g.Scene.Clock.Time);
@@ -281,7 +281,7 @@ public class FlowScheduleTests
         Assert.False(GAMEOVERBAR.isPause);
         Assert.False(g.EndOfLevel.pauseMenu!.activeSelf);
         g.Run(300);
-        Assert.True(zombies[0].z1Parent!.position.X < xs[0] || !zombies[0].z1Parent!.activeSelf);
+        Assert.True(zombies[0].Root!.position.X < xs[0] || !zombies[0].Root!.activeSelf);
         Assert.True(g.Director.SpawnRuns(SpawnOp.goZ1) + g.Director.SpawnRuns(SpawnOp.goZ3) > runs);
         Assert.True(ProgressScript.progress > progress);
     }

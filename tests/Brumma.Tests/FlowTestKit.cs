@@ -47,11 +47,12 @@ internal static class FlowTestKit
     /// <summary>A stand-in body of the given name, e.g. to reach the house bar.</summary>
     public static GameObject Body(BrummaGame g, string name, Vector3 position) => Hitter(g, name, position, 0.6f, Layers.Zombie);
 
-    public static List<ZombieScript> ActiveZombies(BrummaGame g)
+    /// <summary>Every zombie body of the shared model on the field, of whatever kind.</summary>
+    public static List<ZombieModel> ActiveZombies(BrummaGame g)
     {
-        var list = new List<ZombieScript>();
+        var list = new List<ZombieModel>();
         foreach (var go in g.Scene.AllObjects)
-            if (go.activeInHierarchy && go.GetComponent<ZombieScript>() is { } z) list.Add(z);
+            if (go.activeInHierarchy && go.GetComponent<ZombieModel>() is { } z) list.Add(z);
         return list;
     }
 

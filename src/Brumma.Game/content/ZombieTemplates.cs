@@ -4,8 +4,8 @@ using Brumma.Platform;
 namespace Brumma.Game;
 
 /// <summary>
-/// The pool templates of the walkers with the reference body: root, body with its animator and volume,
-/// burned figure, health bar and poison icon.
+/// The pool templates of the zombie kinds of the shared body: root, body with its animator and volume,
+/// burned figure, health bar and poison icon; each kind's states and body component as its shape asks.
 /// </summary>
 public sealed class ZombieTemplates : IContentArea
 {
@@ -18,15 +18,36 @@ public sealed class ZombieTemplates : IContentArea
     public static readonly Vector2 BodyOffset = new(0, 0.3f);
     public const float DeathLength = 0.8f;
     public const float BurnLength = 1.0f;
+    /// <summary>The miner's surfacing, from the mound breaking open to his first step.</summary>
+    public const float SurfaceLength = 0.9f;
 
     public void Build(SceneContext ctx)
     {
-        foreach (var kind in ZombieKinds.Walkers)
+        foreach (var kind in ZombieKinds.All)
         {
             var k = kind;
             ctx.Pool.AddTemplate(new PoolTemplate(k.template, s => Make(s, k), k.buffer));
         }
+        BuildClearing(ctx);
     }
+
+    /// <summary>
+    /// What the level exits show to take the White Ladies off the field: one volume over the lanes from
+    /// behind the door to past the spawn point, meeting every zombie body. The level start hides it again.
+    /// </summary>
+    private static void BuildClearing(SceneContext ctx)
+    {
+        var s = ctx.Scene;
+        var holder = ctx.Register(s.Create("ObjecttoDestroyAllZombies", null, false));
+        var clearing = ctx.Register(s.Create(z11WhiteLady.ClearingName, holder));
+        clearing.position = new Vector3(ClearingLeft + ClearingWidth / 2, -2.2f, 0);
+        var v = clearing.AddComponent<BoxVolume>();
+        v.size = new Vector2(ClearingWidth, 7.5f);
+        v.layer = Layers.Defence;
+    }
+
+    public const float ClearingLeft = PlayField.DoorX - 2.5f;
+    public const float ClearingWidth = ZombieModel.LeaveX + 1 - ClearingLeft;
 
     public static GameObject Make(Scene s, ZombieKind kind)
     {
@@ -35,29 +56,17 @@ public sealed class ZombieTemplates : IContentArea
         root.SetTag("enemy");
 
         var body = s.Create(b, root);
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.spriteId = b + "_walk_0";
-        sr.size = FigureSize;
-        sr.pivot = FigurePivot;
-        sr.sortingOrder = 40;
+        var sr = Figure(body, b + FirstFrame(kind.shape), kind);
         var anim = body.AddComponent<Animator>();
-        anim.AddState(new AnimState(b + "walk", 0.8f, true, Frames(b + "_walk_", 4)));
-        var dead = kind.splashesSlime
-            ? new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4),
-                (DeathLength * 0.5f, nameof(ZombieScript.toEnableLapotBoomer)), (DeathLength, nameof(ZombieScript.toDestroyZombie)))
-            : new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4), (DeathLength, nameof(ZombieScript.toDestroyZombie)));
-        anim.AddState(dead);
+        AddStates(anim, kind);
         var box = body.AddComponent<BoxVolume>();
-        box.size = BodyBox;
-        box.offset = BodyOffset;
+        box.size = kind.box;
+        // The box stands on the feet, whatever the kind's height.
+        box.offset = new Vector2(0, kind.box.Y / 2 - 0.3f);
         box.layer = Layers.Zombie;
 
         var burned = s.Create(b + "Sunog", root, false);
-        var bsr = burned.AddComponent<SpriteRenderer>();
-        bsr.spriteId = b + "_burned";
-        bsr.size = FigureSize;
-        bsr.pivot = FigurePivot;
-        bsr.sortingOrder = 40;
+        Figure(burned, b + "_burned", kind);
         var banim = burned.AddComponent<Animator>();
         string burnState = b + "sunog";
         banim.AddState(new AnimState(burnState, BurnLength, false, new[] { b + "_burned" }, (BurnLength, nameof(sunog.doneSunog))));
@@ -67,7 +76,7 @@ public sealed class ZombieTemplates : IContentArea
         sun.burnState = burnState;
 
         var holder = s.Create("healthBarHolder", root);
-        holder.localPosition = new Vector3(0, 1.35f, 0);
+        holder.localPosition = new Vector3(0, kind.barY, 0);
         holder.localScale = new Vector3(0, 1, 1);
         var hsr = holder.AddComponent<SpriteRenderer>();
         hsr.spriteId = "health_bar_bg";
@@ -82,16 +91,14 @@ public sealed class ZombieTemplates : IContentArea
         fsr.sortingOrder = 61;
 
         var poison = s.Create("poisonIcon", root, false);
-        poison.localPosition = new Vector3(0.45f, 1.1f, 0);
+        poison.localPosition = new Vector3(0.45f, kind.barY - 0.25f, 0);
         var psr = poison.AddComponent<SpriteRenderer>();
         psr.spriteId = "shot_poison";
         psr.size = new Vector2(0.3f, 0.3f);
         psr.sortingOrder = 62;
 
-        var z = body.AddComponent<ZombieScript>();
-        z.z1Parent = root;
-        z.z1 = anim;
-        z.z1Sunog = banim;
+        var z = AddBody(body, kind.shape);
+        Attach(z, root, anim, banim);
         z.default_enemyHealth = kind.health;
         z.default_enemySpeed = kind.stepSpeed;
         z.zombieName = b;
@@ -101,6 +108,74 @@ public sealed class ZombieTemplates : IContentArea
         z.healthDefaultsize = 1;
         z.poisonIcon = poison;
         return root;
+    }
+
+    private static SpriteRenderer Figure(GameObject go, string sprite, ZombieKind kind)
+    {
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.spriteId = sprite;
+        sr.size = kind.figure;
+        sr.pivot = new Vector2(0.5f, kind.pivotY);
+        sr.sortingOrder = 40;
+        return sr;
+    }
+
+    private static string FirstFrame(ZombieShape shape) => shape switch
+    {
+        ZombieShape.Miner => "_dig_0",
+        ZombieShape.WhiteLady => "_spin_0",
+        _ => "_walk_0",
+    };
+
+    private static ZombieModel AddBody(GameObject body, ZombieShape shape) => shape switch
+    {
+        ZombieShape.Manananggal => body.AddComponent<z5script>(),
+        ZombieShape.Kapre => body.AddComponent<kapreScript>(),
+        ZombieShape.Duziv => body.AddComponent<DuzivScript>(),
+        ZombieShape.Miner => body.AddComponent<z15Miner>(),
+        ZombieShape.WhiteLady => body.AddComponent<z11WhiteLady>(),
+        _ => body.AddComponent<ZombieScript>(),
+    };
+
+    private static void Attach(ZombieModel z, GameObject root, Animator body, Animator burned)
+    {
+        switch (z)
+        {
+            case ZombieWalker w:
+                (w.z1Parent, w.z1, w.z1Sunog) = (root, body, burned);
+                break;
+            case z15Miner m:
+                (m.z15Parent, m.z15, m.z15Sunog) = (root, body, burned);
+                break;
+            case z11WhiteLady l:
+                (l.z11Parent, l.z11, l.z11Sunog) = (root, body, burned);
+                break;
+        }
+    }
+
+    private static void AddStates(Animator anim, ZombieKind kind)
+    {
+        string b = kind.body;
+        float walk = kind.walkSeconds;
+        // Duziv's heavy foot comes down once a stride and the view shakes with it.
+        anim.AddState(kind.shape == ZombieShape.Duziv
+            ? new AnimState(b + "walk", walk, true, Frames(b + "_walk_", 4), (walk * 0.5f, nameof(ZombieModel.toShakeDuziv)))
+            : new AnimState(b + "walk", walk, true, Frames(b + "_walk_", 4)));
+        anim.AddState(kind.splashesSlime
+            ? new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4),
+                (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength, nameof(ZombieModel.toDestroyZombie)))
+            : new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4), (DeathLength, nameof(ZombieModel.toDestroyZombie))));
+        switch (kind.shape)
+        {
+            case ZombieShape.Miner:
+                anim.AddState(new AnimState(z15Miner.DigState, 0.5f, true, Frames(b + "_dig_", 2)));
+                anim.AddState(new AnimState(z15Miner.UpState, SurfaceLength, false, Frames(b + "_up_", 2),
+                    (SurfaceLength, nameof(z15Miner.goMinerWalk))));
+                break;
+            case ZombieShape.WhiteLady:
+                anim.AddState(new AnimState(z11WhiteLady.SpinState, 0.4f, true, Frames(b + "_spin_", 4)));
+                break;
+        }
     }
 
     private static string[] Frames(string prefix, int n)

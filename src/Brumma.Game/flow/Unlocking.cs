@@ -204,6 +204,9 @@ public partial class GAMEOVERBAR : Component
         if (includeWitch) z8witchScript.isDeactiveAllZombies = true;
         kapreScript.isDeactiveAllZombies = true;
         z15Miner.deactivateMiner = true;
+        // The White Lady has no flag of her own: the first to run her frame walks into the clearing object
+        // even mid-spin, and each it takes makes the next one walk.
+        z11WhiteLady.activeTheCollider = true;
     }
 
     private void NightVisionOff()

@@ -27,6 +27,10 @@ public enum HitKind : byte
     Crawl,
     /// <summary>Sets off the lane's cutter sound.</summary>
     CutterSound,
+    /// <summary>Bitten by a grass cutter's denture: the cutter runs, the zombie loses health and walks on.</summary>
+    Bite,
+    /// <summary>Removed at once (the door, the clearing object): no reward, no kill.</summary>
+    Remove,
 }
 
 /// <summary>One row of a zombie component's hit table.</summary>
@@ -42,7 +46,15 @@ public sealed record HitReaction(
     int reward = 0,
     bool countsKill = true,
     int lane = 0,
-    string? log = null);
+    string? log = null,
+    // The bar drops and shows with the damage; a few hits leave it alone.
+    bool touchesBar = true,
+    // A freeze that stops only a zombie at its normal pace; a slowed one creeps on with its animator standing.
+    bool freezeOnlyAtPace = false,
+    // Each step of contact writes the health to the log.
+    bool logsHealth = false,
+    // The garlic egg turns it round at full pace whatever its animator is doing.
+    bool turnsAlways = false);
 
 /// <summary>
 /// The hit table of <see cref="ZombieScript"/>: by hit-object name, what contact begins do, and the beams'
@@ -104,5 +116,13 @@ public static class ZombieScriptHits
         ["flame"] = new(HitKind.Hit, damage: 0.15f, tint: Red, hidesBar: false),
         ["laser"] = new(HitKind.Hit, damage: 0.195f, tint: Blue, hidesBar: false),
         ["gasTank"] = new(HitKind.Hit, damage: 0.0395f, tint: Red, hidesBar: false),
+    };
+
+    public static readonly ZombieRules Rules = new()
+    {
+        begin = Begin,
+        stay = Stay,
+        deathReward = DeathReward,
+        leaveReward = LeaveReward,
     };
 }

@@ -1,23 +1,50 @@
+using System.Numerics;
 using Brumma.Platform;
 
 namespace Brumma.Game;
+
+/// <summary>How a kind's template is put together: which body component and which animator states it has.</summary>
+public enum ZombieShape : byte
+{
+    /// <summary><see cref="ZombieScript"/>: walk and death states.</summary>
+    Walker,
+    /// <summary><see cref="z5script"/>, flying over the cutters.</summary>
+    Manananggal,
+    /// <summary><see cref="kapreScript"/>.</summary>
+    Kapre,
+    /// <summary><see cref="DuzivScript"/>: his walk stamps the view.</summary>
+    Duziv,
+    /// <summary><see cref="z15Miner"/>: dig, surface, walk, die.</summary>
+    Miner,
+    /// <summary><see cref="z11WhiteLady"/>: spin, walk, die.</summary>
+    WhiteLady,
+}
 
 /// <summary>
 /// The tuning of one zombie kind: full health, walking pace and how many copies the pool keeps (enough for
 /// the most of the kind any schedule has on the field at once, with the player shooting none).
 /// </summary>
-public sealed record ZombieKind(string body, int health, float unitsPerSecond, int buffer, bool splashesSlime = false)
+public sealed record ZombieKind(string body, int health, float unitsPerSecond, int buffer, bool splashesSlime = false,
+    ZombieShape shape = ZombieShape.Walker)
 {
     public string template => body + "Parent";
+    /// <summary>The figure's size in world units; the picture's feet stand at <see cref="pivotY"/> of its height.</summary>
+    public Vector2 figure { get; init; } = new(1.3f, 1.7f);
+    public float pivotY { get; init; } = 0.3f;
+    /// <summary>The body volume, its bottom at the feet.</summary>
+    public Vector2 box { get; init; } = new(0.7f, 1.2f);
+    /// <summary>Height of the health bar over the feet.</summary>
+    public float barY { get; init; } = 1.35f;
+    /// <summary>One loop of the walk.</summary>
+    public float walkSeconds { get; init; } = 0.8f;
     /// <summary>The walking displacement per physics step (negative: towards the house).</summary>
     public float stepSpeed => -unitsPerSecond * Clock.PhysicsSeconds;
 }
 
 /// <summary>
-/// The walkers that carry <see cref="ZombieScript"/>. Measured against the starting shotgun (3.35 a pellet,
-/// ten pellets a magazine) and the grass cutters: a plain zombie reaches the dentures some 14 s after it
-/// comes in, so a cutter set off early leaves its lane open for the zombies that follow, and the player must
-/// shoot.
+/// The zombie kinds the pool makes. Measured against the starting shotgun (3.35 a pellet, ten pellets a
+/// magazine) and the grass cutters: a plain zombie reaches the dentures some 14 s after it comes in, so a
+/// cutter set off early leaves its lane open for the zombies that follow, and the player must shoot.
 /// </summary>
 public static class ZombieKinds
 {
@@ -39,4 +66,54 @@ public static class ZombieKinds
         // when the player holds none back.
         new("z13", 20, 1.5f, 16),
     };
+
+    /// <summary>The walkers of the shared body with numbers of their own.</summary>
+    public static readonly ZombieKind[] Variants =
+    {
+        // "Manananggal": normal health (two pellets), semi fast; the dentures cannot reach her.
+        new("z5", 6, 1.5f, 12, shape: ZombieShape.Manananggal)
+        {
+            figure = Look(274, 398), pivotY = Feet(398), box = new(0.7f, 1.3f), barY = 1.75f, walkSeconds = 0.6f,
+        },
+        // "Kapre": super high health, slow (about 27 s to the house). A rocket (101) or a cutter bite (125)
+        // alone leaves him standing; two grenades (77 each) or C4 bring him down.
+        new("z7", 140, 0.6f, 10, shape: ZombieShape.Kapre)
+        {
+            figure = Look(315, 454), pivotY = Feet(454), box = new(0.95f, 1.9f), barY = 2.2f, walkSeconds = 1.3f,
+        },
+        // "Duziv": high health, fast (10 s to the house). He outlives a rocket (95); two grenades (57 each),
+        // a cutter bite and a grenade, or C4 kill him.
+        new("z10", 110, 1.6f, 6, shape: ZombieShape.Duziv)
+        {
+            figure = Look(260, 366), pivotY = Feet(366), box = new(0.85f, 1.45f), barY = 1.8f, walkSeconds = 0.9f,
+        },
+    };
+
+    /// <summary>
+    /// "Minero": normal health (two pellets), his pace chosen so he comes up near the middle of the field
+    /// (some 15.4 s after he goes under) and then has about 9 s to walk before the house bar: never can he
+    /// reach the bar or the door while still under the lawn.
+    /// </summary>
+    public static readonly ZombieKind Miner = new("z15", 6, 0.65f, 24, shape: ZombieShape.Miner)
+    {
+        figure = Look(277, 308), pivotY = Feet(308), barY = 1.45f,
+    };
+
+    /// <summary>
+    /// "White Lady": a little high health (five pellets), slow enough that the last of her spins (ending
+    /// 34.99 s after she comes in) is over well before the house bar: walking 0.4 a second she is still 1.9
+    /// short of it then, so she can never pass the bar or the door untouchable.
+    /// </summary>
+    public static readonly ZombieKind WhiteLady = new("z11", 14, 0.4f, 16, shape: ZombieShape.WhiteLady)
+    {
+        figure = Look(268, 344), pivotY = Feet(344), barY = 1.55f, walkSeconds = 1.1f,
+    };
+
+    // The pictures are drawn at 100 pixels a unit with the feet 55 pixels below their middle; a kind's figure
+    // is its picture at the plain zombie's scale (247 x 278 pixels shown 1.3 x 1.7).
+    private static Vector2 Look(int widthPx, int heightPx) => new(widthPx * 1.3f / 247, heightPx * 1.7f / 278);
+    private static float Feet(int heightPx) => 0.5f - 55f / heightPx;
+
+    /// <summary>Every kind the pool makes from these tables.</summary>
+    public static IEnumerable<ZombieKind> All => Walkers.Concat(Variants).Append(Miner).Append(WhiteLady);
 }
