@@ -72,6 +72,41 @@ public static class BossHits
         ["bulletShotgun"] = false,
     };
 
+    // ---- the Undin ----
+
+    private static readonly HitReaction UndinBurn = new(HitKind.BurnKill, reward: 75);
+    private static readonly HitReaction UndinBurnUnpaid = new(HitKind.BurnKill, reward: 0);
+    private static HitReaction LoggedHit(HitReaction r) => r with { log = "HIT" };
+
+    /// <summary>The reference table with the Undin's rows: stronger pistol hits, its own freeze and burns, no crawl.</summary>
+    public static readonly ZombieRules Undin = new()
+    {
+        begin = HitTables.Derive(ZombieScriptHits.Begin, [
+            ("bulletPistol", LoggedHit(StrongWeaponHit)),
+            ("plapla", StrongWeaponHit),
+            ("bulletShotgun", LoggedHit(WeaponHit)),
+            ("bullet", LoggedHit(WeaponHit)),
+            ("bulletKurdo", LoggedHit(KurdoHit)),
+            ("iceBombHit", new(HitKind.Freeze, damage: 0.57f, tint: Cyan, thawAfter: 3.2f, freezeOnlyAtPace: true)),
+            ("bulletBazooka", UndinBurnUnpaid),
+            ("kidlat", UndinBurn),
+            ("rocketHitZone", UndinBurn),
+            ("granadeHitZone", UndinBurn),
+            ("c4Hit", UndinBurnUnpaid),
+            ("c4HitKurdo", UndinBurn),
+            ("GAMEOVER_BAR", null)]),
+        stay = new Dictionary<string, HitReaction>(StringComparer.Ordinal)
+        {
+            ["flame"] = new(HitKind.Hit, damage: 0.157f, tint: Red, hidesBar: false),
+            ["laser"] = new(HitKind.Hit, damage: 0.157f, tint: Blue, hidesBar: false),
+            ["gasTank"] = new(HitKind.Hit, damage: 0.137f, tint: Red, hidesBar: false),
+        },
+        deathReward = 75,
+        leaveReward = 57,
+        convergeStep = 0.05f,
+        placedByTombs = false,
+    };
+
     // ---- the UFO ----
 
     public const int UfoDeathReward = 10005;
