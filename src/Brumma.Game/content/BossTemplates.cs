@@ -94,7 +94,8 @@ public sealed class BossTemplates : IContentArea
 
         var glow = s.Create("z8Eyes", body);
         glow.localPosition = WitchEyes;
-        Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f)).sortingOrder = 41;
+        // Part of her figure: drawn over it in her lane's order, flashing with her hits.
+        var gsr = Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f));
 
         var (_, banim) = Burned(s, root, "z8", Scaled(WitchPicture), FeetPivot(WitchPicture));
         var (holder, fill) = HealthBar(s, root, 1.45f);
@@ -107,7 +108,7 @@ public sealed class BossTemplates : IContentArea
         w.z8WrongHit = wrong;
         w.default_enemySpeed = -WitchStepsPerSecond * Clock.PhysicsSeconds;
         w.zombieName = "z8";
-        w.bodyParts = new[] { sr };
+        w.bodyParts = new[] { sr, gsr };
         w.witch = body;
         w.healthBar = fill;
         w.healthBarHolder = holder;

@@ -47,15 +47,24 @@ public static class BossHits
         ["c4HitKurdo"] = WitchBurnForNothing,
         ["balloon"] = new(HitKind.Stop, tint: ZombieScriptHits.BalloonTint, log: "tinamaan ng balloon"),
         ["itlog"] = new(HitKind.TurnBack, tint: ZombieScriptHits.EggTint, log: "TINAMAAN NG MAGALING"),
-        ["DOOR"] = new(HitKind.Door),
+        ["DOOR"] = new(HitKind.Remove),
     };
 
     public static readonly Dictionary<string, HitReaction> WitchStay = new(StringComparer.Ordinal)
     {
         ["flame"] = new(HitKind.Hit, damage: 0.057f, tint: Red, hidesBar: false),
-        ["laser"] = new(HitKind.Hit, damage: 0.057f, tint: Blue, hidesBar: false, log: " "),
+        ["laser"] = new(HitKind.Hit, damage: 0.057f, tint: Blue, hidesBar: false, logsHealth: true),
         ["gasTank"] = new(HitKind.Hit, damage: 0.037f, tint: Red, hidesBar: false, log: "asa apoy"),
         ["Poison"] = new(HitKind.Hit, damage: 0.17f, tint: ZombieScriptHits.Green, whiteAfter: 2f, hidesBar: false),
+    };
+
+    public static readonly ZombieRules Witch = new()
+    {
+        begin = WitchBegin,
+        stay = WitchStay,
+        deathReward = WitchDeathReward,
+        leaveReward = WitchLeaveReward,
+        placedByTombs = false,
     };
 
     /// <summary>Hits on her body: the first four also switch the body's wrong-hit volume off for this life.</summary>
@@ -127,6 +136,6 @@ public static class BossHits
     public static readonly Dictionary<string, HitReaction> UfoStay = new(StringComparer.Ordinal)
     {
         ["flame"] = new(HitKind.Hit, damage: 0.157f, tint: Red, hidesBar: false),
-        ["laser"] = new(HitKind.Hit, damage: 0.295f, tint: Blue, hidesBar: false, log: " "),
+        ["laser"] = new(HitKind.Hit, damage: 0.295f, tint: Blue, hidesBar: false, logsHealth: true),
     };
 }

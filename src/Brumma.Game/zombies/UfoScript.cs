@@ -170,7 +170,7 @@ public partial class UfoScript : Component
     private void React(HitReaction r)
     {
         if (waiting) return;
-        if (r.log == z8witchScript.HealthLogLine) GameLog.Write(z8witchScript.HealthLogLine + enemyHealth.ToString(CultureInfo.InvariantCulture));
+        if (r.logsHealth) GameLog.Write(" " + enemyHealth.ToString(CultureInfo.InvariantCulture));
         float n = r.weaponDamage ? Fire_Weapon.damage * r.weaponFactor : r.damage;
         enemyHealth -= n;
         Tint(r.tint);
