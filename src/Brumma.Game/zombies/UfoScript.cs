@@ -269,9 +269,12 @@ public partial class UfoScript : Component
     public static GameObject? UndinPoint()
     {
         if (dropping != null) return dropping.beamStartPoint;
+        var here = Scene.HasActive ? Scene.Active : null;
         for (int i = 0; i < all.Count; i++)
         {
             var u = all[i];
+            // Only this game's UFOs: a scene built before (an earlier game) may still hold some.
+            if (u.scene != here) continue;
             if (u.z1Parent != null && u.z1Parent.activeInHierarchy && u.IsBeaming) return u.beamStartPoint;
         }
         return Brumma.instance?.z1POINT;
