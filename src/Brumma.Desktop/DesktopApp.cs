@@ -60,6 +60,7 @@ public sealed class DesktopApp
         foreach (string note in options.Notes) GameLog.Write(note);
         var store = new FileIntStore(folder);
         if (store.SaveProblem != null) Console.Error.WriteLine($"Progress cannot be saved: {store.SaveProblem}. The game shows this while it lasts.");
+        var settings = SettingsFile.Load(folder);
 
         // The pictures are drawn on other threads while the window opens and the game is built.
         var startWatch = Stopwatch.StartNew();
@@ -70,6 +71,7 @@ public sealed class DesktopApp
         if (options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        SetWindowIcon();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no usable OpenGL display).");
@@ -96,14 +98,17 @@ public sealed class DesktopApp
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         }
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // --fullscreen is for this run; the settings' choice stays as it is.
+        if (options.Fullscreen || settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         long windowMs = startWatch.ElapsedMilliseconds;
+        // --mute silences this run only; the volumes in the settings are left as they are.
         RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing);
+        if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();
         long fontMs = startWatch.ElapsedMilliseconds;
-        BrummaGame? game = options.Gallery ? null : BuildGame(audio, store);
+        BrummaGame? game = options.Gallery ? null : BuildGame(audio, store, settings);
         long gameMs = startWatch.ElapsedMilliseconds;
         if (game != null && !LevelLauncher.Start(game, options, out string? problem))
         {
@@ -129,6 +134,7 @@ public sealed class DesktopApp
         {
             if (quitSignal != 0) GameLog.Write($"Asked to end by {(PosixSignal)quitSignal}; closing.");
             store.Flush();
+            settings.Save();
             renderer.Dispose();
             lookup.Dispose();
             audio?.Dispose();
@@ -139,10 +145,25 @@ public sealed class DesktopApp
         return exit;
     }
 
-
-    private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store)
+    /// <summary>Brumma's face for the task bar and the window switcher, drawn like every other picture.</summary>
+    private static unsafe void SetWindowIcon()
     {
-        var game = new BrummaGame(new GameOptions { Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store });
+        if (!Raylib.IsWindowReady()) return;
+        var canvas = Art.SpriteCatalog.Render("icon_brumma");
+        byte[] rgba = canvas.ToRgba8();
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
+
+    private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store, UserSettings settings)
+    {
+        var game = new BrummaGame(new GameOptions
+        {
+            Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store, Settings = settings, Host = new DesktopHost(),
+        });
         StressScene.Add(game.Scene, options.StressSprites);
         return game;
     }
@@ -157,9 +178,16 @@ public sealed class DesktopApp
         var meter = new LoopMeter(options.Frames, timed: options.ScreenshotPath != null);
         while (!ShouldClose)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                // The settings panel shows and keeps what the key chose.
+                game.Scene.Settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                game.Scene.Settings.Save();
+            }
             var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(game.Scene, box);
+            if (audio != null) audio.Muted = !game.Scene.Keys.hasFocus;
 
             int steps;
             if (options.ScreenshotPath != null) steps = 1; // drawn frames are logical frames: the picture is the same on any machine

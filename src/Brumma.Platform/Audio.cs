@@ -65,6 +65,7 @@ public sealed class SilentAudio : IAudioBackend
 
     public int OneShotCount { get; private set; }
     public string? LastOneShot { get; private set; }
+    public float LastVolumeScale { get; private set; }
 
     public int TimesPlayed(string clipId) => counts.TryGetValue(clipId, out int n) ? n : 0;
 
@@ -91,6 +92,7 @@ public sealed class SilentAudio : IAudioBackend
     {
         OneShotCount++;
         LastOneShot = clip.id;
+        LastVolumeScale = volumeScale;
         Count(clip.id);
     }
 
