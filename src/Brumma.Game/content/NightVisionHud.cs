@@ -14,8 +14,11 @@ public sealed class NightVisionHud : IContentArea
     /// <summary>Over every figure, shot and health bar of the field; the HUD draws over all sprites.</summary>
     public const int FogOrder = 150, NightVisionOrder = 160;
 
-    /// <summary>The night-vision plate under the pause button, clear of the card bar and the lanes.</summary>
-    public static readonly Vector3 PlateAt = new(8.2f, 2.8f, -1f);
+    /// <summary>
+    /// The night-vision plate in the sky right of the card bar's top row: clear of the lanes, of the counters
+    /// and of Tolmo, who stands at the right when he tells the player about it, with his arrow to its right.
+    /// </summary>
+    public static readonly Vector3 PlateAt = new(-5.0f, 3.95f, -1f);
     public static readonly Vector2 PlateSize = new(1.3f, 1.85f);
     public static readonly Vector3 CodexAt = new(4.55f, 4.45f, 0);
 
