@@ -33,19 +33,24 @@ public sealed class SoakOptions
 /// <summary>What a soak saw.</summary>
 public sealed class SoakReport
 {
-    public ulong Seed;
-    public long Frames;
+    public ulong Seed { get; init; }
+    public long Frames { get; set; }
     public double SimulatedSeconds => Frames / 60.0;
-    public readonly SortedSet<string> Screens = new(StringComparer.Ordinal);
-    public int LevelStarts, Wins, Losses, Purchases, Pauses, Resets;
-    public int PeakPending;
-    public long PeakManagedBytes;
+    public SortedSet<string> Screens { get; } = new(StringComparer.Ordinal);
+    public int LevelStarts { get; set; }
+    public int Wins { get; set; }
+    public int Losses { get; set; }
+    public int Purchases { get; set; }
+    public int Pauses { get; set; }
+    public int Resets { get; set; }
+    public int PeakPending { get; set; }
+    public long PeakManagedBytes { get; set; }
     /// <summary>Managed memory sampled once a simulated minute while a game runs.</summary>
-    public long PeakLiveBytes;
-    public readonly List<long> MemoryAfterGames = new();
-    public readonly List<string> Failures = new();
+    public long PeakLiveBytes { get; set; }
+    public List<long> MemoryAfterGames { get; } = new();
+    public List<string> Failures { get; } = new();
     /// <summary>The last gestures before the first failure, oldest first.</summary>
-    public readonly List<string> LastGestures = new();
+    public List<string> LastGestures { get; } = new();
     public bool Ok => Failures.Count == 0;
 }
 
@@ -73,7 +78,7 @@ public sealed class SoakDriver
 
     private readonly SoakOptions options;
     private readonly Random rng;
-    private readonly SoakReport report = new();
+    private readonly SoakReport report;
     private readonly Queue<string> gestures = new();
     private readonly IIntStore memoryStore = new MemoryIntStore();
 
@@ -101,7 +106,7 @@ public sealed class SoakDriver
     {
         this.options = options;
         rng = new Random((int)(options.Seed * 2654435761UL % int.MaxValue));
-        report.Seed = options.Seed;
+        report = new SoakReport { Seed = options.Seed };
         foreach (var w in ShopTable.Weapons) price[w.PurchaseName] = w.Price;
     }
 
@@ -172,7 +177,7 @@ public sealed class SoakDriver
         return report;
     }
 
-    private void MakeRich(IIntStore store)
+    private static void MakeRich(IIntStore store)
     {
         store.SetInt(SavedKeys.LevelStorage, 60);
         store.SetInt(SavedKeys.MyCurrentMoney, 2_000_000);
