@@ -169,6 +169,26 @@ public class MusicTests
         Assert.Equal(3, audio.TimesPlayed("witch_angry"));
     }
 
+    [Fact]
+    public void A_real_wrong_hit_on_the_witch_sounds_her_anger_once_and_a_second_in_a_later_step_again()
+    {
+        var audio = new SilentAudio();
+        var g = FlowTestKit.NewGame(audio: audio);
+        g.Step();
+        var (_, w) = Brumma.Tests.Zombies.WitchTests.SpawnWitch(g);
+        var body = w.z8WrongHit!.GetComponent<BoxVolume>()!;
+        System.Numerics.Vector3 Robe() => w.gameObject.position + new System.Numerics.Vector3(BossTemplates.WitchBodyOffset, 0);
+        Brumma.Tests.Zombies.WitchTests.Touch(g, body, Robe(), "bulletShotgun");
+        PhysicsStep(g);
+        Assert.Equal(1, audio.TimesPlayed("witch_angry"));
+        PhysicsStep(g);
+        Assert.Equal(1, audio.TimesPlayed("witch_angry"));
+        // Angry now, she charges: the next shot goes where she is.
+        Brumma.Tests.Zombies.WitchTests.Touch(g, body, Robe(), "bulletShotgun");
+        PhysicsStep(g);
+        Assert.Equal(2, audio.TimesPlayed("witch_angry"));
+    }
+
     /// <summary>Frames until one physics step has run (a frame is shorter than a step).</summary>
     private static void PhysicsStep(BrummaGame g)
     {
