@@ -71,6 +71,7 @@ public sealed class DesktopApp
         if (options.ScreenshotPath == null) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, Title);
+        SetWindowIcon();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("The window could not be opened (no usable OpenGL display).");
@@ -144,6 +145,18 @@ public sealed class DesktopApp
         return exit;
     }
 
+    /// <summary>Brumma's face for the task bar and the window switcher, drawn like every other picture.</summary>
+    private static unsafe void SetWindowIcon()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        var canvas = Art.SpriteCatalog.Render("icon_brumma");
+        byte[] rgba = canvas.ToRgba8();
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = canvas.Width, Height = canvas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
 
     private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store, UserSettings settings)
     {
@@ -174,6 +187,7 @@ public sealed class DesktopApp
             }
             var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(game.Scene, box);
+            if (audio != null) audio.Muted = !game.Scene.Keys.hasFocus;
 
             int steps;
             if (options.ScreenshotPath != null) steps = 1; // drawn frames are logical frames: the picture is the same on any machine

@@ -66,7 +66,11 @@ public sealed class DesktopInput : IDisposable
                 break;
         }
 
+        scene.Input.Scroll(Raylib.GetMouseWheelMove());
+
         var keys = scene.Keys;
+        // A minimized window has no keyboard either: the level pauses as when another window takes it.
+        keys.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var (k, r) = KeyMap[i];

@@ -66,7 +66,21 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         set
         {
             master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            Raylib.SetMasterVolume(master);
+            Raylib.SetMasterVolume(muted ? 0f : master);
+        }
+    }
+
+    private bool muted;
+
+    /// <summary>Silent while the window is away (unfocused or minimized); the master volume is kept for its return.</summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (value == muted) return;
+            muted = value;
+            Raylib.SetMasterVolume(muted ? 0f : master);
         }
     }
 

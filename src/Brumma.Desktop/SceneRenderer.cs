@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private sealed class TextCache
     {
         public string? text;
+        public int revision = -1;
         public byte[] utf8 = new byte[64];
         public float width, height; // at the font's base size
         // Lines are drawn one by one: Raylib's own line step is in whole units, far too tall in world units.
@@ -98,7 +99,7 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginScissorMode(sx, sy, sw, sh);
 
         var view = cam.ViewCentre;
-        float zoom = box.Height / (2f * cam.orthographicSize);
+        float zoom = box.Height / (2f * cam.orthographicSize) * cam.ShakeZoom;
         var c2d = new Camera2D
         {
             Offset = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f),
@@ -304,15 +305,26 @@ public sealed class SceneRenderer : IDisposable
 
     private unsafe void DrawText(UiText t, float x, float y, float w, float h)
     {
-        string s = t.text;
-        if (string.IsNullOrEmpty(s)) return;
+        string? s = t.IsCount ? null : t.text;
+        if (t.IsCount ? t.CountChars.IsEmpty : string.IsNullOrEmpty(s)) return;
         float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
         if (size <= 0) return;
         float k = size / font.BaseSize;
         if (!texts.TryGetValue(t, out var cache)) texts[t] = cache = new TextCache();
         float wrapWidth = t.wrap ? w / k : float.PositiveInfinity;
-        if ((!ReferenceEquals(cache.text, s) && cache.text != s) || wrapWidth != cache.wrapWidth) Encode(cache, s, wrapWidth);
-        cache.text = s;
+        if (t.IsCount)
+        {
+            // A count is read from its own buffer: no string is made while it changes.
+            if (cache.revision != t.Revision || cache.text != null || wrapWidth != cache.wrapWidth) Encode(cache, t.CountChars, wrapWidth);
+            cache.text = null;
+            cache.revision = t.Revision;
+        }
+        else
+        {
+            if ((!ReferenceEquals(cache.text, s) && cache.text != s) || wrapWidth != cache.wrapWidth) Encode(cache, s, wrapWidth);
+            cache.text = s;
+            cache.revision = -1;
+        }
 
         float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount);
         float spacing = size * Spacing;
@@ -340,12 +352,12 @@ public sealed class SceneRenderer : IDisposable
 
     private const float Spacing = 0.02f;
 
-    private unsafe void Encode(TextCache cache, string s, float wrapWidth = float.PositiveInfinity)
+    private unsafe void Encode(TextCache cache, ReadOnlySpan<char> s, float wrapWidth = float.PositiveInfinity)
     {
         cache.wrapWidth = wrapWidth;
         int n = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
         if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
-        int len = Encoding.UTF8.GetBytes(s, 0, s.Length, cache.utf8, 0);
+        int len = Encoding.UTF8.GetBytes(s, cache.utf8);
         cache.utf8[len] = 0;
 
         // Each line ends in a terminator of its own.

@@ -15,6 +15,8 @@ public sealed class PointerInput
     {
         public Vector2 at;
         public bool down;
+        /// <summary>From the trigger key: it fires on the field and presses no button.</summary>
+        public bool trigger;
     }
 
     // A host reports at most a few edges per frame and a frame takes one or two, so this only fills
@@ -23,7 +25,8 @@ public sealed class PointerInput
     private readonly PointerEvent[] queue = new PointerEvent[QueueSize];
     private int queueStart, queueCount;
     private Vector2 hostPosition, downAt, upAt;
-    private bool hostHeld;
+    private bool hostHeld, triggerHeld, triggerFrame;
+    private float wheelBank;
     private UiButton? pressedButton;
     private Volume? pressedVolume;
 
@@ -32,6 +35,12 @@ public sealed class PointerInput
     public bool wentUp { get; private set; }
     public bool held { get; private set; }
     public UiButton? HoveredButton { get; private set; }
+    /// <summary>Wheel steps this frame: positive away from the player (up), negative towards.</summary>
+    public float wheel { get; private set; }
+    /// <summary>This frame's press or release came from the trigger key, not the button.</summary>
+    public bool fromTrigger => triggerFrame;
+    /// <summary>The key that holds the trigger at the pointer, as the button would on the field; None for none.</summary>
+    public Key triggerKey { get; set; } = Key.Space;
 
     /// <summary>
     /// Called by the host (or a test) before the frame: where the pointer is, which edges it saw since
@@ -63,6 +72,21 @@ public sealed class PointerInput
     /// <summary>Between frames the pointer is where the host last put it; the frame may hold it back at a waiting edge.</summary>
     public void Move(Vector2 screenPosition) => hostPosition = position = screenPosition;
 
+    /// <summary>The host's wheel movement since the last frame.</summary>
+    public void Scroll(float steps) => wheelBank += steps;
+
+    /// <summary>
+    /// The trigger key went down or up: a press or release at the pointer that only the field sees. While
+    /// the button already holds, the key adds nothing, and the other way round.
+    /// </summary>
+    public void Trigger(bool down)
+    {
+        if (down == triggerHeld) return;
+        triggerHeld = down;
+        if (hostHeld) return;
+        Enqueue(hostPosition, down, trigger: true);
+    }
+
     /// <summary>A full press and release at one point, within the next frame.</summary>
     public void Tap(Vector2 screenPosition) => Set(screenPosition, true, true, false);
 
@@ -72,14 +96,14 @@ public sealed class PointerInput
 
     public Vector3 WorldPosition(Scene scene) => scene.MainCamera?.ScreenToWorld(position) ?? new Vector3(position, 0);
 
-    private void Enqueue(Vector2 at, bool down)
+    private void Enqueue(Vector2 at, bool down, bool trigger = false)
     {
         if (queueCount == QueueSize)
         {
             queueStart = (queueStart + 1) % QueueSize;
             queueCount--;
         }
-        queue[(queueStart + queueCount) % QueueSize] = new PointerEvent { at = at, down = down };
+        queue[(queueStart + queueCount) % QueueSize] = new PointerEvent { at = at, down = down, trigger = trigger };
         queueCount++;
     }
 
@@ -92,22 +116,31 @@ public sealed class PointerInput
     }
 
     /// <summary>Takes this frame's edges from the queue, before anything of the frame reads the pointer.</summary>
-    internal void BeginFrame()
+    internal void BeginFrame(Keyboard keys)
     {
         wentDown = false;
         wentUp = false;
+        triggerFrame = false;
+        wheel = wheelBank;
+        wheelBank = 0;
+        if (triggerKey != Key.None)
+        {
+            if (keys.WentDown(triggerKey)) Trigger(true);
+            else if (!keys.IsHeld(triggerKey)) Trigger(false);
+        }
         if (queueCount == 0)
         {
             position = hostPosition;
-            held = hostHeld;
+            held = hostHeld || triggerHeld;
             return;
         }
         var e = Dequeue();
+        triggerFrame = e.trigger;
         if (e.down)
         {
             wentDown = true;
             downAt = e.at;
-            if (queueCount > 0 && !queue[queueStart].down)
+            if (queueCount > 0 && !queue[queueStart].down && queue[queueStart].trigger == e.trigger)
             {
                 e = Dequeue();
                 wentUp = true;
@@ -121,7 +154,7 @@ public sealed class PointerInput
         }
         // With edges still waiting, the frame stays where its last edge was; the pointer moves on with them.
         position = queueCount > 0 ? e.at : hostPosition;
-        held = queueCount > 0 ? e.down : hostHeld;
+        held = queueCount > 0 ? e.down : hostHeld || triggerHeld;
     }
 
     internal void Dispatch(Scene scene)
@@ -132,6 +165,8 @@ public sealed class PointerInput
         if (HoveredButton != null && HoveredButton != hover) HoveredButton.IsHovered = false;
         HoveredButton = hover;
         if (hover != null) hover.IsHovered = true;
+        // The trigger key fires where the pointer is; the firing control reads the edges itself.
+        if (triggerFrame) return;
 
         if (wentDown)
         {
@@ -198,6 +233,20 @@ public sealed class PointerInput
     {
         wentDown = false;
         wentUp = false;
+        triggerFrame = false;
+        wheel = 0;
+    }
+
+    /// <summary>
+    /// Whether a tap on the button's centre would press it now: shown, enabled, interactable and not under a
+    /// picture that blocks presses. Keys use it to press buttons just as a tap would.
+    /// </summary>
+    public static bool CouldTap(Scene scene, UiButton b)
+    {
+        if (!b.isActiveAndEnabled || !b.interactable) return false;
+        var (x, y, w, h) = b.WorldRect();
+        var centre = new Vector2(x + w / 2, y + h / 2);
+        return TopButton(scene, centre, TopCover(scene, centre)) == b;
     }
 }
 
@@ -215,10 +264,31 @@ public sealed class Keyboard
     private readonly bool[] down = new bool[Count];
     private readonly bool[] held = new bool[Count];
 
+    private bool lostFocus;
+
     public void Press(Key k) { down[(int)k] = true; held[(int)k] = true; }
     public void Release(Key k) => held[(int)k] = false;
     public bool WentDown(Key k) => down[(int)k];
     public bool IsHeld(Key k) => held[(int)k];
 
-    internal void EndFrame() => Array.Clear(down);
+    /// <summary>The window has the keyboard (it is focused and not minimized).</summary>
+    public bool hasFocus { get; private set; } = true;
+    /// <summary>The window lost the keyboard since the last frame.</summary>
+    public bool focusLost => lostFocus;
+
+    /// <summary>Called by the host when the window gains or loses the keyboard; held keys are let go on a loss.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == hasFocus) return;
+        hasFocus = focused;
+        if (focused) return;
+        lostFocus = true;
+        Array.Clear(held);
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(down);
+        lostFocus = false;
+    }
 }

@@ -29,6 +29,10 @@ public sealed class ObjectPool : Component
 
     private readonly List<PoolTemplate> templates = new();
     private readonly List<Queue<GameObject>> lists = new();
+    private readonly List<GameObject> copies = new();
+
+    /// <summary>Told of every copy coming back, where it was (look-only effects hang on it).</summary>
+    public Action<GameObject>? Returned { get; set; }
 
     public int defaultBufferCount { get; set; } = 3;
     public bool IsFilled { get; private set; }
@@ -65,6 +69,7 @@ public sealed class ObjectPool : Component
     {
         var go = t.make(scene);
         go.name = t.name;
+        copies.Add(go);
         return go;
     }
 
@@ -114,8 +119,29 @@ public sealed class ObjectPool : Component
     {
         int i = IndexOf(go.name);
         if (i < 0) return;
+        bool wasOut = go.activeSelf;
         go.SetActiveRecursively(false);
         go.SetParent(gameObject, true);
-        if (!lists[i].Contains(go)) lists[i].Enqueue(go);
+        if (lists[i].Contains(go)) return;
+        lists[i].Enqueue(go);
+        if (wasOut && IsFilled) Returned?.Invoke(go);
+    }
+
+    /// <summary>Takes back every copy that is out, whatever it is doing: nothing of one level lives on into the next.</summary>
+    public int ReturnEveryCopy()
+    {
+        int n = 0;
+        for (int k = 0; k < copies.Count; k++)
+        {
+            var go = copies[k];
+            int i = IndexOf(go.name);
+            if (i < 0 || lists[i].Contains(go)) continue;
+            var save = Returned;
+            Returned = null; // a sweep is not a kill: no coins
+            Return(go);
+            Returned = save;
+            n++;
+        }
+        return n;
     }
 }

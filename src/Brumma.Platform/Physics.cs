@@ -12,6 +12,9 @@ public abstract class Volume : Component
     internal bool InLive;
     internal float MinX, MaxX, MinY, MaxY;
 
+    /// <summary>The world bounds as of the last physics step.</summary>
+    public (float minX, float minY, float maxX, float maxY) Bounds => (MinX, MinY, MaxX, MaxY);
+
     /// <summary>Centre of the volume relative to the object, in its local units.</summary>
     public Vector2 offset { get; set; }
     public bool isTrigger { get; set; } = true;
@@ -147,6 +150,9 @@ public sealed class PhysicsWorld
     }
 
     public int StepCount { get; private set; }
+
+    /// <summary>Told once of each pair of trigger volumes that starts touching (look-only effects hang on it).</summary>
+    public Action<Volume, Volume>? TriggerBegan { get; set; }
 
     /// <summary>Says whether volumes of the two layers meet (both ways).</summary>
     public void SetLayersMeet(int a, int b, bool value)
@@ -347,6 +353,7 @@ public sealed class PhysicsWorld
             bool stays = p < previous.Count && previous[p] == key;
             if (stays) p++;
             SendBoth(key, stays ? Contact.Stay : Contact.Begin);
+            if (!stays && TriggerBegan != null) TriggerBegan(volumes[(int)(key >> 32)], volumes[(int)(key & 0xFFFFFFFF)]);
         }
         while (p < previous.Count) SendBoth(previous[p++], Contact.End);
         (previous, current) = (current, previous);

@@ -39,6 +39,26 @@ public sealed class Camera : Component
 
     public float HalfWidth => orthographicSize * aspect;
 
+    /// <summary>
+    /// How much a shaken view is drawn closer so that, offset and rolled, it still lies wholly inside the view
+    /// at rest: the screens' backdrops cover exactly that, so a shake never shows what lies past them. 1 at rest.
+    /// </summary>
+    public float ShakeZoom
+    {
+        get
+        {
+            var o = shakeOffset;
+            if (o == Vector2.Zero && shakeRotation == 0) return 1f;
+            float w = HalfWidth, h = orthographicSize;
+            float r = MathF.Abs(shakeRotation) * MathF.PI / 180f;
+            float cos = MathF.Cos(r), sin = MathF.Sin(r);
+            // The rolled view's bounds, at zoom 1, must fit in what is left beside the offset.
+            float needX = (w * cos + h * sin) / MathF.Max(0.01f, w - MathF.Abs(o.X));
+            float needY = (w * sin + h * cos) / MathF.Max(0.01f, h - MathF.Abs(o.Y));
+            return MathF.Max(1f, MathF.Max(needX, needY));
+        }
+    }
+
     /// <summary>Screen pixels (origin top left, y down) to world coordinates (without the shake).</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {

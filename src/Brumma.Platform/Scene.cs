@@ -235,7 +235,7 @@ public sealed class Scene
     {
         active = this;
         Clock.BeginFrame();
-        Input.BeginFrame();
+        Input.BeginFrame(Keys);
 
         while (Clock.PhysicsNow + Clock.PhysicsTicks <= Clock.Now)
         {

@@ -36,7 +36,47 @@ public abstract class UiElement : Component
 
 public sealed class UiText : UiElement
 {
-    public string text { get; set; } = "";
+    private string plain = "";
+    private char[]? counted;
+    private int countedLength;
+
+    /// <summary>The text; for a count (<see cref="SetCount"/>) a new string is made on each read.</summary>
+    public string text
+    {
+        get => counted == null ? plain : new string(counted, 0, countedLength);
+        set
+        {
+            plain = value ?? "";
+            counted = null;
+            Revision++;
+        }
+    }
+
+    /// <summary>Shows a count written in a buffer of its own (the drawing reads <see cref="CountChars"/>).</summary>
+    public bool IsCount => counted != null;
+    public ReadOnlySpan<char> CountChars => counted.AsSpan(0, countedLength);
+    /// <summary>Changes whenever the shown text may have changed.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> and <paramref name="n"/> in decimal without making a string, so a
+    /// count that changes with every kill costs no garbage.
+    /// </summary>
+    public void SetCount(string prefix, int n)
+    {
+        counted ??= new char[prefix.Length + 12];
+        Span<char> digits = stackalloc char[11];
+        n.TryFormat(digits, out int len, default, System.Globalization.CultureInfo.InvariantCulture);
+        int total = prefix.Length + len;
+        if (counted.Length < total) counted = new char[total];
+        bool same = total == countedLength && counted.AsSpan(0, prefix.Length).SequenceEqual(prefix) &&
+            counted.AsSpan(prefix.Length, len).SequenceEqual(digits[..len]);
+        if (same) return;
+        prefix.AsSpan().CopyTo(counted);
+        digits[..len].CopyTo(counted.AsSpan(prefix.Length));
+        countedLength = total;
+        Revision++;
+    }
     /// <summary>Letter height in world units.</summary>
     public float fontSize { get; set; } = 0.4f;
     public TextAlign alignment { get; set; } = TextAlign.Center;

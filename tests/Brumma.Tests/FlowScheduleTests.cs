@@ -228,7 +228,8 @@ public class FlowScheduleTests
         Assert.True(ProgressScript.progress >= 100);
         Assert.NotEmpty(ActiveZombies(g));
         if (blocker is "enemy" or "ufo") stand.SetTag(blocker);
-        if (blocker == "ally") kurdoScript.isKurdoDone = false;
+        // Level 1 calls the real Kurdo, who comes back by himself; Zorvik is not called here.
+        if (blocker == "ally") zorvikScript.isZorvikdone = false;
         if (blocker == "lost") GAMEOVERBAR.isGameOver = true;
         RunTo(g, start, 60);
         Assert.Empty(ActiveZombies(g));
@@ -236,7 +237,7 @@ public class FlowScheduleTests
         Assert.False(g.EndOfLevel.successBoard!.activeSelf);
 
         stand.SetActive(false);
-        kurdoScript.isKurdoDone = true;
+        zorvikScript.isZorvikdone = true;
         GAMEOVERBAR.isGameOver = false;
         g.Step();
         Assert.True(ProgressScript.isSuccess);

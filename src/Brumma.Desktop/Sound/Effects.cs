@@ -6,9 +6,9 @@ public static class Effects
     static float T(int i) => i / (float)Synth.Rate;
 
     /// <summary>Parameters of one gunshot: a crack, a body, a low thump and an optional echo tail.</summary>
-    sealed record Gun(float Length, float CrackTau, float CrackCut, float BodyTau, float BodyCut, float ThumpHz, float ThumpTau, float Thump, float TailTau, float Tail, uint Seed);
+    internal sealed record Gun(float Length, float CrackTau, float CrackCut, float BodyTau, float BodyCut, float ThumpHz, float ThumpTau, float Thump, float TailTau, float Tail, uint Seed);
 
-    static float[] Shot(Gun g)
+    internal static float[] Shot(Gun g)
     {
         var x = Synth.Buffer(g.Length);
         var n = new Noise(g.Seed);
@@ -81,6 +81,17 @@ public static class Effects
             float t = T(i);
             x[s0 + i] += gain * (bp.Band(n.Next(), hz, 3f) * MathF.Exp(-t / 0.012f) * 2f + MathF.Sin(Synth.Tau * hz * 1.37f * t) * MathF.Exp(-t / 0.03f) * 0.4f);
         }
+    }
+
+    /// <summary>A locked padlock shaken: quick small clacks, the last the loudest.</summary>
+    public static float[] LockRattle()
+    {
+        var x = Synth.Buffer(0.3f);
+        Clack(x, 0.0f, 2900, 0.6f, 61);
+        Clack(x, 0.06f, 3300, 0.5f, 62);
+        Clack(x, 0.12f, 2700, 0.7f, 63);
+        Clack(x, 0.19f, 3100, 1f, 64);
+        return Synth.Fade(x, 0.0002f, 0.02f);
     }
 
     public static float[] Reload()

@@ -9,8 +9,9 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Shots:   shot_pistol shot_rifle shot_shotgun shot_sniper shot_machinegun
 /// Blasts:  explosion beep (C4) splash (slime) freeze (ice bomb)
 /// Zombies: zombie_groan_0 zombie_groan_1 zombie_groan_2
-/// Guns/UI: reload empty_click click coin buy_ok buy_fail
+/// Guns/UI: reload empty_click lock_rattle click coin buy_ok buy_fail
 /// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
+/// Allies:  ally_rifle ally_big_gun ally_thunder_0..2 ally_c4_blast
 /// Arrival: duziv_arrive witch_arrive ufo_arrive
 /// Stings:  wave_banner final_wave win_jingle lose_jingle
 /// Menus:   click_1 click_2 click_3 card_select page_turn cards_reset buy_jingle buy_fail_jingle tolmo_greet
@@ -34,6 +35,7 @@ public static class SoundCatalog
         new("zombie_groan_2", false, Effects.Groan2),
         new("reload", false, Effects.Reload),
         new("empty_click", false, Effects.EmptyClick),
+        new("lock_rattle", false, Effects.LockRattle),
         new("coin", false, Effects.Coin),
         new("buy_ok", false, Effects.BuyOk),
         new("buy_fail", false, Effects.BuyFail),
@@ -67,6 +69,7 @@ public static class SoundCatalog
         new("music_menu", true, Music.Menu),
         new("music_shop", true, Music.Shop),
         new("music_boss", true, Music.Boss),
+        .. AllySounds.All,
     ];
 
     static readonly Dictionary<string, SoundDef> map = All.ToDictionary(d => d.Id);

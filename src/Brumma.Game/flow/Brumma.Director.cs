@@ -68,6 +68,9 @@ public partial class Brumma
     /// <summary>The ready button of the loadout board: resets the per-level state and starts the selected level.</summary>
     public void readyGoButton()
     {
+        // Nothing of the last level (a box still coming, shots, placed weapons, banners) lives on into this one.
+        LevelTransients.Sweep(scene, GetComponent<Fire_Weapon>());
+
         ProgressScript.finalWaveInt = 0;
         ProgressScript.hugeWaveInt = 0;
         ProgressScript.nitsoInt = 0;

@@ -100,7 +100,6 @@ public partial class GAMEOVERBAR
 
     protected override void FrameStep()
     {
-        EscapeKey();
         RefreshTexts();
 
         if (ProgressScript.isSuccess)
@@ -245,15 +244,17 @@ public partial class GAMEOVERBAR
         isPause = false;
     }
 
+    /// <summary>A level is in play: its bar is up and it is neither lost nor won.</summary>
+    public bool LevelInPlay => progressBar != null && progressBar.activeInHierarchy && !isGameOver && !ProgressScript.isSuccess;
+
     /// <summary>
-    /// Esc works the pause button while a level is in play (its bar is up and it is neither lost nor won)
-    /// and resumes while paused. Frame steps still run at time scale 0, so the key is read while paused.
+    /// The pause keys: the pause button while a level is in play, resume while paused. Frame steps still run
+    /// at time scale 0, so the keys are read while paused.
     /// </summary>
-    private void EscapeKey()
+    public void TogglePause()
     {
-        if (!scene.Keys.WentDown(Key.Escape)) return;
         if (isPause) resumeButton();
-        else if (progressBar != null && progressBar.activeInHierarchy && !isGameOver && !ProgressScript.isSuccess) pauseButton();
+        else if (LevelInPlay) pauseButton();
     }
 
     // ---- others ----

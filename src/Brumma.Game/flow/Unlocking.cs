@@ -131,6 +131,7 @@ public partial class GAMEOVERBAR : Component
         ResetLevelState(CutterXAfterHome);
         ResetGasTankCard();
         blackBG_after_Gameplay?.SetActive(false);
+        SweepLevel();
     }
 
     /// <summary>The success board's next button: to the level menu, where the unlocked level waits.</summary>
@@ -157,7 +158,11 @@ public partial class GAMEOVERBAR : Component
         ShopOnMM?.SetActive(true);
         ResetLevelState(CutterXAfterNext);
         blackBG_after_Gameplay?.SetActive(false);
+        SweepLevel();
     }
+
+    /// <summary>What the level left on the field goes with it, so no box or shot waits behind the menus.</summary>
+    private void SweepLevel() => LevelTransients.Sweep(scene, Brumma.instance?.GetComponent<Fire_Weapon>());
 
     private void ResetPause()
     {

@@ -1,0 +1,44 @@
+using Brumma.Platform;
+
+namespace Brumma.Game;
+
+/// <summary>
+/// On the fire area: a tap on the field with nothing in the hand gives a dry click and a short flash
+/// that says to pick a card, so a new player knows why nothing fires.
+/// </summary>
+public sealed class NoWeaponHint : Component
+{
+    public const string Message = "No weapon - pick a card on the left";
+    public const float ShowSeconds = 1.4f;
+
+    public GAMEOVERBAR? end;
+    public GameObject? flash;
+    public AudioSource? audioSource;
+    public AudioClip? dryClick = new("empty_click");
+
+    public int Shown { get; private set; }
+
+    public static bool AnythingArmed()
+    {
+        var roster = WeaponTables.Roster;
+        for (int i = 0; i < roster.Length; i++)
+            if (Fire_Weapon.IsEquipped(roster[i].Weapon)) return true;
+        return false;
+    }
+
+    protected override void PointerReleasedOver() => Tapped();
+
+    public void Tapped()
+    {
+        if (GAMEOVERBAR.isPause || end == null || !end.LevelInPlay || AnythingArmed()) return;
+        Shown++;
+        audioSource?.PlayOneShot(dryClick, 0.8f);
+        if (flash == null) return;
+        flash.SetActive(true);
+        flash.GetComponent<Jiggle>()?.Play();
+        CancelCalls(nameof(hideFlash));
+        CallLater(nameof(hideFlash), ShowSeconds);
+    }
+
+    public void hideFlash() => flash?.SetActive(false);
+}
