@@ -107,28 +107,21 @@ public class TolmoTests
         Assert.True(Shows(g));
     }
 
-    [Fact]
-    public void Winning_level_21_brings_Tolmo_back_with_his_warning()
+    [Theory]
+    [InlineData(21, true)]
+    [InlineData(22, false)]
+    public void Winning_level_21_and_only_21_brings_Tolmo_back_with_his_warning(int level, bool talks)
     {
-        var g = Started(21);
+        var g = Started(level);
         g.RunSeconds(6);
         Assert.False(Shows(g));
         ProgressScript.isSuccess = true;
         g.Step();
         Assert.True(g.Content.Get("successBoard").activeInHierarchy);
-        Assert.True(Shows(g));
+        Assert.Equal(talks, Shows(g));
+        if (!talks) return;
         Assert.Equal("Congratulations! but from now on the zombies are more huge than ever! good luck!", Said(g));
         g.RunSeconds(5.4f);
-        Assert.False(Shows(g));
-    }
-
-    [Fact]
-    public void A_won_level_other_than_21_brings_no_Tolmo()
-    {
-        var g = Started(22);
-        ProgressScript.isSuccess = true;
-        g.Step();
-        Assert.True(g.Content.Get("successBoard").activeInHierarchy);
         Assert.False(Shows(g));
     }
 
