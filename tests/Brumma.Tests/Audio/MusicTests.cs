@@ -92,17 +92,25 @@ public class MusicTests
     }
 
     [Fact]
-    public void A_loss_stops_the_music()
+    public void A_loss_stops_the_music_and_retry_brings_the_menu_music_back_until_ready()
     {
-        var audio = new SilentAudio();
-        var g = FlowTestKit.NewGame(audio: audio);
-        g.Step();
-        g.StartLevel(2);
-        g.RunSeconds(1);
-        FlowTestKit.Body(g, "z1", new System.Numerics.Vector3(PlayField.HouseBarX, -2.26f, 0));
-        g.RunSeconds(0.1f);
+        var store = new MemoryIntStore();
+        store.SetInt("levelStorage", 3);
+        var d = new MenuDriver(store);
+        d.Game.StartLevel(2);
+        d.Seconds(1);
+        Assert.Equal("music_level", Playing(d.Audio));
+        FlowTestKit.Body(d.Game, "z1", new System.Numerics.Vector3(PlayField.HouseBarX, -2.26f, 0));
+        d.Seconds(0.1f);
         Assert.True(GAMEOVERBAR.isGameOver);
-        Assert.Equal("", Playing(audio));
+        Assert.Equal("", Playing(d.Audio));
+        d.Seconds(2.5f);
+        d.Tap("gameOverBoardRetry");
+        Assert.Equal("music_menu", Playing(d.Audio));
+        d.Seconds(4);
+        d.Tap("p_Shotgun");
+        d.Tap("readyButton");
+        Assert.Equal("music_level", Playing(d.Audio));
     }
 
     [Theory]
