@@ -59,6 +59,12 @@ public sealed class ZombieTemplates : IContentArea
         var sr = Figure(body, b + FirstFrame(kind.shape), kind);
         var anim = body.AddComponent<Animator>();
         AddStates(anim, kind);
+        if (kind.splashesSlime)
+        {
+            // Its own splash as it bursts, on a source of its own.
+            body.AddComponent<AudioSource>();
+            body.AddComponent<ZombieSoundsScript>();
+        }
         var box = body.AddComponent<BoxVolume>();
         box.size = kind.box;
         // The box stands on the feet, whatever the kind's height.
@@ -163,7 +169,8 @@ public sealed class ZombieTemplates : IContentArea
             : new AnimState(b + "walk", walk, true, Frames(b + "_walk_", 4)));
         anim.AddState(kind.splashesSlime
             ? new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4),
-                (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength, nameof(ZombieModel.toDestroyZombie)))
+                (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength * 0.5f, nameof(ZombieSoundsScript.LapotBoomer)),
+                (DeathLength, nameof(ZombieModel.toDestroyZombie)))
             : new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4), (DeathLength, nameof(ZombieModel.toDestroyZombie))));
         switch (kind.shape)
         {

@@ -205,17 +205,18 @@ public class MusicTests
     }
 
     [Fact]
-    public void The_splashing_zombie_plays_its_splash_quietly_on_its_own_source()
+    public void The_Bakulaw_bursting_plays_its_own_splash_quietly_on_its_own_source()
     {
-        var audio = new SilentAudio();
-        var g = FlowTestKit.NewGame(audio: audio);
-        var go = g.Scene.Create("z9test");
-        go.AddComponent<AudioSource>();
-        var s = go.AddComponent<ZombieSoundsScript>();
-        g.Step();
-        s.LapotBoomer();
-        Assert.Equal("splash", audio.LastOneShot);
-        Assert.Equal(0.2f, audio.LastVolumeScale);
+        var (g, z) = Brumma.Tests.Zombies.ZombieKit.Spawn("z9Parent");
+        var audio = (SilentAudio)g.Scene.Audio;
+        var sounds = z.GetComponent<ZombieSoundsScript>();
+        Assert.NotNull(sounds);
+        Assert.Equal(0, audio.TimesPlayedAt("splash", 0.2f));
+        Fire_Weapon.damage = 1000;
+        Brumma.Tests.Zombies.ZombieKit.Touch(g, z, "bullet");
+        g.RunSeconds(2);
+        Assert.Equal(1, audio.TimesPlayedAt("splash", 0.2f));
+        Assert.Same(z.GetComponent<AudioSource>(), sounds!.audioSource);
     }
 
     [Theory]
