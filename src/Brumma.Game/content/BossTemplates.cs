@@ -41,10 +41,28 @@ public sealed class BossTemplates : IContentArea
     /// <summary>The Undins land on the middle lane under the beam.</summary>
     public const float BeamFoot = -2.26f;
 
+    /// <summary>
+    /// "Undin": low health (two pellets), normal pace. A beaming UFO drops one every 5.55 s; level 58's
+    /// UFOs, one every 10 s, keep the most on their way to the door at once.
+    /// </summary>
+    public static readonly ZombieKind Undin = new("z14", 4, 1.0f, 60, shape: ZombieShape.Undin)
+    {
+        figure = ZombieKinds.Look(212, 209), pivotY = ZombieKinds.Feet(209), box = new(0.6f, 0.9f), barY = 1.2f, walkSeconds = 0.7f,
+    };
+
     public void Build(SceneContext ctx)
     {
         ctx.Pool.AddTemplate(new PoolTemplate("z8Parent", MakeWitch, WitchCopies));
         ctx.Pool.AddTemplate(new PoolTemplate("z16Parent", MakeUfo, UfoCopies));
+        ctx.Pool.AddTemplate(new PoolTemplate(Undin.template, MakeUndin, Undin.buffer));
+    }
+
+    /// <summary>The reference body's template; the Undin moves in the frame step, so its pace is per frame.</summary>
+    public static GameObject MakeUndin(Scene s)
+    {
+        var root = ZombieTemplates.Make(s, Undin);
+        root.GetComponentInChildren<UndinScript>(true)!.default_enemySpeed = -Undin.unitsPerSecond * Clock.FrameSeconds;
+        return root;
     }
 
     private static Vector2 Scaled(Vector2 picture) => picture * FigureScale;
@@ -76,7 +94,8 @@ public sealed class BossTemplates : IContentArea
 
         var glow = s.Create("z8Eyes", body);
         glow.localPosition = WitchEyes;
-        Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f)).sortingOrder = 41;
+        // Part of her figure: drawn over it in her lane's order, flashing with her hits.
+        var gsr = Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f));
 
         var (_, banim) = Burned(s, root, "z8", Scaled(WitchPicture), FeetPivot(WitchPicture));
         var (holder, fill) = HealthBar(s, root, 1.45f);
@@ -89,7 +108,7 @@ public sealed class BossTemplates : IContentArea
         w.z8WrongHit = wrong;
         w.default_enemySpeed = -WitchStepsPerSecond * Clock.PhysicsSeconds;
         w.zombieName = "z8";
-        w.bodyParts = new[] { sr };
+        w.bodyParts = new[] { sr, gsr };
         w.witch = body;
         w.healthBar = fill;
         w.healthBarHolder = holder;

@@ -147,7 +147,7 @@ public sealed class LoadoutBoard : IContentArea
         {
             string name = "nitso" + i;
             if (ctx.TryGet(name) != null) continue;
-            var tomb = MenuUi.Figure(ctx, name, field ?? root, new Vector3(2f, PlayField_LaneY[i - 1] + 0.4f, 0), new Vector2(1.1f, 1.3f), "tomb", 5);
+            var tomb = MenuUi.Figure(ctx, name, field ?? root, new Vector3(2f, Lanes.Y[i - 1] + 0.4f, 0), new Vector2(1.1f, 1.3f), "tomb", 5);
             tomb.gameObject.SetActive(false);
             ctx.Register(tomb.gameObject, name);
         }
@@ -170,7 +170,6 @@ public sealed class LoadoutBoard : IContentArea
         return go;
     }
 
-    private static readonly float[] PlayField_LaneY = { -0.36f, -2.26f, -4.36f };
 
     public void Wire(SceneContext ctx)
     {

@@ -10,7 +10,7 @@ namespace Brumma.Game;
 /// </summary>
 public sealed class ShopScreen : IContentArea
 {
-    public const float X = -100f;
+    public const float X = Screens.Shop;
     public int Order => 52;
 
     /// <summary>The weapons of each page by their shop operation; the last page also has the ally hints.</summary>

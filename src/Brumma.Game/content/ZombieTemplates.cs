@@ -140,6 +140,7 @@ public sealed class ZombieTemplates : IContentArea
         ZombieShape.Duziv => body.AddComponent<DuzivScript>(),
         ZombieShape.Miner => body.AddComponent<z15Miner>(),
         ZombieShape.WhiteLady => body.AddComponent<z11WhiteLady>(),
+        ZombieShape.Undin => body.AddComponent<UndinScript>(),
         _ => body.AddComponent<ZombieScript>(),
     };
 

@@ -18,6 +18,8 @@ public enum ZombieShape : byte
     Miner,
     /// <summary><see cref="z11WhiteLady"/>: spin, walk, die.</summary>
     WhiteLady,
+    /// <summary><see cref="UndinScript"/>: dropped by the UFO's beam, hops in the frame step.</summary>
+    Undin,
 }
 
 /// <summary>
@@ -111,8 +113,8 @@ public static class ZombieKinds
 
     // The pictures are drawn at 100 pixels a unit with the feet 55 pixels below their middle; a kind's figure
     // is its picture at the plain zombie's scale (247 x 278 pixels shown 1.3 x 1.7).
-    private static Vector2 Look(int widthPx, int heightPx) => new(widthPx * 1.3f / 247, heightPx * 1.7f / 278);
-    private static float Feet(int heightPx) => 0.5f - 55f / heightPx;
+    internal static Vector2 Look(int widthPx, int heightPx) => new(widthPx * 1.3f / 247, heightPx * 1.7f / 278);
+    internal static float Feet(int heightPx) => 0.5f - 55f / heightPx;
 
     /// <summary>Every kind the pool makes from these tables.</summary>
     public static IEnumerable<ZombieKind> All => Walkers.Concat(Variants).Append(Miner).Append(WhiteLady);

@@ -191,7 +191,7 @@ public class AllyActTests
     public void Orvels_three_bolts_burn_the_zombies_of_all_three_lanes_where_they_strike()
     {
         var kit = new AllyKit();
-        foreach (float lane in PlayField.LaneY) kit.Zombie(new Vector2(4f, lane));
+        foreach (float lane in Lanes.Y) kit.Zombie(new Vector2(4f, lane));
         kit.Zombie(new Vector2(6f, -2.26f));
         kit.Orvel.click_Orvel();
         var bolt = kit.Get("kidlat");

@@ -44,7 +44,7 @@ public class WalkerVariantTests
     [Fact]
     public void The_Manananggal_flies_over_a_grass_cutter_without_setting_it_off()
     {
-        var (g, z) = Spawn("z5Parent", PlayField.LaneY[0], PlayField.CutterX[0] + 3);
+        var (g, z) = Spawn("z5Parent", Lanes.Y[0], PlayField.CutterX[0] + 3);
         var denture = g.EndOfLevel.grasscutter1!.gameObject.Find("pustiso")!.GetComponent<Animator>()!;
         var sound = g.EndOfLevel.gc1!.GetComponent<BoxVolume>()!;
         Assert.NotNull(RunUntil(g, () => z.Root!.position.X < PlayField.CutterX[0] - 0.8f, 6));
@@ -75,7 +75,7 @@ public class WalkerVariantTests
     [InlineData(200f, 75f, false)]
     public void The_Kapre_bitten_by_a_cutter_dies_only_if_the_bite_takes_all_his_health(float health, float left, bool dies)
     {
-        var (g, z) = Spawn("z7Parent", PlayField.LaneY[1], PlayField.CutterX[1] + 2);
+        var (g, z) = Spawn("z7Parent", Lanes.Y[1], PlayField.CutterX[1] + 2);
         z.enemyHealth = health;
         Assert.NotNull(RunUntil(g, () => GAMEOVERBAR.isGrasscutter2 || !z.Root!.activeSelf, 10));
         Assert.Equal(left, z.enemyHealth);
