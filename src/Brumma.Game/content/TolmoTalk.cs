@@ -45,9 +45,11 @@ public sealed class TolmoTalk : IContentArea
 
         // The shop's greeting bubble over Tolmo's head.
         var shopTolmo = ctx.Get("tolmoOnShop");
-        var head = shopTolmo.position + new Vector3(-0.4f, 3.3f, 0);
-        var say = MenuUi.Panel(ctx, "tolmoShopSay", shopTolmo, head, new Vector2(4.0f, 1.0f), 30, Color.white, active: false, key: "tolmoShopSay");
-        var sayText = MenuUi.Text(ctx, "tolmoShopSayText", say.gameObject, head, ShopGreeting, 0.28f, 31, 3.6f);
+        var head = shopTolmo.position + new Vector3(-0.1f, 3.35f, 0);
+        var say = MenuUi.Panel(ctx, "tolmoShopSay", shopTolmo, head, new Vector2(3.6f, 1.3f), 30, Color.white, active: false, key: "tolmoShopSay");
+        var sayText = MenuUi.Text(ctx, "tolmoShopSayText", say.gameObject, head, ShopGreeting, 0.28f, 31, 3.0f);
+        sayText.size = new Vector2(3.0f, 0.9f);
+        sayText.wrap = true;
         sayText.outline = false;
         sayText.color = new Color(0.15f, 0.1f, 0.08f, 1f);
         var shop = shopTolmo.AddComponent<tolmoSHOP>();
