@@ -35,7 +35,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 /// Fog levels: fog_veil, fog_drift_0..1 (banks that tile sideways), nv_glow (added light), nv_tint (multiplied),
 ///             nv_button, ui_gauge, ui_gauge_fill (white, tinted by the HUD), ui_book
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
-/// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals)
+/// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals), hint_arrow_right
 /// Effects:    fx_splat (white, tinted), fx_spark, fx_cloud, fx_sun, ui_tick, ui_chosen, icon_brumma
 /// </code>
 /// </summary>
