@@ -116,7 +116,6 @@ public sealed class NightVisionHud : IContentArea
 
         // The codex panel comes with the codex; until it is in the scene the level shows no codex button.
         director.book_ = ctx.TryGet("book_");
-        director.bookDimmer = ctx.TryGet("blackBGtapal2");
         var codex = ctx.Get("codexButton");
         codex.GetComponent<UiButton>()!.Bind(director, nameof(Brumma.openBook));
         codex.SetActive(director.book_ != null);

@@ -13,8 +13,6 @@ public partial class Brumma
     public GameObject? nightVision;
     /// <summary>The codex panel the level's codex button opens.</summary>
     public GameObject? book_;
-    /// <summary>The dimmer behind the codex: a tap on it closes the codex, so it opens with it.</summary>
-    public GameObject? bookDimmer;
     public AudioClip? nvOn, nvOff;
 
     private readonly List<SpriteRenderer> fogLooks = new();
@@ -48,12 +46,8 @@ public partial class Brumma
         nightVision?.SetActive(false);
     }
 
-    public void openBook()
-    {
-        book_?.SetActive(true);
-        // Without its dimmer the codex would lie over the field with nothing to close it.
-        if (book_ != null) bookDimmer?.SetActive(true);
-    }
+    /// <summary>The codex brings the dimmer that closes it.</summary>
+    public void openBook() => book_?.SetActive(true);
 
     // The fog is drawn in banks, each a renderer of its own; the tint goes to all of them.
     private void TintFog(Color tint)
