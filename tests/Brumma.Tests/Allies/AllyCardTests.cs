@@ -106,4 +106,29 @@ public class AllyCardTests
         kit.Game.Step();
         Assert.True(ProgressScript.isSuccess);
     }
+
+    [Fact]
+    public void A_card_cooling_down_keeps_its_number_key_and_that_key_does_nothing()
+    {
+        // No weapon picked: the two ally slots are the first two cards of the bar.
+        var kit = AllyKit.LevelWith("Zorvik", "Jet");
+        void Press(Key k)
+        {
+            kit.Scene.Keys.Press(k);
+            kit.Game.Step();
+            kit.Scene.Keys.Release(k);
+            kit.Game.Step();
+        }
+        Press(Key.D1);
+        Assert.True(kit.Get("zorvik").activeSelf);
+        Assert.True(kit.Get("cooldownCard_Zorvik").activeSelf);
+        Assert.NotNull(kit.Until(() => !kit.Get("zorvik").activeSelf, 20));
+
+        Press(Key.D1);
+        kit.Game.Run(3);
+        Assert.False(kit.Get("zorvik").activeSelf);
+        Assert.False(kit.Get("jet").activeSelf);
+        Press(Key.D2);
+        Assert.True(kit.Get("jet").activeSelf);
+    }
 }
