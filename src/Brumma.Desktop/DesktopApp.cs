@@ -60,6 +60,7 @@ public sealed class DesktopApp
         foreach (string note in options.Notes) GameLog.Write(note);
         var store = new FileIntStore(folder);
         if (store.SaveProblem != null) Console.Error.WriteLine($"Progress cannot be saved: {store.SaveProblem}. The game shows this while it lasts.");
+        var settings = SettingsFile.Load(folder);
 
         // The pictures are drawn on other threads while the window opens and the game is built.
         var startWatch = Stopwatch.StartNew();
@@ -97,14 +98,17 @@ public sealed class DesktopApp
             int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         }
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // --fullscreen is for this run; the settings' choice stays as it is.
+        if (options.Fullscreen || settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         long windowMs = startWatch.ElapsedMilliseconds;
+        // --mute silences this run only; the volumes in the settings are left as they are.
         RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing);
+        if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();
         long fontMs = startWatch.ElapsedMilliseconds;
-        BrummaGame? game = options.Gallery ? null : BuildGame(audio, store);
+        BrummaGame? game = options.Gallery ? null : BuildGame(audio, store, settings);
         long gameMs = startWatch.ElapsedMilliseconds;
         if (game != null && !LevelLauncher.Start(game, options, out string? problem))
         {
@@ -130,6 +134,7 @@ public sealed class DesktopApp
         {
             if (quitSignal != 0) GameLog.Write($"Asked to end by {(PosixSignal)quitSignal}; closing.");
             store.Flush();
+            settings.Save();
             renderer.Dispose();
             lookup.Dispose();
             audio?.Dispose();
@@ -153,9 +158,12 @@ public sealed class DesktopApp
         }
     }
 
-    private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store)
+    private BrummaGame BuildGame(RaylibAudio? audio, FileIntStore store, UserSettings settings)
     {
-        var game = new BrummaGame(new GameOptions { Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store });
+        var game = new BrummaGame(new GameOptions
+        {
+            Seed = options.Seed, Audio = audio != null ? audio : new SilentAudio(), Store = store, Settings = settings, Host = new DesktopHost(),
+        });
         StressScene.Add(game.Scene, options.StressSprites);
         return game;
     }
@@ -170,7 +178,13 @@ public sealed class DesktopApp
         var meter = new LoopMeter(options.Frames, timed: options.ScreenshotPath != null);
         while (!ShouldClose)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                // The settings panel shows and keeps what the key chose.
+                game.Scene.Settings.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+                game.Scene.Settings.Save();
+            }
             var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(game.Scene, box);
             if (audio != null) audio.Muted = !game.Scene.Keys.hasFocus;
@@ -209,8 +223,9 @@ public sealed class DesktopApp
         return 0;
     }
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
-    private static extern int SetNativeEnv(string name, string value, int overwrite);
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv", BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int SetNativeEnv([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name,
+        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     /// <summary>
     /// Mesa's software renderer draws on fewer threads than the machine has unless told; with all cores
@@ -220,7 +235,7 @@ public sealed class DesktopApp
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("LP_NUM_THREADS") != null) return;
         int threads = Math.Clamp(Environment.ProcessorCount, 1, 32);
-        try { SetNativeEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
+        try { _ = SetNativeEnv("LP_NUM_THREADS", threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -39,6 +39,9 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private static readonly AudioCallback<float> Limiter = Limit;
     private float master = 1f;
     private bool disposed;
+    private UserSettings? settings;
+    private int appliedVersion = -1;
+    private float musicVolume = 1f, effectsVolume = 1f;
 
     private RaylibAudio() { }
 
@@ -80,6 +83,31 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             Raylib.SetMasterVolume(muted ? 0f : master);
         }
     }
+
+    /// <summary>The player's music and effects volumes; followed from then on, a change heard at once.</summary>
+    public UserSettings? Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value;
+            appliedVersion = -1;
+            ApplySettings();
+        }
+    }
+
+    private void ApplySettings()
+    {
+        if (settings == null || settings.Version == appliedVersion) return;
+        appliedVersion = settings.Version;
+        musicVolume = settings.MusicVolume;
+        effectsVolume = settings.EffectsVolume;
+        foreach (var (source, s) in sources)
+            if (s.streaming) Raylib.SetMusicVolume(s.music, MusicGain(source));
+    }
+
+    private float MusicGain(AudioSource source) => VolumeMapping.Gain(source.volume, musicVolume);
+    private float EffectsGain(float scale) => VolumeMapping.Gain(scale, effectsVolume);
 
     private static void Limit(Span<float> buffer)
     {
@@ -141,7 +169,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         {
             if (!s.hasMusic || s.musicId != clip.id) LoadMusic(s, clip.id);
             if (!s.hasMusic) return;
-            Raylib.SetMusicVolume(s.music, VolumeMapping.Gain(source.volume));
+            Raylib.SetMusicVolume(s.music, MusicGain(source));
             Raylib.SeekMusicStream(s.music, 0);
             Raylib.PlayMusicStream(s.music);
             s.streaming = true;
@@ -151,7 +179,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             var c = ClipOf(clip.id);
             s.voice = Voice(c);
             s.hasVoice = true;
-            Raylib.SetSoundVolume(s.voice, VolumeMapping.Gain(source.volume));
+            Raylib.SetSoundVolume(s.voice, EffectsGain(source.volume));
             Raylib.PlaySound(s.voice);
         }
     }
@@ -187,7 +215,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         var c = ClipOf(clip.id);
         var v = Voice(c);
-        Raylib.SetSoundVolume(v, VolumeMapping.Gain(volumeScale * source.volume));
+        Raylib.SetSoundVolume(v, EffectsGain(volumeScale * source.volume));
         Raylib.PlaySound(v);
     }
 
@@ -201,6 +229,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Feeds the music streams; call once per drawn frame.</summary>
     public void Update()
     {
+        ApplySettings();
         for (int i = 0; i < states.Count; i++)
             if (states[i].streaming) Raylib.UpdateMusicStream(states[i].music);
     }

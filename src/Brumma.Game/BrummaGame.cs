@@ -7,6 +7,10 @@ public sealed class GameOptions
     public ulong Seed { get; init; } = 1;
     public IAudioBackend? Audio { get; init; }
     public IIntStore? Store { get; init; }
+    /// <summary>The player's settings (volumes, fullscreen, the panel's web addresses); defaults when absent.</summary>
+    public UserSettings? Settings { get; init; }
+    /// <summary>What the program around the game does for it: web pages, fullscreen.</summary>
+    public IHostServices? Host { get; init; }
 }
 
 /// <summary>
@@ -25,6 +29,8 @@ public sealed partial class BrummaGame
         SharedState.Restore();
         GameRandom.Seed(Options.Seed);
         Scene = new Scene(Options.Audio, Options.Store);
+        if (Options.Settings != null) Scene.Settings = Options.Settings;
+        if (Options.Host != null) Scene.Host = Options.Host;
         SavedKeys.Mend(Scene.Store);
         Content = ContentBuilder.Build(Scene);
         Scene.Begin();

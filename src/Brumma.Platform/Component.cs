@@ -93,6 +93,9 @@ public abstract class Component
 
     public bool IsCallPending(string operation) => CallState.Pending[Op(operation)] > 0;
 
+    /// <summary>How many calls of the name are pending on this component.</summary>
+    public int PendingCalls(string operation) => CallState.Pending[Op(operation)];
+
     /// <summary>Runs the named operation now (buttons, animation events).</summary>
     public bool CallOperation(string operation)
     {

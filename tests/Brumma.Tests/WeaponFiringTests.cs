@@ -59,7 +59,7 @@ public class WeaponFiringTests
     [InlineData("crossbow", 30, 7.57f)]
     public void Explosives_and_specials_start_with_their_count_and_set_their_damage(string name, int count, float damage)
     {
-        new WeaponKit(name);
+        _ = new WeaponKit(name);
         var w = WeaponTables.FromName(name)!.Value;
         bool explosive = WeaponTables.Row(w).Category == WeaponCategory.Explosive;
         Assert.Equal(count, explosive ? Fire_Weapon.explosives_Load : Fire_Weapon.Special_Load);

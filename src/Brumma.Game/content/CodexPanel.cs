@@ -16,13 +16,16 @@ public sealed class CodexPanel : IContentArea
     public const int DimOrder = 150, PanelOrder = 152;
 
     public static readonly Vector2 PanelSize = new(13.2f, 8.4f);
-    public static readonly Vector3 PortraitAt = new(2.35f, 0.55f, 0);
-    public static readonly Vector2 PortraitSize = new(3.0f, 3.6f);
+    public static readonly Vector3 PortraitAt = new(2.0f, 0.4f, 0);
+    public static readonly Vector2 PortraitSize = new(2.9f, 3.9f);
+    public static readonly Vector2 EntrySize = new(1.15f, 1.55f);
+    /// <summary>The column of the name, health and speed, right of the portrait.</summary>
+    public const float TextX = 4.35f, TextW = 2.4f;
 
     /// <summary>A kind's portrait is its own figure, by its body name: the walk picture, the flying one for the UFO.</summary>
     public static string PortraitSprite(string body) => body == "z16" ? "z16_fly_0" : body + "_walk_0";
 
-    public static Vector3 EntryAt(int i) => new(-5.05f + (i % 3) * 1.95f, 2.35f - (i / 3) * 1.05f, 0);
+    public static Vector3 EntryAt(int i) => new(-4.95f + (i % 5) * 1.22f, 1.95f - (i / 5) * 1.65f, 0);
 
     public void Build(SceneContext ctx)
     {
@@ -51,6 +54,7 @@ public sealed class CodexPanel : IContentArea
         }
 
         var codex = panelGo.AddComponent<book>();
+        codex.dimmer = dimGo;
         panelGo.AddComponent<zombiepedia>();
         panelGo.AddComponent<zombies>();
         var origin = panelGo.position;
@@ -60,17 +64,17 @@ public sealed class CodexPanel : IContentArea
         {
             var e = entries[i];
             var at = origin + EntryAt(i);
-            var b = MenuUi.Button(ctx, "entry_" + e.Portrait, panelGo, at, new Vector2(1.85f, 0.95f), null, PanelOrder + 2, codex, e.Operation,
+            var b = MenuUi.Button(ctx, "entry_" + e.Portrait, panelGo, at, EntrySize, null, PanelOrder + 2, codex, e.Operation,
                 sprite: "ui_card");
-            var thumb = MenuUi.Image(ctx, "thumb", b.gameObject, at + new Vector3(0, 0.12f, 0), new Vector2(1.6f, 0.56f), PortraitSprite(e.Body), PanelOrder + 3);
+            var thumb = MenuUi.Image(ctx, "thumb", b.gameObject, at + new Vector3(0, 0.14f, 0), new Vector2(0.95f, 1.0f), PortraitSprite(e.Body), PanelOrder + 3);
             thumb.preserveAspect = true;
-            MenuUi.Text(ctx, "label", b.gameObject, at + new Vector3(0, -0.3f, 0), e.Name, MenuUi.FitFont(e.Name, 0.2f, 1.7f), PanelOrder + 4, 1.8f);
+            MenuUi.Text(ctx, "label", b.gameObject, at + new Vector3(0, -0.56f, 0), e.Name, MenuUi.FitFont(e.Name, 0.19f, 1.08f), PanelOrder + 4, 1.1f);
 
             var portrait = MenuUi.Node(ctx, e.Portrait, panelGo, origin, active: false, key: "codex_" + e.Portrait);
             var pic = MenuUi.Image(ctx, "picture", portrait, origin + PortraitAt, PortraitSize, PortraitSprite(e.Body), PanelOrder + 2);
             pic.preserveAspect = true;
-            var about = MenuUi.Text(ctx, "about", portrait, origin + new Vector3(2.75f, -2.55f, 0), e.About, 0.27f, PanelOrder + 3, 6.4f);
-            about.size = new Vector2(6.4f, 1.0f);
+            var about = MenuUi.Text(ctx, "about", portrait, origin + new Vector3(0, -2.75f, 0), e.About, 0.28f, PanelOrder + 3, 10.6f);
+            about.size = new Vector2(10.6f, 0.8f);
             about.wrap = true;
             about.color = Ink;
             about.outline = false;
@@ -78,15 +82,17 @@ public sealed class CodexPanel : IContentArea
         }
 
         // The three texts; before the first tap they are as left here.
-        codex.zombieName = Label(ctx, panelGo, "zombieName", origin + new Vector3(5.0f, 2.2f, 0), "Tap a zombie", 0.42f, 3.0f);
+        codex.zombieName = Label(ctx, panelGo, "zombieName", origin + new Vector3(TextX, 1.9f, 0), "Tap a zombie", 0.36f, TextW);
         codex.zombieName.color = MenuUi.Gold;
         codex.zombieName.outline = true;
-        Label(ctx, panelGo, "healthLabel", origin + new Vector3(5.0f, 1.25f, 0), "HEALTH", 0.24f, 3.0f);
-        codex.health = Label(ctx, panelGo, "health", origin + new Vector3(5.0f, 0.75f, 0), "", 0.27f, 3.0f);
-        Label(ctx, panelGo, "speedLabel", origin + new Vector3(5.0f, -0.05f, 0), "SPEED", 0.24f, 3.0f);
-        codex.speed = Label(ctx, panelGo, "speed", origin + new Vector3(5.0f, -0.55f, 0), "", 0.27f, 3.0f);
+        codex.zombieName.wrap = true;
+        codex.zombieName.size = new Vector2(TextW, 0.9f);
+        Label(ctx, panelGo, "healthLabel", origin + new Vector3(TextX, 1.0f, 0), "HEALTH", 0.22f, TextW);
+        codex.health = Label(ctx, panelGo, "health", origin + new Vector3(TextX, 0.5f, 0), "", 0.25f, TextW);
+        Label(ctx, panelGo, "speedLabel", origin + new Vector3(TextX, -0.3f, 0), "SPEED", 0.22f, TextW);
+        codex.speed = Label(ctx, panelGo, "speed", origin + new Vector3(TextX, -0.8f, 0), "", 0.25f, TextW);
         codex.health.wrap = codex.speed.wrap = true;
-        codex.health.size = codex.speed.size = new Vector2(3.0f, 0.75f);
+        codex.health.size = codex.speed.size = new Vector2(TextW, 0.75f);
     }
 
     private static readonly Color Ink = new(0.25f, 0.12f, 0.05f, 1f);

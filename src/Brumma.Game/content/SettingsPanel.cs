@@ -57,7 +57,7 @@ public sealed class SettingsPanel : IContentArea
         (settings.bronze, settings.silver, settings.ruby, settings.gold) = (medals[0], medals[1], medals[2], medals[3]);
         var hint = Label(ctx, root, "noRankHint", medalAt + new Vector3(1.4f, 0, 0), "No rank yet: 40 kills in one\nSurvival run earn bronze.", 0.26f, 4.6f);
         settings.noRankHint = hint.gameObject;
-        Label(ctx, root, "tapMedalHint", medalAt + new Vector3(2.9f, -1.25f, 0), "Tap your medal for your title", 0.22f, 4.6f);
+        settings.medalHint = Label(ctx, root, "tapMedalHint", medalAt + new Vector3(2.9f, -1.25f, 0), "Tap your medal for your title", 0.22f, 4.6f).gameObject;
 
         var rank = MenuUi.Panel(ctx, "currentRank", root, medalAt + new Vector3(3.15f, 0.1f, 0), new Vector2(3.7f, 1.9f), PanelOrder + 2,
             new Color(0.3f, 0.2f, 0.12f, 1f), active: false);
@@ -107,7 +107,7 @@ public sealed class SettingsPanel : IContentArea
             nameof(settingsScript.closeSettings));
 
         // ---- the paper note and the credits over the panel ----
-        var noteDim = MenuUi.Button(ctx, "blackBG", root, new Vector3(X, 0, 0), new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight), null,
+        var noteDim = MenuUi.Button(ctx, "paperNoteDim", root, new Vector3(X, 0, 0), new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight), null,
             PanelOrder + 20, settings, nameof(settingsScript.deactivatePaperNote), active: false, sprite: "");
         noteDim.color = MenuUi.Dim;
         settings.blackBG = noteDim.gameObject;

@@ -9,7 +9,6 @@ public sealed partial class WeaponHud
     /// <summary>Where thrown explosives leave from once a throw weapon is in the hand.</summary>
     public static readonly Vector2 ThrowMuzzle = new(-5.5f, -1.8f);
 
-    private static readonly float[] LaneY = { -0.36f, -2.26f, -4.36f };
 
     /// <summary>Where a throw at a target comes down, so each cell lies over the spot it sends the explosive to.</summary>
     public static float LandingX(ThrowTarget t)
@@ -30,7 +29,7 @@ public sealed partial class WeaponHud
             var t = WeaponTables.ThrowTargets[i];
             var cell = ctx.Register(s.Create("cell_" + t.Operation, grid));
             float x = Math.Clamp(LandingX(t), -6.5f, 8.1f);
-            cell.position = new Vector3(x, LaneY[t.Row], 0);
+            cell.position = new Vector3(x, Lanes.Y[t.Row], 0);
             var b = cell.AddComponent<UiButton>();
             b.spriteId = "cell_target";
             b.size = new Vector2(1.45f, 1.5f);

@@ -37,8 +37,7 @@ public partial class Brumma
 
     public const string NightVisionTurnOffOperation = "NightVisionTurnOff";
 
-    private static readonly float[] Lanes = { -0.36f, -2.26f, -4.36f };
-    private static readonly float[] DuzivLanes = { -0.36f, -2.26f, -2.26f };
+    private static readonly float[] DuzivLanes = { Lanes.Top, Lanes.Middle, Lanes.Middle };
 
     private static readonly string[] LevelTitles = MakeLevelTitles();
     private static readonly string[] StartLogLines = MakeStartLogLines();
@@ -57,7 +56,7 @@ public partial class Brumma
     {
         audioSource = GetComponent<AudioSource>();
         instance ??= this;
-        yArray = (float[])Lanes.Clone();
+        yArray = Lanes.Y.ToArray();
         yArrayForDuziv = (float[])DuzivLanes.Clone();
         isStartGame = false;
         hasNightVisionTurnOff = HasOperation(NightVisionTurnOffOperation);
@@ -241,6 +240,9 @@ public partial class Brumma
         new("", Guard.Basic, Cue.None, false, Lane.Any),
         new("", Guard.Basic, Cue.None, false, Lane.Any),
     };
+
+    /// <summary>The template a spawn operation takes from the pool ("" for the random picks, which name theirs).</summary>
+    public static string SpawnTemplate(SpawnOp op) => Rules[(int)op].template;
 
     private static readonly Dictionary<string, SpawnRule> randomRules = new(StringComparer.Ordinal);
 

@@ -52,19 +52,14 @@ public partial class PlayButton : Component
         Store.SetInt(ShopTable.KeyOf(ShopTable.AlwaysOwned), 1);
     }
 
-    private void MoveCamera(float x)
-    {
-        kestoTools.setGameObjectX(cam, x, false);
-        kestoTools.setGameObjectY(cam, 0, false);
-        kestoTools.setGameObjectZ(cam, -10, false);
-    }
+    private void MoveCamera(float x) => Screens.MoveCamera(cam, x);
 
     // ---- main menu ----
 
     /// <summary>The play button was pressed and released over itself: to the level menu.</summary>
     public void playPressed()
     {
-        MoveCamera(-70);
+        MoveCamera(Screens.LevelMenu);
         Brumma.isStartGame = true;
         levelMenu?.SetActive(true);
         levels?.SetActive(true);
@@ -100,7 +95,7 @@ public partial class PlayButton : Component
     /// <summary>The survival button; while survival is locked the level selection shows the notice instead.</summary>
     public void survival()
     {
-        if (Store.GetInt("levelStorage") <= LevelSelect.SurvivalOpensAt - 1) return;
+        if (Store.GetInt(SavedKeys.LevelStorage) <= LevelSelect.SurvivalOpensAt - 1) return;
         Brumma.isStartGame = true;
         GAMEOVERBAR.isGameOver = false;
         GAMEOVERBAR.isRestart = false;

@@ -21,7 +21,7 @@ public class settingsScript : Component
     public GameObject? currentRank;
 
     // The desktop's settings on the same panel.
-    public GameObject? fbLink, rateLink, noRankHint, resetConfirm;
+    public GameObject? fbLink, rateLink, noRankHint, medalHint, resetConfirm;
     public UiText? fullscreenText;
     public VolumeSlider? musicSlider, effectsSlider;
 
@@ -63,6 +63,7 @@ public class settingsScript : Component
             Store.SetInt(SavedKeys.HScore, counter);
         int badge = BadgeFor(Store.GetInt(SavedKeys.HScore));
         noRankHint?.SetActive(badge < 0);
+        medalHint?.SetActive(badge >= 0);
         if (badge < 0) return;
         for (int i = 0; i < Badges.Length; i++) BadgeObject(i)?.SetActive(i == badge);
     }

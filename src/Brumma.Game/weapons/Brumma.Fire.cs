@@ -51,11 +51,11 @@ public partial class Brumma : Component
         if (Fire_Weapon.isUzi || Fire_Weapon.isAk || Fire_Weapon.isThompson || Fire_Weapon.isCarbine || Fire_Weapon.isAug
             || Fire_Weapon.isRambo || Fire_Weapon.isSniper || Fire_Weapon.isMachinegun)
         {
-            if (Spend(ref Fire_Weapon.primary_Load)) Take("bullet");
+            if (Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.Bullet);
         }
         if (Fire_Weapon.AnyEquipped(WeaponTables.Pistols))
         {
-            if (Spend(ref Fire_Weapon.pistol_Load)) Take("bullet");
+            if (Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.Bullet);
         }
         bool moved = false;
         float mx = 0, my = 0;
@@ -71,36 +71,36 @@ public partial class Brumma : Component
 
     public void FireBulletShotgun()
     {
-        if (Fire_Weapon.isShotgun && Spend(ref Fire_Weapon.primary_Load)) Take("bulletShotgun");
+        if (Fire_Weapon.isShotgun && Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.ShotgunShell);
     }
 
     public void FireBulletRamboNew()
     {
-        if (Fire_Weapon.isRambo && Spend(ref Fire_Weapon.primary_Load)) Take("bulletPistol");
+        if (Fire_Weapon.isRambo && Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.PistolBullet);
     }
 
     public void FireBulletPistolNew()
     {
-        if (Fire_Weapon.isDeagle && Spend(ref Fire_Weapon.pistol_Load)) Take("bulletPistol");
+        if (Fire_Weapon.isDeagle && Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.PistolBullet);
     }
 
     public void FireBazooka()
     {
         if (!Fire_Weapon.isBazooka) return;
-        if (Spend(ref Fire_Weapon.primary_Load)) Take("bulletBazooka");
+        if (Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.Rocket);
         GameLog.Write("fire BAZOOKA");
     }
 
     public void FireSnowBall()
     {
         if (!Fire_Weapon.isFreezer) return;
-        if (Spend(ref Fire_Weapon.pistol_Load)) Take("snowBall");
+        if (Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.SnowBall);
         GameLog.Write("fireSnowBall");
     }
 
     public void FirePoisonBall()
     {
-        if (Fire_Weapon.isGlock && Spend(ref Fire_Weapon.pistol_Load)) Take("Poison");
+        if (Fire_Weapon.isGlock && Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.Poison);
     }
 
     public void FireCrossbow()
@@ -108,7 +108,7 @@ public partial class Brumma : Component
         if (Fire_Weapon.isCrossbow) MoveMuzzle(-5.2f, -1.39f);
         fireAudio ??= GetComponent<AudioSource>();
         fireAudio?.PlayOneShot(chickenShout, 0.2f);
-        if (Spend(ref Fire_Weapon.Special_Load)) Take("balaManok");
+        if (Spend(ref Fire_Weapon.Special_Load)) Take(ShotTemplates.Chicken);
     }
 
     private void Throw(string template, bool ownWeaponEquipped)
@@ -122,17 +122,17 @@ public partial class Brumma : Component
 
     public void FireGranade()
     {
-        Throw("granade", Fire_Weapon.isGranade);
+        Throw(ShotTemplates.Granade, Fire_Weapon.isGranade);
         GameLog.Write("fire GRANADE");
         CD_Granade.isCooldownStart = true;
         cardGranade?.SetActive(true);
     }
 
-    public void FireIceBomb() => Throw("IceBomb", Fire_Weapon.isTimebomb);
+    public void FireIceBomb() => Throw(ShotTemplates.IceBomb, Fire_Weapon.isTimebomb);
 
     public void FireC4()
     {
-        Throw("c4", Fire_Weapon.isC4);
+        Throw(ShotTemplates.C4, Fire_Weapon.isC4);
         ExplosivesCooldown.isCooldownStart = true;
         cardC4?.SetActive(true);
     }
@@ -140,7 +140,7 @@ public partial class Brumma : Component
     public void FirePlaPla()
     {
         if (!LevelSelect.isSurvivalMode) Fire_Weapon.explosives_Load -= 1;
-        Take("plapla");
+        Take(ShotTemplates.PaperPlane);
         GameLog.Write("fire PLAPLA");
         if (Fire_Weapon.isPlapla) MoveMuzzle(-5.5f, -1.8f);
     }

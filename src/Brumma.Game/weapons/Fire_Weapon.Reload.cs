@@ -20,10 +20,21 @@ public partial class Fire_Weapon
         isThompson = false;
     }
 
+    /// <summary>
+    /// Set once the return to idle of this dry spell is scheduled: asking again every frame piles up calls
+    /// while paused (the clock stands still) and replays the idle state every frame once they fall due.
+    /// </summary>
+    private bool pistolDryIdleAsked;
+
     private void PistolDryCheck()
     {
-        if (!AnyEquipped(WeaponTables.Pistols) || pistol_Load != 0) return;
-        CallLater(nameof(gotoIdle), 1.07f);
+        if (!AnyEquipped(WeaponTables.Pistols) || pistol_Load != 0)
+        {
+            pistolDryIdleAsked = false;
+            return;
+        }
+        if (!pistolDryIdleAsked) CallLater(nameof(gotoIdle), 1.07f);
+        pistolDryIdleAsked = true;
         pistol_Load = 0;
         if (pistol_Load_Rsv <= 0) return;
         CallLater(nameof(ToEnableReloadingPistol), 0);
