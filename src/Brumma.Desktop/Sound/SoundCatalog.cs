@@ -13,6 +13,7 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
 /// Allies:  ally_rifle ally_big_gun ally_thunder_0..2 ally_c4_blast
 /// Arrival: duziv_arrive witch_arrive ufo_arrive
+/// Kinds:   miner_dig miner_surface lady_spin wing_flap kapre_step
 /// Stings:  wave_banner final_wave win_jingle lose_jingle
 /// Menus:   click_1 click_2 click_3 card_select page_turn cards_reset buy_jingle buy_fail_jingle tolmo_greet
 /// Boss:    witch_angry
@@ -55,6 +56,11 @@ public static class SoundCatalog
         new("duziv_arrive", false, FieldEffects.DuzivArrive),
         new("witch_arrive", false, FieldEffects.WitchArrive),
         new("ufo_arrive", false, FieldEffects.UfoArrive),
+        new("miner_dig", false, KindSounds.MinerDig),
+        new("miner_surface", false, KindSounds.MinerSurface),
+        new("lady_spin", false, KindSounds.LadySpin),
+        new("wing_flap", false, KindSounds.WingFlap),
+        new("kapre_step", false, KindSounds.KapreStep),
         new("click_1", false, MenuCues.Click1),
         new("click_2", false, MenuCues.Click2),
         new("click_3", false, MenuCues.Click3),

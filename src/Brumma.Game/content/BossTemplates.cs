@@ -33,18 +33,39 @@ public sealed class BossTemplates : IContentArea
 
     public static readonly Vector2 UfoSize = new(1.96f, 1.54f);
     public static readonly Vector2 UfoBox = new(1.7f, 0.75f), UfoBoxOffset = new(0, 0.1f);
-    /// <summary>Two rockets or three shotgun shells bring it down.</summary>
-    public const float UfoHealth = 100;
+    /// <summary>
+    /// Two rockets, a magazine and a half of the AK or some twenty carbine rounds bring it down: level 41
+    /// sends fifteen.
+    /// </summary>
+    public const float UfoHealth = 80;
     /// <summary>It floats from x 10 to about x 3.5 before its beam opens.</summary>
     public const float UfoUnitsPerSecond = 0.325f;
     public const float UfoDeath = 1.4f, UfoBoomAt = 0.7f;
     /// <summary>The Undins land on the middle lane under the beam.</summary>
     public const float BeamFoot = -2.26f;
 
+    /// <summary>
+    /// "Undin": low health (two pellets), normal pace. A beaming UFO drops one every 5.55 s; level 58's
+    /// UFOs, one every 10 s, keep the most on their way to the door at once.
+    /// </summary>
+    public static readonly ZombieKind Undin = new("z14", 4, 1.0f, 60, shape: ZombieShape.Undin)
+    {
+        figure = ZombieKinds.Look(212, 209), pivotY = ZombieKinds.Feet(209), box = new(0.6f, 0.9f), barY = 1.2f, walkSeconds = 0.7f,
+    };
+
     public void Build(SceneContext ctx)
     {
         ctx.Pool.AddTemplate(new PoolTemplate("z8Parent", MakeWitch, WitchCopies));
         ctx.Pool.AddTemplate(new PoolTemplate("z16Parent", MakeUfo, UfoCopies));
+        ctx.Pool.AddTemplate(new PoolTemplate(Undin.template, MakeUndin, Undin.buffer));
+    }
+
+    /// <summary>The reference body's template; the Undin moves in the frame step, so its pace is per frame.</summary>
+    public static GameObject MakeUndin(Scene s)
+    {
+        var root = ZombieTemplates.Make(s, Undin);
+        root.GetComponentInChildren<UndinScript>(true)!.default_enemySpeed = -Undin.unitsPerSecond * Clock.FrameSeconds;
+        return root;
     }
 
     private static Vector2 Scaled(Vector2 picture) => picture * FigureScale;
@@ -76,7 +97,8 @@ public sealed class BossTemplates : IContentArea
 
         var glow = s.Create("z8Eyes", body);
         glow.localPosition = WitchEyes;
-        Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f)).sortingOrder = 41;
+        // Part of her figure: drawn over it in her lane's order, flashing with her hits.
+        var gsr = Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f));
 
         var (_, banim) = Burned(s, root, "z8", Scaled(WitchPicture), FeetPivot(WitchPicture));
         var (holder, fill) = HealthBar(s, root, 1.45f);
@@ -89,7 +111,7 @@ public sealed class BossTemplates : IContentArea
         w.z8WrongHit = wrong;
         w.default_enemySpeed = -WitchStepsPerSecond * Clock.PhysicsSeconds;
         w.zombieName = "z8";
-        w.bodyParts = new[] { sr };
+        w.bodyParts = new[] { sr, gsr };
         w.witch = body;
         w.healthBar = fill;
         w.healthBarHolder = holder;

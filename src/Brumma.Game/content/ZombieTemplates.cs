@@ -59,6 +59,11 @@ public sealed class ZombieTemplates : IContentArea
         var sr = Figure(body, b + FirstFrame(kind.shape), kind);
         var anim = body.AddComponent<Animator>();
         AddStates(anim, kind);
+        if (kind.shape is ZombieShape.Manananggal or ZombieShape.Kapre or ZombieShape.Miner or ZombieShape.WhiteLady)
+        {
+            body.AddComponent<AudioSource>();
+            body.AddComponent<ZombieCues>();
+        }
         var box = body.AddComponent<BoxVolume>();
         box.size = kind.box;
         // The box stands on the feet, whatever the kind's height.
@@ -134,6 +139,7 @@ public sealed class ZombieTemplates : IContentArea
         ZombieShape.Duziv => body.AddComponent<DuzivScript>(),
         ZombieShape.Miner => body.AddComponent<z15Miner>(),
         ZombieShape.WhiteLady => body.AddComponent<z11WhiteLady>(),
+        ZombieShape.Undin => body.AddComponent<UndinScript>(),
         _ => body.AddComponent<ZombieScript>(),
     };
 
@@ -157,10 +163,15 @@ public sealed class ZombieTemplates : IContentArea
     {
         string b = kind.body;
         float walk = kind.walkSeconds;
-        // Duziv's heavy foot comes down once a stride and the view shakes with it.
-        anim.AddState(kind.shape == ZombieShape.Duziv
-            ? new AnimState(b + "walk", walk, true, Frames(b + "_walk_", 4), (walk * 0.5f, nameof(ZombieModel.toShakeDuziv)))
-            : new AnimState(b + "walk", walk, true, Frames(b + "_walk_", 4)));
+        var walkFrames = Frames(b + "_walk_", 4);
+        anim.AddState(kind.shape switch
+        {
+            // Duziv's heavy foot comes down once a stride and the view shakes with it.
+            ZombieShape.Duziv => new AnimState(b + "walk", walk, true, walkFrames, (walk * 0.5f, nameof(ZombieModel.toShakeDuziv))),
+            ZombieShape.Kapre => new AnimState(b + "walk", walk, true, walkFrames, (walk * 0.25f, nameof(ZombieCues.stepSound)), (walk * 0.75f, nameof(ZombieCues.stepSound))),
+            ZombieShape.Manananggal => new AnimState(b + "walk", walk, true, walkFrames, (walk * 0.5f, nameof(ZombieCues.flapSound))),
+            _ => new AnimState(b + "walk", walk, true, walkFrames),
+        });
         anim.AddState(kind.splashesSlime
             ? new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4),
                 (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength, nameof(ZombieModel.toDestroyZombie)))
@@ -168,14 +179,22 @@ public sealed class ZombieTemplates : IContentArea
         switch (kind.shape)
         {
             case ZombieShape.Miner:
-                anim.AddState(new AnimState(z15Miner.DigState, 0.5f, true, Frames(b + "_dig_", 2)));
+                // The mound's loop is long, so a field of miners rumbles now and then, not all the time.
+                anim.AddState(new AnimState(z15Miner.DigState, 4f, true, Repeat(Frames(b + "_dig_", 2), 8), (0.01f, nameof(ZombieCues.digSound))));
                 anim.AddState(new AnimState(z15Miner.UpState, SurfaceLength, false, Frames(b + "_up_", 2),
-                    (SurfaceLength, nameof(z15Miner.goMinerWalk))));
+                    (0.01f, nameof(ZombieCues.surfaceSound)), (SurfaceLength, nameof(z15Miner.goMinerWalk))));
                 break;
             case ZombieShape.WhiteLady:
-                anim.AddState(new AnimState(z11WhiteLady.SpinState, 0.4f, true, Frames(b + "_spin_", 4)));
+                anim.AddState(new AnimState(z11WhiteLady.SpinState, 0.8f, true, Repeat(Frames(b + "_spin_", 4), 2), (0.01f, nameof(ZombieCues.spinSound))));
                 break;
         }
+    }
+
+    private static string[] Repeat(string[] frames, int times)
+    {
+        var r = new string[frames.Length * times];
+        for (int i = 0; i < r.Length; i++) r[i] = frames[i % frames.Length];
+        return r;
     }
 
     private static string[] Frames(string prefix, int n)

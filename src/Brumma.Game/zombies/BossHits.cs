@@ -47,15 +47,24 @@ public static class BossHits
         ["c4HitKurdo"] = WitchBurnForNothing,
         ["balloon"] = new(HitKind.Stop, tint: ZombieScriptHits.BalloonTint, log: "tinamaan ng balloon"),
         ["itlog"] = new(HitKind.TurnBack, tint: ZombieScriptHits.EggTint, log: "TINAMAAN NG MAGALING"),
-        ["DOOR"] = new(HitKind.Door),
+        ["DOOR"] = new(HitKind.Remove),
     };
 
     public static readonly Dictionary<string, HitReaction> WitchStay = new(StringComparer.Ordinal)
     {
         ["flame"] = new(HitKind.Hit, damage: 0.057f, tint: Red, hidesBar: false),
-        ["laser"] = new(HitKind.Hit, damage: 0.057f, tint: Blue, hidesBar: false, log: " "),
+        ["laser"] = new(HitKind.Hit, damage: 0.057f, tint: Blue, hidesBar: false, logsHealth: true),
         ["gasTank"] = new(HitKind.Hit, damage: 0.037f, tint: Red, hidesBar: false, log: "asa apoy"),
         ["Poison"] = new(HitKind.Hit, damage: 0.17f, tint: ZombieScriptHits.Green, whiteAfter: 2f, hidesBar: false),
+    };
+
+    public static readonly ZombieRules Witch = new()
+    {
+        begin = WitchBegin,
+        stay = WitchStay,
+        deathReward = WitchDeathReward,
+        leaveReward = WitchLeaveReward,
+        placedByTombs = false,
     };
 
     /// <summary>Hits on her body: the first four also switch the body's wrong-hit volume off for this life.</summary>
@@ -70,6 +79,41 @@ public static class BossHits
         ["bulletPistol"] = false,
         ["plapla"] = false,
         ["bulletShotgun"] = false,
+    };
+
+    // ---- the Undin ----
+
+    private static readonly HitReaction UndinBurn = new(HitKind.BurnKill, reward: 75);
+    private static readonly HitReaction UndinBurnUnpaid = new(HitKind.BurnKill, reward: 0);
+    private static HitReaction LoggedHit(HitReaction r) => r with { log = "HIT" };
+
+    /// <summary>The reference table with the Undin's rows: stronger pistol hits, its own freeze and burns, no crawl.</summary>
+    public static readonly ZombieRules Undin = new()
+    {
+        begin = HitTables.Derive(ZombieScriptHits.Begin, [
+            ("bulletPistol", LoggedHit(StrongWeaponHit)),
+            ("plapla", StrongWeaponHit),
+            ("bulletShotgun", LoggedHit(WeaponHit)),
+            ("bullet", LoggedHit(WeaponHit)),
+            ("bulletKurdo", LoggedHit(KurdoHit)),
+            ("iceBombHit", new(HitKind.Freeze, damage: 0.57f, tint: Cyan, thawAfter: 3.2f, freezeOnlyAtPace: true)),
+            ("bulletBazooka", UndinBurnUnpaid),
+            ("kidlat", UndinBurn),
+            ("rocketHitZone", UndinBurn),
+            ("granadeHitZone", UndinBurn),
+            ("c4Hit", UndinBurnUnpaid),
+            ("c4HitKurdo", UndinBurn),
+            ("GAMEOVER_BAR", null)]),
+        stay = new Dictionary<string, HitReaction>(StringComparer.Ordinal)
+        {
+            ["flame"] = new(HitKind.Hit, damage: 0.157f, tint: Red, hidesBar: false),
+            ["laser"] = new(HitKind.Hit, damage: 0.157f, tint: Blue, hidesBar: false),
+            ["gasTank"] = new(HitKind.Hit, damage: 0.137f, tint: Red, hidesBar: false),
+        },
+        deathReward = 75,
+        leaveReward = 57,
+        convergeStep = 0.05f,
+        placedByTombs = false,
     };
 
     // ---- the UFO ----
@@ -92,6 +136,6 @@ public static class BossHits
     public static readonly Dictionary<string, HitReaction> UfoStay = new(StringComparer.Ordinal)
     {
         ["flame"] = new(HitKind.Hit, damage: 0.157f, tint: Red, hidesBar: false),
-        ["laser"] = new(HitKind.Hit, damage: 0.295f, tint: Blue, hidesBar: false, log: " "),
+        ["laser"] = new(HitKind.Hit, damage: 0.295f, tint: Blue, hidesBar: false, logsHealth: true),
     };
 }

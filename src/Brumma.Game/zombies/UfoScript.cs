@@ -23,6 +23,8 @@ public partial class UfoScript : Component
     /// <summary>Activations this early are the scene setting itself up; a UFO called then starts once it is over.</summary>
     public const float GuardSeconds = 2f;
     public const string UndinTemplate = "z14Parent";
+    private const string NoUndinTemplate = "Undin skipped: the pool has no template " + UndinTemplate;
+    private const string NoFreeUndin = "Undin skipped: no free " + UndinTemplate + " in the pool";
 
     // Every UFO of the scene, in order of first start: the director's Undins look here for a beam.
     private static readonly List<UfoScript> all = new();
@@ -168,7 +170,7 @@ public partial class UfoScript : Component
     private void React(HitReaction r)
     {
         if (waiting) return;
-        if (r.log == z8witchScript.HealthLogLine) GameLog.Write(z8witchScript.HealthLogLine + enemyHealth.ToString(CultureInfo.InvariantCulture));
+        if (r.logsHealth) GameLog.Write(" " + enemyHealth.ToString(CultureInfo.InvariantCulture));
         float n = r.weaponDamage ? Fire_Weapon.damage * r.weaponFactor : r.damage;
         enemyHealth -= n;
         Tint(r.tint);
@@ -208,7 +210,8 @@ public partial class UfoScript : Component
         dropping = this;
         try
         {
-            if (pool == null || pool.Get(UndinTemplate) == null) GameLog.Write("Undin skipped: no free " + UndinTemplate + " in the pool");
+            if (pool == null || pool.Get(UndinTemplate) == null)
+                GameLog.Write(pool == null || pool.FreeCount(UndinTemplate) < 0 ? NoUndinTemplate : NoFreeUndin);
         }
         finally
         {
@@ -266,9 +269,12 @@ public partial class UfoScript : Component
     public static GameObject? UndinPoint()
     {
         if (dropping != null) return dropping.beamStartPoint;
+        var here = Scene.HasActive ? Scene.Active : null;
         for (int i = 0; i < all.Count; i++)
         {
             var u = all[i];
+            // Only this game's UFOs: a scene built before (an earlier game) may still hold some.
+            if (u.scene != here) continue;
             if (u.z1Parent != null && u.z1Parent.activeInHierarchy && u.IsBeaming) return u.beamStartPoint;
         }
         return Brumma.instance?.z1POINT;

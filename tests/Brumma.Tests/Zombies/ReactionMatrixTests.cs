@@ -13,36 +13,36 @@ namespace Brumma.Tests.Zombies;
 /// </summary>
 public class ReactionMatrixTests
 {
-    private static readonly string[] Kinds = { "z1Parent", "z5Parent", "z10Parent", "z7Parent", "z11Parent", "z15Parent" };
+    private static readonly string[] Kinds = { "z1Parent", "z5Parent", "z10Parent", "z7Parent", "z11Parent", "z15Parent", "z14Parent" };
 
     private static readonly (string name, string[] cells)[] Matrix =
     {
-        ("Poison", new[] { "poison", "poison", "poison", "poison", "poison", "poison" }),
-        ("bulletPistol", new[] { "W 1", "W 1.3", "W 1.3", "W 1", "W 1.3", "W 1.3" }),
-        ("plapla", new[] { "W 1", "W 1.3", "W 1.3", "W 1", "-", "-" }),
-        ("bulletShotgun", new[] { "W 1", "W 1", "W 1", "W 1", "W 1", "W 1" }),
-        ("bullet", new[] { "W 1", "W 1", "W 1", "W 1", "W 1", "W 1" }),
-        ("balaManok", new[] { "W 1", "W 1", "W 1", "W 1", "W 1", "W 1" }),
-        ("bulletKurdo", new[] { "H 1.6", "H 1.6", "H 2.6", "H 2.6", "H 1.6", "H 1.6" }),
-        ("snowBall", new[] { "S 2", "S 2", "S 0.4", "S 0.4", "S 0.4", "S 0.57" }),
-        ("iceBombHit", new[] { "F 2.55", "F 0.57", "F 0.57", "F 0.57", "F 0.4", "F 0.4 nobar" }),
-        ("bulletBazooka", new[] { "K 87", "K 87", "B 95", "B 101", "K 107", "K 57" }),
-        ("kidlat", new[] { "K 87", "K 87", "B 85", "B 90", "-", "-" }),
-        ("rocketHitZone", new[] { "K 87", "K 87", "B 57", "B 120", "K 107", "K 57" }),
-        ("granadeHitZone", new[] { "K 87", "K 87", "B 57", "B 77", "K 157", "K 0 nc" }),
-        ("c4Hit", new[] { "K 87", "K 87", "K 575", "K 3575", "K 157", "K 57" }),
-        ("c4HitKurdo", new[] { "K 87", "K 87", "K 575", "K 3575", "K 157", "K 57" }),
-        ("balloon", new[] { "stop", "stop", "stop", "stop", "stop", "stop" }),
-        ("itlog", new[] { "egg", "egg", "egg", "-", "egg", "egg" }),
-        ("DOOR", new[] { "door", "door", "door", "door", "remove", "remove" }),
-        ("pustiso", new[] { "cut", "-", "bite 57", "bite 125", "cut", "cut" }),
-        ("pustiso2", new[] { "cut", "-", "bite 57", "bite 125", "cut", "cut" }),
-        ("pustiso3", new[] { "cut", "-", "bite 57", "bite 125", "cut", "cut" }),
-        ("GAMEOVER_BAR", new[] { "crawl", "crawl", "-", "-", "-", "-" }),
-        ("GC1Sound", new[] { "sound", "-", "sound", "sound", "sound", "sound" }),
-        ("GC3Sound", new[] { "sound", "-", "sound", "sound", "sound", "sound" }),
-        ("ColliderToDestroyZombie", new[] { "-", "-", "-", "-", "remove", "-" }),
-        ("SWIPER", new[] { "-", "-", "-", "-", "-", "-" }),
+        ("Poison", new[] { "poison", "poison", "poison", "poison", "poison", "poison", "poison" }),
+        ("bulletPistol", new[] { "W 1", "W 1.3", "W 1.3", "W 1", "W 1.3", "W 1.3", "W 1.3" }),
+        ("plapla", new[] { "W 1", "W 1.3", "W 1.3", "W 1", "-", "-", "W 1.3" }),
+        ("bulletShotgun", new[] { "W 1", "W 1", "W 1", "W 1", "W 1", "W 1", "W 1" }),
+        ("bullet", new[] { "W 1", "W 1", "W 1", "W 1", "W 1", "W 1", "W 1" }),
+        ("balaManok", new[] { "W 1", "W 1", "W 1", "W 1", "W 1", "W 1", "W 1" }),
+        ("bulletKurdo", new[] { "H 1.6", "H 1.6", "H 2.6", "H 2.6", "H 1.6", "H 1.6", "H 1.6" }),
+        ("snowBall", new[] { "S 2", "S 2", "S 0.4", "S 0.4", "S 0.4", "S 0.57", "S 2" }),
+        ("iceBombHit", new[] { "F 2.55", "F 0.57", "F 0.57", "F 0.57", "F 0.4", "F 0.4 nobar", "F 0.57" }),
+        ("bulletBazooka", new[] { "K 87", "K 87", "B 95", "B 101", "K 107", "K 57", "K 0" }),
+        ("kidlat", new[] { "K 87", "K 87", "B 85", "B 90", "-", "-", "K 75" }),
+        ("rocketHitZone", new[] { "K 87", "K 87", "B 57", "B 120", "K 107", "K 57", "K 75" }),
+        ("granadeHitZone", new[] { "K 87", "K 87", "B 57", "B 77", "K 157", "K 0 nc", "K 75" }),
+        ("c4Hit", new[] { "K 87", "K 87", "K 575", "K 3575", "K 157", "K 57", "K 0" }),
+        ("c4HitKurdo", new[] { "K 87", "K 87", "K 575", "K 3575", "K 157", "K 57", "K 75" }),
+        ("balloon", new[] { "stop", "stop", "stop", "stop", "stop", "stop", "stop" }),
+        ("itlog", new[] { "egg", "egg", "egg", "-", "egg", "egg", "egg" }),
+        ("DOOR", new[] { "door", "door", "door", "door", "remove", "remove", "door" }),
+        ("pustiso", new[] { "cut", "-", "bite 57", "bite 125", "cut", "cut", "cut" }),
+        ("pustiso2", new[] { "cut", "-", "bite 57", "bite 125", "cut", "cut", "cut" }),
+        ("pustiso3", new[] { "cut", "-", "bite 57", "bite 125", "cut", "cut", "cut" }),
+        ("GAMEOVER_BAR", new[] { "crawl", "crawl", "-", "-", "-", "-", "-" }),
+        ("GC1Sound", new[] { "sound", "-", "sound", "sound", "sound", "sound", "sound" }),
+        ("GC3Sound", new[] { "sound", "-", "sound", "sound", "sound", "sound", "sound" }),
+        ("ColliderToDestroyZombie", new[] { "-", "-", "-", "-", "remove", "-", "-" }),
+        ("SWIPER", new[] { "-", "-", "-", "-", "-", "-", "-" }),
     };
 
     public static IEnumerable<object[]> Cells()

@@ -131,4 +131,20 @@ public class WalkerVariantTests
         Assert.Equal(new Shake(2.57f, 3.17f, 0.01f, 0.27f), z.Rules.heavyStep);
         Assert.Equal(new Shake(1.07f, 2.17f, 0.01f, 0.27f), ZombieScriptHits.Rules.heavyStep);
     }
+
+    // kind → the sound its own doing makes within its first 18 s
+    [Theory]
+    [InlineData("z5Parent", "wing_flap")]
+    [InlineData("z7Parent", "kapre_step")]
+    [InlineData("z15Parent", "miner_dig")]
+    [InlineData("z15Parent", "miner_surface")]
+    [InlineData("z11Parent", "lady_spin")]
+    public void Each_kind_that_does_something_of_its_own_is_heard(string template, string sound)
+    {
+        var audio = new SilentAudio();
+        var (g, z) = Spawn(template, x: 9, audio: audio);
+        z.enemySpeed = 0;
+        z.default_enemySpeed = 0;
+        Assert.NotNull(RunUntil(g, () => audio.TimesPlayed(sound) > 0, 18));
+    }
 }
