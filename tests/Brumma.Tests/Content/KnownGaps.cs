@@ -13,7 +13,5 @@ public static class KnownGaps
     ];
 
     /// <summary>Pool templates that something takes but no content makes yet.</summary>
-    public static readonly string[] Templates =
-    [
-    ];
+    public static readonly string[] Templates = [];
 }
