@@ -65,3 +65,30 @@ public class IdleLevelTests
         Assert.False(ProgressScript.isSuccess);
     }
 }
+
+/// <summary>Frames of levels crowded with these kinds allocate nothing once they are under way.</summary>
+public class KindAllocationTests
+{
+    // level, second from which 1000 frames are measured (level 29's tombs come up at 56 s)
+    [Theory]
+    [InlineData(11, 40)]
+    [InlineData(29, 20)]
+    [InlineData(38, 40)]
+    public void A_crowded_level_of_these_kinds_allocates_nothing_per_frame(int level, float from)
+    {
+        var g = NewGame();
+        g.Run(150);
+        g.StartLevel(level);
+        NoLoss(g);
+        RunTo(g, g.Scene.Clock.Time, from);
+        var at = new List<string>();
+        for (int f = 0; f < 1000; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.Step();
+            long d = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (d != 0) at.Add($"{g.Scene.Clock.Time:F2}: {d} {string.Join(" | ", GameLog.Recent.TakeLast(3))}");
+        }
+        Assert.True(at.Count == 0, string.Join("\n", at));
+    }
+}
