@@ -5,7 +5,7 @@ using static Brumma.Game.Tests.FlowTestKit;
 namespace Brumma.Tests.Zombies;
 
 /// <summary>
-/// Every level and a survival run, played to the end with no player and the house bar off (so nothing is
+/// Every level and fifteen minutes of survival, played out with no player and the house bar off (so nothing is
 /// lost and every zombie walks on to the door, the longest it can stay): no spawn of the kinds of the
 /// shared body is ever skipped, for want of a template or of a free copy.
 /// </summary>
@@ -33,7 +33,7 @@ public class PoolSupplyTests
         {
             if (level == 0) g.StartSurvival(); else g.StartLevel(level);
             NoLoss(g);
-            float seconds = level == 0 ? 400 : 100 / ProgressScript.LevelSpeeds[level] + 1;
+            float seconds = level == 0 ? 900 : 100 / ProgressScript.LevelSpeeds[level] + 1;
             RunTo(g, g.Scene.Clock.Time, seconds);
         }
         finally
