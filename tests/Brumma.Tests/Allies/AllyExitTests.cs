@@ -23,8 +23,17 @@ public class AllyExitTests
     public void Leaving_during_the_rocket_rain_stops_it_at_once_and_a_new_jet_gets_its_whole_rain()
     {
         var kit = AllyKit.LevelWith("Jet");
+        // Left before the jet's pass sounds, it is not heard after.
+        kit.TapCard("slot1_Jet");
+        kit.Game.RunSeconds(2);
+        HomeAndBack(kit, "Jet");
+        kit.Game.RunSeconds(5);
+        Assert.Equal(1, kit.Audio.TimesPlayed("radio_roger"));
+        Assert.Equal(0, kit.Audio.TimesPlayed("jet_fire"));
+
         kit.TapCard("slot1_Jet");
         Assert.NotNull(kit.Until(() => kit.InPlay("rocket").Any(), 16));
+        Assert.Equal(1, kit.Audio.TimesPlayed("jet_fire"));
         kit.Game.Run(60);
         int fired = CountFire(kit, () =>
         {
