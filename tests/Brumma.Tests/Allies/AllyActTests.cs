@@ -236,6 +236,24 @@ public class AllyActTests
         Assert.Equal(2 * 87, GAMEOVERBAR.moneyCounter);
     }
 
+    [Fact]
+    public void The_burst_shots_take_the_hit_route_of_the_bullets_to_tombs_and_zombies()
+    {
+        var kit = new AllyKit();
+        var tomb = kit.Get("nitso1");
+        tomb.SetActive(true);
+        tomb.position = new Vector3(3f, bulletKurdo.StartY - 0.3f, 0);
+        nitsoScript.nitsoHealth = 100;
+        var z = kit.Zombie(new Vector2(6f, -2.26f));
+        float health = z.enemyHealth;
+        kit.Zorvik.click_Zorvik();
+        Assert.NotNull(kit.Until(() => GameLog.Contains("STOP"), 15));
+        // Each shot that met the tomb cost it the weapon's damage; the shots passed it on to the zombie.
+        Assert.True(nitsoScript.nitsoHealth < 100 && (100 - nitsoScript.nitsoHealth) % Fire_Weapon.damage == 0);
+        // A "z1" takes the shots that reach it, 1.6 each.
+        Assert.True(z.enemyHealth < health);
+    }
+
     private static long AllocatedWhileAllFourWork()
     {
         var kit = new AllyKit();
