@@ -132,24 +132,14 @@ public class AllyActTests
 
         var bursts = new List<(float strip, float rocket)>();
         var seen = new HashSet<GameObject>();
-        int fired = 0;
-        GameLog.LineWritten += Count;
-        try
+        int fired = AllyKit.LogLines("FIRE", () => kit.RunChecking(10, () =>
         {
-            kit.RunChecking(10, () =>
+            foreach (var r in kit.InPlay("rocket"))
             {
-                foreach (var r in kit.InPlay("rocket"))
-                {
-                    if (r.GetComponent<Animator>()!.CurrentStateName != "rocketExplode") { seen.Remove(r); continue; }
-                    if (seen.Add(r)) bursts.Add((strip.position.Y, r.position.Y));
-                }
-            });
-        }
-        finally
-        {
-            GameLog.LineWritten -= Count;
-        }
-        void Count(string line) { if (line == "FIRE") fired++; }
+                if (r.GetComponent<Animator>()!.CurrentStateName != "rocketExplode") { seen.Remove(r); continue; }
+                if (seen.Add(r)) bursts.Add((strip.position.Y, r.position.Y));
+            }
+        }));
 
         Assert.Equal(18, fired);
         Assert.Equal(18, bursts.Count);
