@@ -179,6 +179,16 @@ public class WitchTests
         Assert.False(w.angry);
     }
 
+    [Fact]
+    public void A_slowed_witch_frozen_creeps_on_with_her_figure_standing()
+    {
+        var (g, w) = SpawnWitch();
+        OnEyes(g, w, "snowBall");
+        Touch(g, w.GetComponent<BoxVolume>()!, Eyes(w), "iceBombHit", Layers.Blast);
+        Assert.Equal(w.default_enemySpeed + 0.01f, w.enemySpeed, 5);
+        Assert.Equal(0f, w.z1!.speed);
+    }
+
     [Theory]
     [InlineData("flame", 0.057f, null)]
     [InlineData("laser", 0.057f, " ")]
