@@ -8,6 +8,8 @@ namespace Brumma.Desktop;
 public static class FontLoader
 {
     public const int BaseSize = 72;
+    // Dashes, quotes, the ellipsis, the euro sign and the bullet, beyond Latin-1.
+    private static readonly int[] Punctuation = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022 };
 
     /// <summary>Asks fontconfig for a bold sans font file; null when there is none or no fc-match.</summary>
     public static string? FindSystemFont()
@@ -47,7 +49,7 @@ public static class FontLoader
             // Latin-1 plus a few signs the game's texts use.
             var codepoints = new List<int>();
             for (int c = 32; c < 256; c++) codepoints.Add(c);
-            codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022 });
+            codepoints.AddRange(Punctuation);
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {

@@ -9,8 +9,9 @@ namespace Brumma.Desktop;
 /// </summary>
 public sealed class StressMover : Component
 {
-    public float speed;
-    public float minX = -9.5f, maxX = 9.5f;
+    public float speed { get; set; }
+    public float minX { get; set; } = -9.5f;
+    public float maxX { get; set; } = 9.5f;
 
     protected override void FrameStep()
     {
@@ -32,7 +33,6 @@ public sealed class StressButtonLog : Component
 
 public static class StressScene
 {
-    private static readonly float[] Lanes = { -0.36f, -2.26f, -4.36f };
 
     /// <summary>One of each UI kind along the top, so the measurement includes text, fills, a slider and a button.</summary>
     private static void AddHud(Scene scene, GameObject root)
@@ -91,7 +91,7 @@ public static class StressScene
         {
             bool walker = i % 4 == 0;
             var go = scene.Create(walker ? "stressZombie" : "stressShot", root);
-            float lane = Lanes[i % 3];
+            float lane = Brumma.Game.Lanes.Y[i % 3];
             go.position = new Vector3((float)(rng.NextDouble() * 18 - 9), lane + (float)(rng.NextDouble() * 0.3), 0);
             var sr = go.AddComponent<SpriteRenderer>();
             sr.spriteId = walker ? "z1_walk_" + (i / 4 % 4) : "shot_bullet";

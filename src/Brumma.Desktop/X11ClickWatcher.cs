@@ -30,7 +30,7 @@ public sealed unsafe class X11ClickWatcher : IDisposable
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
-    [DllImport(X11)] private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+    [DllImport(X11, BestFitMapping = false, ThrowOnUnmappableChar = true)] private static extern int XQueryExtension(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, out int opcode, out int firstEvent, out int firstError);
     [DllImport(X11)] private static extern int XPending(IntPtr display);
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, byte* eventReturn);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, byte* cookie);
@@ -60,16 +60,16 @@ public sealed unsafe class X11ClickWatcher : IDisposable
         {
             var d = XOpenDisplay(IntPtr.Zero);
             if (d == IntPtr.Zero) return null;
-            if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0) { XCloseDisplay(d); return null; }
+            if (XQueryExtension(d, "XInputExtension", out int op, out _, out _) == 0) { _ = XCloseDisplay(d); return null; }
             int major = 2, minor = 1; // raw events during another client's grab need 2.1
-            if (XIQueryVersion(d, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1)) { XCloseDisplay(d); return null; }
+            if (XIQueryVersion(d, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1)) { _ = XCloseDisplay(d); return null; }
             byte* bits = stackalloc byte[3];
             bits[0] = bits[1] = bits[2] = 0;
             bits[XI_RawButtonPress >> 3] |= (byte)(1 << (XI_RawButtonPress & 7));
             bits[XI_RawButtonRelease >> 3] |= (byte)(1 << (XI_RawButtonRelease & 7));
             var mask = new XIEventMask { deviceid = XIAllMasterDevices, mask_len = 3, mask = bits };
-            XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
-            XFlush(d);
+            _ = XISelectEvents(d, XDefaultRootWindow(d), &mask, 1);
+            _ = XFlush(d);
             return new X11ClickWatcher(d, op);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -87,7 +87,7 @@ public sealed unsafe class X11ClickWatcher : IDisposable
         {
             while (XPending(display) > 0)
             {
-                XNextEvent(display, ev);
+                _ = XNextEvent(display, ev);
                 if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtension) != opcode) continue;
                 if (XGetEventData(display, ev) == 0) continue;
                 int type = *(int*)(ev + CookieEvType);
@@ -106,7 +106,7 @@ public sealed unsafe class X11ClickWatcher : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
     }
 }

@@ -106,7 +106,7 @@ public static class AtomicFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    [DllImport("libc", EntryPoint = "open", SetLastError = true, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     private static extern int SysOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
@@ -127,7 +127,7 @@ public static class AtomicFile
             int fd = SysOpen(folder, 0); // O_RDONLY
             if (fd < 0) return false;
             try { return SysFsync(fd) == 0; }
-            finally { SysClose(fd); }
+            finally { _ = SysClose(fd); }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }

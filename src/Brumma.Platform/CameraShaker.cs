@@ -9,6 +9,7 @@ namespace Brumma.Platform;
 /// </summary>
 public sealed class CameraShaker : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA2211", Justification = "The game reaches the scene's single live shaker by this name.")]
     public static CameraShaker? instance;
 
     private struct Shake

@@ -76,7 +76,7 @@ public sealed class GameObject
         c.Bind(this);
         components.Add(c);
         scene.Register(c);
-        if (activeInHierarchy && scene.IsRunning) scene.RunActivation(c);
+        if (activeInHierarchy && scene.IsRunning) Scene.RunActivation(c);
     }
 
     public T? GetComponent<T>() where T : class

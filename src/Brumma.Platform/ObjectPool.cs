@@ -25,6 +25,7 @@ public sealed class PoolTemplate
 /// </summary>
 public sealed class ObjectPool : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA2211", Justification = "The game reaches the scene's single live pool by this name.")]
     public static ObjectPool? instance;
 
     private readonly List<PoolTemplate> templates = new();

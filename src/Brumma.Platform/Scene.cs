@@ -193,7 +193,7 @@ public sealed class Scene
         Return(changed);
     }
 
-    private void RunActivationIfStillActive(Component c)
+    private static void RunActivationIfStillActive(Component c)
     {
         if (c.gameObject.activeInHierarchy) RunActivation(c);
     }
@@ -210,7 +210,7 @@ public sealed class Scene
         for (int i = 0; i < children.Count; i++) Recompute(children[i], now, changed);
     }
 
-    internal void RunActivation(Component c)
+    internal static void RunActivation(Component c)
     {
         if (!c.EverActivated)
         {

@@ -64,15 +64,15 @@ public static class Ease
 /// </summary>
 public sealed class TweenArgs
 {
-    public float time = 1f;
-    public float delay;
-    public float? alpha;
-    public Vector3? scale;
-    public Vector3? position;
-    public string? name;
-    public bool isLocal;
-    public EaseType easetype = EaseType.Linear;
-    public string? oncomplete;
+    public float time { get; set; } = 1f;
+    public float delay { get; set; }
+    public float? alpha { get; set; }
+    public Vector3? scale { get; set; }
+    public Vector3? position { get; set; }
+    public string? name { get; set; }
+    public bool isLocal { get; set; }
+    public EaseType easetype { get; set; } = EaseType.Linear;
+    public string? oncomplete { get; set; }
 
     /// <summary>Builds the settings from alternating keys and values.</summary>
     public static TweenArgs Hash(params object[] pairs)

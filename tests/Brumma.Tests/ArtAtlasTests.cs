@@ -46,13 +46,13 @@ public class ArtAtlasTests
     }
 
     [Fact]
-    public unsafe void CanvasesBecomeRaylibImagesWithoutAWindow()
+    public void CanvasesBecomeRaylibImagesWithoutAWindow()
     {
         var img = RaylibImages.Render("ui_coin");
         Assert.Equal(48, img.Width);
         Assert.Equal(48, img.Height);
         Assert.Equal(PixelFormat.UncompressedR8G8B8A8, img.Format);
-        var centre = ((byte*)img.Data)[(24 * 48 + 24) * 4 + 3];
+        var centre = RaylibImages.Pixels(img)[24 * 48 + 24].A;
         Assert.Equal(255, centre);
         Raylib.UnloadImage(img);
     }

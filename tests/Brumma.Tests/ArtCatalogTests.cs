@@ -84,7 +84,7 @@ public class ArtCatalogTests
                 Assert.True(c.PixelAt(x, y).A > 0.99f, $"{id} has a hole at {x},{y}");
         // world (wx, wy) -> pixel: x = 889 + 100 wx, y = 500 - 100 wy
         (int X, int Y) Px(float wx, float wy) => ((int)(889 + 100 * wx), (int)(500 - 100 * wy));
-        foreach (float lane in Backgrounds.LaneY)
+        foreach (float lane in Brumma.Game.Lanes.Y)
             foreach (float wx in new[] { -3.3f, 0.2f, 4.4f })
             {
                 var (x, y) = Px(wx, lane + 0.25f);

@@ -1,3 +1,4 @@
+using Brumma.Desktop.Art;
 using Raylib_cs;
 
 namespace Brumma.Tests;
@@ -6,16 +7,15 @@ namespace Brumma.Tests;
 public class ArtHeadlessRaylibTests
 {
     [Fact]
-    public unsafe void CpuImageFunctionsWorkWithoutAWindow()
+    public void CpuImageFunctionsWorkWithoutAWindow()
     {
         Image img = Raylib.GenImageColor(16, 16, Color.Blank);
         Raylib.ImageDrawRectangle(ref img, 2, 2, 4, 4, Color.Red);
         Raylib.ImageDrawCircle(ref img, 10, 10, 3, Color.Blue);
-        Color* px = Raylib.LoadImageColors(img);
+        var px = RaylibImages.Pixels(img);
         Assert.Equal(Color.Red.R, px[3 * 16 + 3].R);
         Assert.Equal(Color.Blue.B, px[10 * 16 + 10].B);
         Assert.Equal(0, px[0].A);
-        Raylib.UnloadImageColors(px);
         string path = Path.Combine(Path.GetTempPath(), $"brumma-headless-{Guid.NewGuid():N}.png");
         Assert.True(Raylib.ExportImage(img, path));
         Assert.True(new FileInfo(path).Length > 0);

@@ -94,7 +94,7 @@ public class FlowScheduleTests
         // goZ3 3/7.95 → 3, 10.95, 18.9, 26.85 and 27/15 → 27; goZ1 7/5.5 → 7, 12.5, 18, 23.5, 29.
         Assert.Equal(5, g.Director.Spawned(SpawnOp.goZ3));
         Assert.Equal(5, g.Director.Spawned(SpawnOp.goZ1));
-        Assert.Subset(new HashSet<float>(PlayField.LaneY), lanes);
+        Assert.Subset(new HashSet<float>(Lanes.Y), lanes);
         Assert.Equal("LEVEL 3", g.Director.level_text!.text);
         Assert.True(GameLog.Contains("Start Level 3"));
     }
@@ -179,8 +179,8 @@ public class FlowScheduleTests
     }
 
     [Theory]
-    [InlineData(nameof(Brumma.goZ1), new[] { -0.36f, -2.26f, -4.36f })]
-    [InlineData(nameof(Brumma.goZ10), new[] { -0.36f, -2.26f })]
+    [InlineData(nameof(Brumma.goZ1), new[] { Lanes.Top, Lanes.Middle, Lanes.Bottom })]
+    [InlineData(nameof(Brumma.goZ10), new[] { Lanes.Top, Lanes.Middle })]
     public void Spawns_move_the_spawn_point_to_their_lanes(string op, float[] lanes)
     {
         var g = NewGame();

@@ -102,14 +102,14 @@ public class SoundCatalogTests
     }
 
     [Fact]
-    public unsafe void BuffersBecomeRaylibWavesWithoutAnAudioDevice()
+    public void BuffersBecomeRaylibWavesWithoutAnAudioDevice()
     {
         var x = Clip("click");
         var w = RaylibAudio.ToWave(x);
         Assert.Equal((uint)x.Length, w.SampleCount);
         Assert.Equal(16u, w.SampleSize);
         Assert.Equal(1u, w.Channels);
-        Assert.Equal((short)MathF.Round(x[10] * 32767), ((short*)w.Data)[10]);
+        Assert.Equal((short)MathF.Round(x[10] * 32767), RaylibAudio.Samples(w)[10]);
         Raylib.UnloadWave(w);
     }
 }

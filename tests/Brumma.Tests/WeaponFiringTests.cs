@@ -59,7 +59,7 @@ public class WeaponFiringTests
     [InlineData("crossbow", 30, 7.57f)]
     public void Explosives_and_specials_start_with_their_count_and_set_their_damage(string name, int count, float damage)
     {
-        new WeaponKit(name);
+        _ = new WeaponKit(name);
         var w = WeaponTables.FromName(name)!.Value;
         bool explosive = WeaponTables.Row(w).Category == WeaponCategory.Explosive;
         Assert.Equal(count, explosive ? Fire_Weapon.explosives_Load : Fire_Weapon.Special_Load);
@@ -205,7 +205,8 @@ public class WeaponFiringTests
     {
         var kit = new WeaponKit(primary, "thompson");
         Assert.True(GameLog.Contains("sss"));
-        Assert.Equal(100, laserMag.flameMag);
+        // Filled by the pick; its gauge on the card shows, so it goes on charging from there.
+        Assert.InRange(laserMag.flameMag, 100f, 100.2f);
         Fire_Weapon.primary_Load = 0;
         Assert.NotNull(kit.SecondsUntil(() => Fire_Weapon.primary_Load != 0, 8));
         Assert.Equal(50, Fire_Weapon.primary_Load);

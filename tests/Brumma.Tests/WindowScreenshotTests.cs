@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Brumma.Desktop;
+using Brumma.Desktop.Art;
 using Brumma.Game;
 using Brumma.Platform;
 using Raylib_cs;
@@ -72,7 +73,7 @@ public class WindowScreenshotTests
         try
         {
             var (exit, stdout, stderr) = RunProgram(new Dictionary<string, string?> { ["DISPLAY"] = display.Name },
-                "--screenshot", shot, "--frames", Frames.ToString(), "--mute", "--seed", "1", "--data-dir", dir);
+                "--screenshot", shot, "--frames", Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--mute", "--seed", "1", "--data-dir", dir);
             Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{stdout}\n{stderr}");
 
@@ -185,18 +186,18 @@ public class WindowScreenshotTests
     }
 
     /// <summary>Just enough Xlib to find a program's window by its process id and close it from outside.</summary>
-    private sealed unsafe class XWindows : IDisposable
+    private sealed class XWindows : IDisposable
     {
         private const string X11 = "libX11.so.6";
-        [System.Runtime.InteropServices.DllImport(X11)] private static extern IntPtr XOpenDisplay(string name);
+        [System.Runtime.InteropServices.DllImport(X11, BestFitMapping = false, ThrowOnUnmappableChar = true)] private static extern IntPtr XOpenDisplay([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name);
         [System.Runtime.InteropServices.DllImport(X11)] private static extern int XCloseDisplay(IntPtr d);
         [System.Runtime.InteropServices.DllImport(X11)] private static extern ulong XDefaultRootWindow(IntPtr d);
-        [System.Runtime.InteropServices.DllImport(X11)] private static extern ulong XInternAtom(IntPtr d, string name, int onlyIfExists);
-        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XQueryTree(IntPtr d, ulong w, out ulong root, out ulong parent, out ulong* children, out uint count);
+        [System.Runtime.InteropServices.DllImport(X11, BestFitMapping = false, ThrowOnUnmappableChar = true)] private static extern ulong XInternAtom(IntPtr d, [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XQueryTree(IntPtr d, ulong w, out ulong root, out ulong parent, out IntPtr children, out uint count);
         [System.Runtime.InteropServices.DllImport(X11)] private static extern int XGetWindowProperty(IntPtr d, ulong w, ulong property, long offset, long length, int delete, ulong type,
-            out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out byte* data);
-        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XFree(void* data);
-        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XSendEvent(IntPtr d, ulong w, int propagate, long mask, byte* ev);
+            out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XFree(IntPtr data);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XSendEvent(IntPtr d, ulong w, int propagate, long mask, byte[] ev);
         [System.Runtime.InteropServices.DllImport(X11)] private static extern int XDestroyWindow(IntPtr d, ulong w);
         [System.Runtime.InteropServices.DllImport(X11)] private static extern int XSync(IntPtr d, int discard);
 
@@ -213,20 +214,21 @@ public class WindowScreenshotTests
         public ulong WindowOf(int pid)
         {
             ulong pidAtom = XInternAtom(d, "_NET_WM_PID", 0);
-            XQueryTree(d, XDefaultRootWindow(d), out _, out _, out ulong* kids, out uint n);
+            _ = XQueryTree(d, XDefaultRootWindow(d), out _, out _, out IntPtr kids, out uint n);
             try
             {
-                for (uint i = 0; i < n; i++)
+                for (int i = 0; i < n; i++)
                 {
-                    if (XGetWindowProperty(d, kids[i], pidAtom, 0, 1, 0, 6 /* XA_CARDINAL */, out _, out int format, out ulong items, out _, out byte* data) != 0 || data == null) continue;
-                    long value = items == 1 && format == 32 ? *(long*)data : -1;
-                    XFree(data);
-                    if (value == pid) return kids[i];
+                    ulong kid = (ulong)System.Runtime.InteropServices.Marshal.ReadInt64(kids, i * 8);
+                    if (XGetWindowProperty(d, kid, pidAtom, 0, 1, 0, 6 /* XA_CARDINAL */, out _, out int format, out ulong items, out _, out IntPtr data) != 0 || data == IntPtr.Zero) continue;
+                    long value = items == 1 && format == 32 ? System.Runtime.InteropServices.Marshal.ReadInt64(data) : -1;
+                    _ = XFree(data);
+                    if (value == pid) return kid;
                 }
             }
             finally
             {
-                if (kids != null) XFree(kids);
+                if (kids != IntPtr.Zero) _ = XFree(kids);
             }
             return 0;
         }
@@ -234,24 +236,23 @@ public class WindowScreenshotTests
         /// <summary>What a window manager's close button sends: WM_DELETE_WINDOW.</summary>
         public void AskToClose(ulong w)
         {
-            byte* ev = stackalloc byte[192];
-            new Span<byte>(ev, 192).Clear();
-            *(int*)ev = 33; // ClientMessage
-            *(ulong*)(ev + 32) = w;
-            *(ulong*)(ev + 40) = XInternAtom(d, "WM_PROTOCOLS", 0);
-            *(int*)(ev + 48) = 32;
-            *(long*)(ev + 56) = (long)XInternAtom(d, "WM_DELETE_WINDOW", 0);
-            XSendEvent(d, w, 0, 0, ev);
-            XSync(d, 0);
+            var ev = new byte[192];
+            BitConverter.TryWriteBytes(ev.AsSpan(0), 33); // ClientMessage
+            BitConverter.TryWriteBytes(ev.AsSpan(32), w);
+            BitConverter.TryWriteBytes(ev.AsSpan(40), XInternAtom(d, "WM_PROTOCOLS", 0));
+            BitConverter.TryWriteBytes(ev.AsSpan(48), 32);
+            BitConverter.TryWriteBytes(ev.AsSpan(56), (long)XInternAtom(d, "WM_DELETE_WINDOW", 0));
+            _ = XSendEvent(d, w, 0, 0, ev);
+            _ = XSync(d, 0);
         }
 
         public void Destroy(ulong w)
         {
-            XDestroyWindow(d, w);
-            XSync(d, 0);
+            _ = XDestroyWindow(d, w);
+            _ = XSync(d, 0);
         }
 
-        public void Dispose() => XCloseDisplay(d);
+        public void Dispose() => _ = XCloseDisplay(d);
     }
 
     // The screens are areas of one scene: only a picture inside the camera's view is on the screenshot.
@@ -282,14 +283,11 @@ public class WindowScreenshotTests
         public int Width, Height;
         public RColor[] Pixels = Array.Empty<RColor>();
 
-        public static unsafe Picture Load(string path)
+        public static Picture Load(string path)
         {
             var img = Raylib.LoadImage(path);
             Assert.True(img.Width > 0, $"{path} is not a readable PNG");
-            var px = Raylib.LoadImageColors(img);
-            var pic = new Picture { Width = img.Width, Height = img.Height, Pixels = new RColor[img.Width * img.Height] };
-            for (int i = 0; i < pic.Pixels.Length; i++) pic.Pixels[i] = px[i];
-            Raylib.UnloadImageColors(px);
+            var pic = new Picture { Width = img.Width, Height = img.Height, Pixels = RaylibImages.Pixels(img) };
             Raylib.UnloadImage(img);
             return pic;
         }
@@ -392,7 +390,7 @@ public class WindowScreenshotTests
                 if (!server.HasExited)
                 {
                     // A polite stop lets Xvfb remove its socket and lock file.
-                    kill(server.Id, 15);
+                    _ = kill(server.Id, 15);
                     if (!server.WaitForExit(5000)) server.Kill();
                 }
             }

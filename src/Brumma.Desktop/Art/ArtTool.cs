@@ -10,7 +10,7 @@ public static class ArtTool
         if (i >= 0)
         {
             string path = i + 1 < args.Length ? args[i + 1] : "art-sheet.png";
-            string? filter = i + 2 < args.Length && !args[i + 2].StartsWith("--") ? args[i + 2] : null;
+            string? filter = i + 2 < args.Length && !args[i + 2].StartsWith("--", StringComparison.Ordinal) ? args[i + 2] : null;
             int cell = i + 3 < args.Length && int.TryParse(args[i + 3], out int c) ? c : 240;
             if (filter == "all") filter = null;
             var sw = System.Diagnostics.Stopwatch.StartNew();

@@ -8,7 +8,6 @@ namespace Brumma.Desktop.Art;
 public static class Backgrounds
 {
     public const int W = 1778, H = 1000;
-    public static readonly float[] LaneY = [-0.36f, -2.26f, -4.36f];
     /// <summary>Lane strip borders (top of the lawn, between lanes, bottom of the picture).</summary>
     public static readonly float[] StripEdges = [0.62f, -1.31f, -3.31f, -5.0f];
 
@@ -112,7 +111,7 @@ public static class Backgrounds
                 c.Fill(Box.FromCorners(x, bottom, x + tile + 0.01f, top), Paint.Vertical(g.Lighter(0.06f), top, g.Darker(0.04f), bottom));
             }
             // a mown stripe along the lane centre
-            c.Fill(new Box(0, LaneY[lane] - 0.55f, 9.3f, 0.11f), L.GrassA.Darker(0.06f).WithAlpha(0.35f), 6f);
+            c.Fill(new Box(0, Brumma.Game.Lanes.Y[lane] - 0.55f, 9.3f, 0.11f), L.GrassA.Darker(0.06f).WithAlpha(0.35f), 6f);
             // border between strips
             c.Fill(new Box(0, top, 9.3f, 0.035f), L.Edge);
             c.Fill(new Box(0, top - 0.06f, 9.3f, 0.03f), L.Edge.WithAlpha(0.4f), 3f);

@@ -15,13 +15,14 @@ public sealed class Canvas
     /// <summary>The outline width of the one cartoon style, in pixels.</summary>
     public const float OutlinePx = 3f;
 
-    public readonly int Width, Height;
+    public int Width { get; }
+    public int Height { get; }
     float[] px;
     Affine m;
     readonly Stack<Affine> stack = new();
 
     /// <summary>Default outline colour (a warm near-black).</summary>
-    public Rgba Ink = Palette.Ink;
+    public Rgba Ink { get; set; } = Palette.Ink;
 
     public Canvas(int width, int height)
     {
@@ -157,12 +158,12 @@ public sealed class Canvas
         if (swDbg != null && swDbg.Elapsed.TotalMilliseconds > 3) Console.WriteLine($"    draw {s.GetType().Name} {x1 - x0}x{y1 - y0} feather {featherPx} {swDbg.Elapsed.TotalMilliseconds:0.0} ms");
     }
 
-    public static bool Debug = Environment.GetEnvironmentVariable("BRUMMA_ART_DEBUG") == "1";
+    public static bool Debug { get; set; } = Environment.GetEnvironmentVariable("BRUMMA_ART_DEBUG") == "1";
 
     const int Tile = 8;
 
     /// <summary>Fills bigger than this many pixels are split across cores by tile rows.</summary>
-    public static long ParallelArea = 120_000;
+    public static long ParallelArea { get; set; } = 120_000;
 
     /// <summary>
     /// One fill, rasterised in 8x8 tiles: the distance at a tile's centre tells whether the whole tile is
@@ -237,6 +238,28 @@ public sealed class Canvas
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Lay a colour over every pixel, from a function of the pixel centre's local position: soft fields
+    /// such as mist, glows and vignettes that no shape outlines.
+    /// </summary>
+    public void Wash(Func<float, float, Rgba> colourAt)
+    {
+        var inv = m.Inverse();
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var (lx, ly) = inv.Apply(x + 0.5f, y + 0.5f);
+                var c = colourAt(lx, ly);
+                if (c.A <= 0f) continue;
+                int i = (y * Width + x) * 4;
+                float k = 1f - c.A;
+                px[i] = c.R * c.A + px[i] * k;
+                px[i + 1] = c.G * c.A + px[i + 1] * k;
+                px[i + 2] = c.B * c.A + px[i + 2] * k;
+                px[i + 3] = c.A + px[i + 3] * k;
+            }
     }
 
     /// <summary>Multiply every pixel's colour by a tint (alpha kept), e.g. to make a night version.</summary>

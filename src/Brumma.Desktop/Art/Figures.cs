@@ -85,7 +85,7 @@ public static class Figures
     /// <summary>The burned figure: stiff, charred black, wide white eyes.</summary>
     public static Pose Burned(Gait g) => Walk(1, g) with
     {
-        Char = 1f,
+        Charring = 1f,
         Face = Face.Shock,
         MouthOpen = 0.8f,
         FrontShoulder = MathF.Min(g.ArmForward, 60f) - 10f,

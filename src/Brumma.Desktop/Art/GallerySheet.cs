@@ -82,4 +82,12 @@ public static class RaylibImages
     }
 
     public static Image Render(string spriteId) => ToImage(SpriteCatalog.Render(spriteId));
+
+    /// <summary>A copy of an image's pixels, row by row from the top.</summary>
+    public static unsafe Color[] Pixels(Image img)
+    {
+        Color* px = Raylib.LoadImageColors(img);
+        try { return new ReadOnlySpan<Color>(px, img.Width * img.Height).ToArray(); }
+        finally { Raylib.UnloadImageColors(px); }
+    }
 }

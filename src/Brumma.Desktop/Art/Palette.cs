@@ -31,7 +31,7 @@ public static class Palette
     public static readonly Rgba ZombiePupil = Rgba.Hex(0xb8202a);
     public static readonly Rgba ZombieMouth = Rgba.Hex(0x4a1a24);
     public static readonly Rgba Bruise = Rgba.Hex(0x6d8a5c);
-    public static readonly Rgba Char = Rgba.Hex(0x272120);
+    public static readonly Rgba Charcoal = Rgba.Hex(0x272120);
     public static readonly Rgba Ember = Rgba.Hex(0xff7a2a);
 
     // field

@@ -61,13 +61,13 @@ public static partial class Heads
     }
 
     /// <summary>A few messy tufts on top of the skull.</summary>
-    public static void Hair(RigContext r, float R, float q, Rgba color)
+    public static void Hair(RigContext r, float headR, float q, Rgba color)
     {
         var tufts = Shape.Union(
-            new Capsule(-R * 0.55f, R * q * 0.72f, -R * 0.75f, R * q * 1.05f, 0.03f, 0.012f),
-            new Capsule(-R * 0.3f, R * q * 0.86f, -R * 0.32f, R * q * 1.22f, 0.032f, 0.012f),
-            new Capsule(-R * 0.05f, R * q * 0.9f, R * 0.12f, R * q * 1.18f, 0.03f, 0.01f),
-            new Capsule(-R * 0.7f, R * q * 0.5f, -R * 1.02f, R * q * 0.62f, 0.028f, 0.01f));
+            new Capsule(-headR * 0.55f, headR * q * 0.72f, -headR * 0.75f, headR * q * 1.05f, 0.03f, 0.012f),
+            new Capsule(-headR * 0.3f, headR * q * 0.86f, -headR * 0.32f, headR * q * 1.22f, 0.032f, 0.012f),
+            new Capsule(-headR * 0.05f, headR * q * 0.9f, headR * 0.12f, headR * q * 1.18f, 0.03f, 0.01f),
+            new Capsule(-headR * 0.7f, headR * q * 0.5f, -headR * 1.02f, headR * q * 0.62f, 0.028f, 0.01f));
         r.Part(tufts, color, 0.1f);
     }
 

@@ -33,7 +33,7 @@ public sealed record Pose
     /// <summary>Torso height scale (breathing).</summary>
     public float Breath { get; init; } = 1f;
     /// <summary>0 = as drawn, 1 = fully charred black.</summary>
-    public float Char { get; init; }
+    public float Charring { get; init; }
     public Face Face { get; init; } = Face.Normal;
     public float MouthOpen { get; init; }
     public bool HideFrontArm { get; init; }
@@ -61,32 +61,54 @@ public delegate void RigPainter(RigContext rig);
 /// </summary>
 public sealed class FigureStyle
 {
-    public float Ground = Figures.FootY;
-    public bool Mirror;
-    public bool HasLegs = true;
+    public float Ground { get; set; } = Figures.FootY;
+    public bool Mirror { get; set; }
+    public bool HasLegs { get; set; } = true;
 
-    public float ThighLen = 0.36f, ShinLen = 0.35f, ThighR = 0.085f, ShinR = 0.07f;
-    public float FootLen = 0.2f, FootH = 0.085f;
-    public float UpperArmLen = 0.29f, ForeArmLen = 0.27f, ArmR = 0.065f, ForeArmR = 0.055f, HandR = 0.065f;
-    public float TorsoLen = 0.5f, ShoulderW = 0.19f, HipW = 0.17f, Belly = 0.02f;
-    public float NeckLen = 0.05f, HeadR = 0.25f, HeadSquash = 1f, HeadForward = 0.04f;
-    public float ShoulderX = 0.0f;
+    public float ThighLen { get; set; } = 0.36f;
+    public float ShinLen { get; set; } = 0.35f;
+    public float ThighR { get; set; } = 0.085f;
+    public float ShinR { get; set; } = 0.07f;
+    public float FootLen { get; set; } = 0.2f;
+    public float FootH { get; set; } = 0.085f;
+    public float UpperArmLen { get; set; } = 0.29f;
+    public float ForeArmLen { get; set; } = 0.27f;
+    public float ArmR { get; set; } = 0.065f;
+    public float ForeArmR { get; set; } = 0.055f;
+    public float HandR { get; set; } = 0.065f;
+    public float TorsoLen { get; set; } = 0.5f;
+    public float ShoulderW { get; set; } = 0.19f;
+    public float HipW { get; set; } = 0.17f;
+    public float Belly { get; set; } = 0.02f;
+    public float NeckLen { get; set; } = 0.05f;
+    public float HeadR { get; set; } = 0.25f;
+    public float HeadSquash { get; set; } = 1f;
+    public float HeadForward { get; set; } = 0.04f;
+    public float ShoulderX { get; set; }
 
-    public Rgba Skin = Palette.ZombieSkin;
-    public Rgba Shirt = Palette.ZombieShirt;
-    public Rgba? Sleeve;            // upper arm; shirt colour if null
-    public Rgba? ForeArm;           // forearm; skin if null
-    public Rgba Pants = Palette.ZombiePants;
-    public Rgba? Shin;              // lower leg; pants colour if null
-    public Rgba Shoe = Palette.ZombieShoe;
-    public Rgba Hair = Rgba.Hex(0x3b3328);
-    public Rgba Eye = Palette.ZombieEye;
-    public Rgba Pupil = Palette.ZombiePupil;
+    public Rgba Skin { get; set; } = Palette.ZombieSkin;
+    public Rgba Shirt { get; set; } = Palette.ZombieShirt;
+    public Rgba? Sleeve { get; set; }            // upper arm; shirt colour if null
+    public Rgba? ForeArm { get; set; }           // forearm; skin if null
+    public Rgba Pants { get; set; } = Palette.ZombiePants;
+    public Rgba? Shin { get; set; }              // lower leg; pants colour if null
+    public Rgba Shoe { get; set; } = Palette.ZombieShoe;
+    public Rgba Hair { get; set; } = Rgba.Hex(0x3b3328);
+    public Rgba Eye { get; set; } = Palette.ZombieEye;
+    public Rgba Pupil { get; set; } = Palette.ZombiePupil;
 
-    public RigPainter Head = Heads.Zombie;
-    public RigPainter Torso = Torsos.Shirt;
-    public RigPainter? HeadExtra, HeadBack, TorsoExtra, AfterLegs, BackExtra, FrontHand, BackHand, LegsReplacement, Overlay;
-    public int ZombieFingers = 3;
+    public RigPainter Head { get; set; } = Heads.Zombie;
+    public RigPainter Torso { get; set; } = Torsos.Shirt;
+    public RigPainter? HeadExtra { get; set; }
+    public RigPainter? HeadBack { get; set; }
+    public RigPainter? TorsoExtra { get; set; }
+    public RigPainter? AfterLegs { get; set; }
+    public RigPainter? BackExtra { get; set; }
+    public RigPainter? FrontHand { get; set; }
+    public RigPainter? BackHand { get; set; }
+    public RigPainter? LegsReplacement { get; set; }
+    public RigPainter? Overlay { get; set; }
+    public int ZombieFingers { get; set; } = 3;
 
     public float HipHeight => ThighLen + ShinLen + FootH * 0.9f;
     /// <summary>Height from the soles to the top of the head, standing straight.</summary>
@@ -98,12 +120,12 @@ public sealed class FigureStyle
 /// <summary>The state handed to painters: canvas, style, pose, and the colour rules of the pose.</summary>
 public sealed class RigContext(Canvas canvas, FigureStyle style, Pose pose)
 {
-    public readonly Canvas C = canvas;
-    public readonly FigureStyle S = style;
-    public readonly Pose P = pose;
-    public BodyPart Current = BodyPart.Extra;
+    public Canvas C { get; } = canvas;
+    public FigureStyle S { get; } = style;
+    public Pose P { get; } = pose;
+    public BodyPart Current { get; set; } = BodyPart.Extra;
 
-    public bool Charred => P.Char > 0.5f;
+    public bool Charred => P.Charring > 0.5f;
 
     /// <summary>A base colour as this pose shows it on the given part (tint, back-side shade, char).</summary>
     public Rgba Col(Rgba c, BodyPart part)
@@ -118,7 +140,7 @@ public sealed class RigContext(Canvas canvas, FigureStyle style, Pose pose)
         };
         c = c.Mul(new Rgba(t.R, t.G, t.B, 1));
         if (part is BodyPart.BackArm or BodyPart.BackLeg) c = c.Darker(0.18f);
-        if (P.Char > 0) c = Rgba.Lerp(c, Palette.Char.Lighter(0.16f * (c.R + c.G + c.B) / 3), P.Char) with { A = c.A };
+        if (P.Charring > 0) c = Rgba.Lerp(c, Palette.Charcoal.Lighter(0.16f * (c.R + c.G + c.B) / 3), P.Charring) with { A = c.A };
         return c;
     }
 
@@ -131,7 +153,7 @@ public sealed class RigContext(Canvas canvas, FigureStyle style, Pose pose)
     public void Flat(Shape s, Rgba baseColor) => C.Fill(s, Col(baseColor));
 
     /// <summary>A colour that burning does not blacken (eyes, embers).</summary>
-    public Rgba Keep(Rgba c) => P.Char > 0 ? Rgba.Lerp(c, Rgba.Hex(0xe8e0d0), P.Char * 0.5f) : c;
+    public Rgba Keep(Rgba c) => P.Charring > 0 ? Rgba.Lerp(c, Rgba.Hex(0xe8e0d0), P.Charring * 0.5f) : c;
 }
 
 /// <summary>The one figure rig: legs, torso, arms and head in a fixed drawing order.</summary>

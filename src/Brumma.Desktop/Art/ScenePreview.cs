@@ -20,8 +20,8 @@ public static class ScenePreview
         Put(night ? "bg_night" : "bg_day", 0, 0);
         Put("house", -7.4f, -2.5f);
         Put("door", -7.4f + Props.DoorOffsetInHouse.X, -2.5f + Props.DoorOffsetInHouse.Y);
-        float[] lanes = Backgrounds.LaneY;
-        float[] cutterX = [-4.31f, -4.5f, -4.9f];
+        var lanes = Brumma.Game.Lanes.Y;
+        float[] cutterX = Brumma.Game.PlayField.CutterX;
         for (int i = 0; i < 3; i++) Put("grass_cutter", cutterX[i], lanes[i] - 0.2f);
         Put("tomb", 2.4f, lanes[0] + 0.1f);
         Put("brumma_shoot_0", -5.6f, -2f);

@@ -34,7 +34,7 @@ public static class WeaponArt
     // ---------------------------------------------------------------- helpers
 
     static void P(Canvas c, Shape s, Rgba col) => c.Part(s, col, 0.18f, 5f, 2.5f);
-    static Shape Bx(float x0, float y0, float x1, float y1, float r = 0.02f) => Box.FromCorners(x0, y0, x1, y1, r);
+    static Box Bx(float x0, float y0, float x1, float y1, float r = 0.02f) => Box.FromCorners(x0, y0, x1, y1, r);
     static Shape Poly(params float[] xy) => new Polygon(xy).Grow(0.012f);
     static void Shine(Canvas c, float x0, float x1, float y) => c.Fill(new Capsule(x0, y, x1, y, 0.008f), Rgba.White.WithAlpha(0.45f));
 

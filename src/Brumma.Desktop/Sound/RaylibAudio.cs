@@ -14,6 +14,9 @@ public static class RaylibAudio
         return new Wave { SampleCount = (uint)pcm.Length, SampleRate = Synth.Rate, SampleSize = 16, Channels = 1, Data = data };
     }
 
+    /// <summary>A copy of a 16-bit wave's samples.</summary>
+    public static unsafe short[] Samples(Wave w) => new ReadOnlySpan<short>(w.Data, (int)(w.SampleCount * w.Channels)).ToArray();
+
     /// <summary>A playable sound (needs Raylib.InitAudioDevice first).</summary>
     public static Raylib_cs.Sound LoadSound(ReadOnlySpan<float> samples)
     {
@@ -35,22 +38,23 @@ public static class RaylibAudio
     }
 
     /// <summary>A looping music stream of a catalogue loop; keeps its WAV bytes alive until disposed.</summary>
-    public static MusicStream LoadMusic(string id) => new(SoundCatalog.Render(id));
+    public static StreamedMusic LoadMusic(string id) => new(SoundCatalog.Render(id));
 }
 
 /// <summary>A Raylib music stream over an in-memory WAV (Raylib streams from that memory while it plays).</summary>
-public sealed unsafe class MusicStream : IDisposable
+public sealed unsafe class StreamedMusic : IDisposable
 {
     readonly byte* wav;
-    public Raylib_cs.Music Music;
+    private Raylib_cs.Music music;
+    public ref Raylib_cs.Music Music => ref music;
 
-    public MusicStream(ReadOnlySpan<float> samples)
+    public StreamedMusic(ReadOnlySpan<float> samples)
     {
         var bytes = SoundSheet.ToWav(samples);
         wav = (byte*)Raylib.MemAlloc((uint)bytes.Length);
         bytes.AsSpan().CopyTo(new Span<byte>(wav, bytes.Length));
         fixed (byte* ext = ".wav\0"u8)
-            Music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, wav, bytes.Length);
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, wav, bytes.Length);
         Music.Looping = true;
     }
 

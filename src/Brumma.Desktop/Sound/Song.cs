@@ -10,13 +10,13 @@ namespace Brumma.Desktop.Sound;
 /// </summary>
 public sealed class Song
 {
-    public readonly float Bpm;
-    public readonly int Beats;
+    public float Bpm { get; }
+    public int Beats { get; }
     readonly Dictionary<string, float[]> buses = new();
     readonly Dictionary<string, float> busGain = new();
 
     /// <summary>True for loops: tails wrap onto the start. One-shots let them fall off the end.</summary>
-    public readonly bool Loop;
+    public bool Loop { get; }
 
     public Song(float bpm, int beats, bool loop = true) { Bpm = bpm; Beats = beats; Loop = loop; }
 

@@ -9,7 +9,7 @@ namespace Brumma.Game;
 /// </summary>
 public sealed class LevelMenuScreen : IContentArea
 {
-    public const float X = -70f;
+    public const float X = Screens.LevelMenu;
     public const int Columns = 6, Rows = 5, PerPage = Columns * Rows;
     public const float CellW = 2.3f, CellH = 1.5f, TopY = 2.6f;
 

@@ -9,7 +9,7 @@ namespace Brumma.Game;
 /// </summary>
 public sealed class MainMenuScreen : IContentArea
 {
-    public const float X = -40f;
+    public const float X = Screens.MainMenu;
     public int Order => 50;
 
     public void Build(SceneContext ctx)
@@ -137,8 +137,6 @@ public sealed class MainMenuScreen : IContentArea
 
         // The program starts at the main menu.
         var camera = ctx.CameraObject;
-        kestoTools.setGameObjectX(camera, X, false);
-        kestoTools.setGameObjectY(camera, 0, false);
-        kestoTools.setGameObjectZ(camera, -10, false);
+        Screens.MoveCamera(camera, X);
     }
 }

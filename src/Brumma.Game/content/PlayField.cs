@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Brumma.Platform;
 
@@ -22,8 +23,9 @@ public sealed class PlayField : IContentArea
     public int Order => 0;
 
     /// <summary>The lanes, top to bottom.</summary>
-    public static readonly float[] LaneY = { -0.36f, -2.26f, -4.36f };
     /// <summary>Where each lane's grass cutter waits.</summary>
+    /// <summary>The lanes' heights, top to bottom (the one table is <see cref="Lanes"/>).</summary>
+    public static ImmutableArray<float> LaneY => Lanes.Y;
     public static readonly float[] CutterX = { -4.31f, -4.5f, -4.9f };
     public const float HouseBarX = -5.9f;
     public const float DoorX = -7.3f;
@@ -71,9 +73,9 @@ public sealed class PlayField : IContentArea
 
         // Spawn points sit just right of the visible area; the first zombie of a run comes in on the middle lane.
         director.z1POINT = ctx.Register(s.Create("z1POINT"));
-        director.z1POINT.position = new Vector3(SpawnX, LaneY[1], 0);
+        director.z1POINT.position = new Vector3(SpawnX, Lanes.Y[1], 0);
         director.z3POINT = ctx.Register(s.Create("z3POINT"));
-        director.z3POINT.position = new Vector3(SpawnX, LaneY[1], 0);
+        director.z3POINT.position = new Vector3(SpawnX, Lanes.Y[1], 0);
         director.ufoPoint = ctx.Register(s.Create("ufoPoint"));
         director.ufoPoint.position = new Vector3(SpawnX, 3, 0);
 
@@ -93,7 +95,7 @@ public sealed class PlayField : IContentArea
         {
             int lane = i + 1;
             // Brumma stands nearer the viewer than the middle lane: her gun passes over its cutter.
-            var cutter = Sprite(ctx, "grasscutter" + lane, field, new Vector3(CutterX[i], LaneY[i], 0), new Vector2(1f, 0.8f), CutterOrder, "grass_cutter");
+            var cutter = Sprite(ctx, "grasscutter" + lane, field, new Vector3(CutterX[i], Lanes.Y[i], 0), new Vector2(1f, 0.8f), CutterOrder, "grass_cutter");
             cutter.GetComponent<SpriteRenderer>()!.pivot = new Vector2(0.5f, 0.2f);
             var cv = cutter.AddComponent<BoxVolume>();
             cv.size = new Vector2(0.6f, 0.6f);
@@ -101,7 +103,7 @@ public sealed class PlayField : IContentArea
             cv.layer = Layers.Defence;
             cutters[i] = cutter.AddComponent<Animator>();
 
-            var denture = Sprite(ctx, i == 0 ? "pustiso" : "pustiso" + lane, cutter, new Vector3(CutterX[i] + 0.4f, LaneY[i] + 0.3f, 0), new Vector2(0.45f, 0.35f), CutterOrder + 1, "denture");
+            var denture = Sprite(ctx, i == 0 ? "pustiso" : "pustiso" + lane, cutter, new Vector3(CutterX[i] + 0.4f, Lanes.Y[i] + 0.3f, 0), new Vector2(0.45f, 0.35f), CutterOrder + 1, "denture");
             var dv = denture.AddComponent<BoxVolume>();
             dv.size = new Vector2(0.3f, 0.8f);
             dv.layer = Layers.Defence;
@@ -111,7 +113,7 @@ public sealed class PlayField : IContentArea
             denture.AddComponent<pustiso>().pustiso1 = danim;
 
             var trigger = ctx.Register(s.Create("GC" + lane + "Sound", field));
-            trigger.position = new Vector3(CutterX[i] + 1.3f, LaneY[i] + 0.3f, 0);
+            trigger.position = new Vector3(CutterX[i] + 1.3f, Lanes.Y[i] + 0.3f, 0);
             var tv = trigger.AddComponent<BoxVolume>();
             tv.size = new Vector2(0.2f, 0.8f);
             tv.layer = Layers.Defence;
@@ -124,9 +126,6 @@ public sealed class PlayField : IContentArea
         lapot.SetActive(false);
         director.lapot = lapot;
 
-        var fog = Sprite(ctx, "fog", field, Vector3.Zero, new Vector2(ScreenWidth, ScreenHeight), 150);
-        fog.SetActive(false);
-        director.fog = fog;
         director.fixFog = ctx.Register(s.Create("fixFog", field, false));
 
         // The picture of the overrun house rises over the field and the whole HUD, under the dimmer and the boards.

@@ -39,7 +39,7 @@ public sealed class TombContent : IContentArea
         {
             string name = "nitso" + (i + 1);
             var tomb = ctx.Register(s.Create(name, field, false));
-            tomb.position = new Vector3(2f, PlayField.LaneY[i] + AboveLane, 0);
+            tomb.position = new Vector3(2f, Lanes.Y[i] + AboveLane, 0);
             var sr = tomb.AddComponent<SpriteRenderer>();
             sr.spriteId = "tomb";
             sr.size = TombSize;

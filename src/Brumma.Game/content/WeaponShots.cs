@@ -16,17 +16,17 @@ public sealed class WeaponShots : IContentArea
     public void Build(SceneContext ctx)
     {
         var pool = ctx.Pool;
-        pool.AddTemplate(new PoolTemplate("bullet", MakeBullet, 40));
-        pool.AddTemplate(new PoolTemplate("bulletShotgun", MakeShell, 8));
-        pool.AddTemplate(new PoolTemplate("bulletPistol", MakeBulletPistol, 10));
-        pool.AddTemplate(new PoolTemplate("bulletBazooka", MakeRocket, 6));
-        pool.AddTemplate(new PoolTemplate("plapla", MakePlapla, 8));
-        pool.AddTemplate(new PoolTemplate("Poison", MakePoison, 8));
-        pool.AddTemplate(new PoolTemplate("snowBall", MakeSnowBall, 10));
-        pool.AddTemplate(new PoolTemplate("balaManok", MakeChicken, 8));
-        pool.AddTemplate(new PoolTemplate("granade", s => MakeExplosive(s, "granade", "granadeHitZone", "w_granade"), 4));
-        pool.AddTemplate(new PoolTemplate("IceBomb", s => MakeExplosive(s, "IceBomb", "iceBombHit", "w_timebomb"), 4));
-        pool.AddTemplate(new PoolTemplate("c4", s => MakeExplosive(s, "c4", "c4Hit", "w_c4"), 3));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.Bullet, MakeBullet, 40));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.ShotgunShell, MakeShell, 8));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.PistolBullet, MakeBulletPistol, 10));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.Rocket, MakeRocket, 6));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.PaperPlane, MakePlapla, 8));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.Poison, MakePoison, 8));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.SnowBall, MakeSnowBall, 10));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.Chicken, MakeChicken, 8));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.Granade, s => MakeExplosive(s, "granade", "granadeHitZone", "w_granade"), 4));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.IceBomb, s => MakeExplosive(s, "IceBomb", "iceBombHit", "w_timebomb"), 4));
+        pool.AddTemplate(new PoolTemplate(ShotTemplates.C4, s => MakeExplosive(s, "c4", "c4Hit", "w_c4"), 3));
     }
 
     // Shots and their bursts draw over the zombies (40 to 57 by lane) and under the health bars (60).

@@ -59,6 +59,17 @@ public sealed class ZombieTemplates : IContentArea
         var sr = Figure(body, b + FirstFrame(kind.shape), kind);
         var anim = body.AddComponent<Animator>();
         AddStates(anim, kind);
+        if (kind.splashesSlime)
+        {
+            // Its own splash as it bursts, on a source of its own.
+            body.AddComponent<AudioSource>();
+            body.AddComponent<ZombieSoundsScript>();
+        }
+        if (kind.shape is ZombieShape.Manananggal or ZombieShape.Kapre or ZombieShape.Miner or ZombieShape.WhiteLady)
+        {
+            body.AddComponent<AudioSource>();
+            body.AddComponent<ZombieCues>();
+        }
         var box = body.AddComponent<BoxVolume>();
         box.size = kind.box;
         // The box stands on the feet, whatever the kind's height.
@@ -130,23 +141,30 @@ public sealed class ZombieTemplates : IContentArea
     {
         string b = kind.body;
         float walk = kind.walkSeconds;
-        // Duziv's heavy foot comes down once a stride and the view shakes with it.
-        anim.AddState(kind.shape == ZombieShape.Duziv
-            ? new AnimState(b + "walk", walk, true, Frames(b + "_walk_", 4), (walk * 0.5f, nameof(ZombieModel.toShakeDuziv)))
-            : new AnimState(b + "walk", walk, true, Frames(b + "_walk_", 4)));
+        var walkFrames = Frames(b + "_walk_", 4);
+        anim.AddState(kind.shape switch
+        {
+            // Duziv's heavy foot comes down once a stride and the view shakes with it.
+            ZombieShape.Duziv => new AnimState(b + "walk", walk, true, walkFrames, (walk * 0.5f, nameof(ZombieModel.toShakeDuziv))),
+            ZombieShape.Kapre => new AnimState(b + "walk", walk, true, walkFrames, (walk * 0.25f, nameof(ZombieCues.stepSound)), (walk * 0.75f, nameof(ZombieCues.stepSound))),
+            ZombieShape.Manananggal => new AnimState(b + "walk", walk, true, walkFrames, (walk * 0.5f, nameof(ZombieCues.flapSound))),
+            _ => new AnimState(b + "walk", walk, true, walkFrames),
+        });
         anim.AddState(kind.splashesSlime
             ? new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4),
-                (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength, nameof(ZombieModel.toDestroyZombie)))
+                (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength * 0.5f, nameof(ZombieSoundsScript.LapotBoomer)),
+                (DeathLength, nameof(ZombieModel.toDestroyZombie)))
             : new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4), (DeathLength, nameof(ZombieModel.toDestroyZombie))));
         switch (kind.shape)
         {
             case ZombieShape.Miner:
-                anim.AddState(new AnimState(z15Miner.DigState, 0.5f, true, Frames(b + "_dig_", 2)));
+                // The mound's loop is long, so a field of miners rumbles now and then, not all the time.
+                anim.AddState(new AnimState(z15Miner.DigState, 4f, true, Repeat(Frames(b + "_dig_", 2), 8), (0.01f, nameof(ZombieCues.digSound))));
                 anim.AddState(new AnimState(z15Miner.UpState, SurfaceLength, false, Frames(b + "_up_", 2),
-                    (SurfaceLength, nameof(z15Miner.goMinerWalk))));
+                    (0.01f, nameof(ZombieCues.surfaceSound)), (SurfaceLength, nameof(z15Miner.goMinerWalk))));
                 break;
             case ZombieShape.WhiteLady:
-                anim.AddState(new AnimState(z11WhiteLady.SpinState, 0.4f, true, Frames(b + "_spin_", 4)));
+                anim.AddState(new AnimState(z11WhiteLady.SpinState, 0.8f, true, Repeat(Frames(b + "_spin_", 4), 2), (0.01f, nameof(ZombieCues.spinSound))));
                 break;
         }
     }
@@ -201,6 +219,13 @@ public sealed class ZombieTemplates : IContentArea
         psr.size = new Vector2(0.3f, 0.3f);
         psr.sortingOrder = 62;
         return poison;
+    }
+
+    private static string[] Repeat(string[] frames, int times)
+    {
+        var r = new string[frames.Length * times];
+        for (int i = 0; i < r.Length; i++) r[i] = frames[i % frames.Length];
+        return r;
     }
 
     internal static string[] Frames(string prefix, int n)

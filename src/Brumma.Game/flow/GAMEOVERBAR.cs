@@ -12,6 +12,12 @@ public enum LevelExit { Home, Next }
 /// </summary>
 public partial class GAMEOVERBAR
 {
+    // What each ally is asked when the cards are put away.
+    private static readonly NamedCall StopJet = NamedCall.On<JetScript>("disableJetOnProcess");
+    private static readonly NamedCall StopZorvik = NamedCall.On<zorvikScript>("disableZorvikOnProccess");
+    private static readonly NamedCall StopOrvel = NamedCall.On<orvel>("disableOrvelOnProccess");
+    private static readonly NamedCall StopKurdo = NamedCall.On<kurdoScript>("disableKurdoOnProcess");
+
     // ---- scene references (set by the play field content) ----
 
     public GameObject? gameOverBoard, survival_gameOverBoard, successBoard, theZombieAte;
@@ -269,10 +275,10 @@ public partial class GAMEOVERBAR
         cdJet2?.SetActive(false);
         cdOrvel2?.SetActive(false);
         cdKurdo2?.SetActive(false);
-        jet?.CallOperation("disableJetOnProcess");
-        zorvik?.CallOperation("disableZorvikOnProccess");
-        orvel?.CallOperation("disableOrvelOnProccess");
-        kurdo?.CallOperation("disableKurdoOnProcess");
+        StopJet.CallOn(jet);
+        StopZorvik.CallOn(zorvik);
+        StopOrvel.CallOn(orvel);
+        StopKurdo.CallOn(kurdo);
     }
 
     public void disableHomeButtonOnLS() => homeButtonOnLevelSelect?.SetActive(false);

@@ -93,7 +93,7 @@ public partial class LevelSelect : Component
 
     protected override void OnFirstActivation() => loadSpeed = LoadSpeed;
 
-    private static int StoredLevel => Scene.Active.Store.GetInt("levelStorage");
+    private static int StoredLevel => SavedKeys.levelStorage;
 
     // ---- the level buttons ----
 
@@ -223,13 +223,7 @@ public partial class LevelSelect : Component
             if (!toSelect.CallOperation(pick)) GameLog.Write($"Level {e.Level}: the loadout board has no {pick}");
     }
 
-    // x then y then z: the x and y setters write z = 0.
-    private void CameraToPlayField()
-    {
-        kestoTools.setGameObjectX(cam, 0, false);
-        kestoTools.setGameObjectY(cam, 0, false);
-        kestoTools.setGameObjectZ(cam, -10, false);
-    }
+    private void CameraToPlayField() => Screens.MoveCamera(cam, Screens.PlayField);
 
     public void Survival()
     {

@@ -11,6 +11,8 @@ public partial class GAMEOVERBAR : Component
     public GameObject? cam, levelMenu, levels, ShopOnMM, bookOnMM, moneyHolder, PlayNowHolder;
     public GameObject? readyButton, homeButton, homeButtonOnLevelSelect, progressBar, weaponSelectBG;
     public GameObject? fog, fixFog, NV_button, NV_Tapal, nitso1, nitso2, nitso3, ObjecttoDestroyAllZombies;
+    /// <summary>The goggles' view: put away with the goggles, or it would stay over the next level.</summary>
+    public GameObject? nightVision;
     public GameObject? cooldownCARD_balloon, cooldownCARD_egg, cooldownCARD_gasul;
     /// <summary>The level menu's lock pictures of levels 2 to 60.</summary>
     public GameObject? lockIcon2, lockIcon3, lockIcon4, lockIcon5, lockIcon6, lockIcon7, lockIcon8, lockIcon9, lockIcon10, lockIcon11;
@@ -23,6 +25,8 @@ public partial class GAMEOVERBAR : Component
     public GameObject? WhiteArrow, WhiteArrow2;
     /// <summary>The rank panel of the settings.</summary>
     public Component? closingRank;
+    private static readonly NamedCall CloseRank = new("settingsScript", "closeRank");
+    private static readonly NamedCall EndRocketRain = NamedCall.On<JetScript>("toCancelInvokeRep");
     /// <summary>The loadout board, whose card bar is emptied when the level is left.</summary>
     public selectingWeapon? loadout;
 
@@ -45,11 +49,11 @@ public partial class GAMEOVERBAR : Component
     /// <summary>The lock picture of level <paramref name="n"/> (2 to 60).</summary>
     public GameObject? LockIcon(int n) => LockIcons[n - 2];
 
-    private static int StoredLevel => Scene.Active.Store.GetInt("levelStorage");
+    private static int StoredLevel => SavedKeys.levelStorage;
 
     private static void RaiseStoredLevel(int level)
     {
-        if (StoredLevel < level) Scene.Active.Store.SetInt("levelStorage", level);
+        if (StoredLevel < level) Scene.Active.Store.SetInt(SavedKeys.LevelStorage, level);
     }
 
     public void toOpenLevel()
@@ -100,8 +104,8 @@ public partial class GAMEOVERBAR : Component
     {
         // Leaving a survival run from its pause menu ends it too: its record is kept.
         if (LevelSelect.isSurvivalMode && ProgressScript.isProgress) SavedKeys.RaiseHScore(totalKills);
-        closingRank?.CallOperation("closeRank");
-        jet?.CallOperation("toCancelInvokeRep");
+        CloseRank.CallOn(closingRank);
+        EndRocketRain.CallOn(jet);
         ObjecttoDestroyAllZombies?.SetActive(true);
         ResetPause();
         toOpenLevel();
@@ -122,7 +126,7 @@ public partial class GAMEOVERBAR : Component
         isGameOver = false;
         isRestart = true;
         GameLog.Write("GO HOME");
-        MoveCamera(-40);
+        MoveCamera(Screens.MainMenu);
         gameOverBoard?.SetActive(false);
         survival_gameOverBoard?.SetActive(false);
         successBoard?.SetActive(false);
@@ -137,7 +141,7 @@ public partial class GAMEOVERBAR : Component
     /// <summary>The success board's next button: to the level menu, where the unlocked level waits.</summary>
     public void NextButton()
     {
-        jet?.CallOperation("toCancelInvokeRep");
+        EndRocketRain.CallOn(jet);
         toOpenLevel();
         GameLog.Write("GO HOME gago");
         ResetPause();
@@ -149,7 +153,7 @@ public partial class GAMEOVERBAR : Component
         NightVisionOff();
         isGameOver = false;
         isRestart = true;
-        MoveCamera(-70);
+        MoveCamera(Screens.LevelMenu);
         levelMenu?.SetActive(true);
         levels?.SetActive(true);
         gameOverBoard?.SetActive(false);
@@ -219,15 +223,11 @@ public partial class GAMEOVERBAR : Component
         fog?.SetActive(false);
         NV_button?.SetActive(false);
         NV_Tapal?.SetActive(false);
+        nightVision?.SetActive(false);
         nightVisionMag.isNV = false;
     }
 
-    private void MoveCamera(float x)
-    {
-        kestoTools.setGameObjectX(cam, x, false);
-        kestoTools.setGameObjectY(cam, 0, false);
-        kestoTools.setGameObjectZ(cam, -10, false);
-    }
+    private void MoveCamera(float x) => Screens.MoveCamera(cam, x);
 
     // The steps home and next share from the pending board onwards.
     private void ResetLevelState(float[] cutterX)

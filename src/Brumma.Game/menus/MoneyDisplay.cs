@@ -11,7 +11,7 @@ public class MoneyDisplay : Component
 
     protected override void FrameStep()
     {
-        int money = scene.Store.GetInt("myCurrentMoney");
+        int money = scene.Store.GetInt(SavedKeys.MyCurrentMoney);
         if (money == shown || text == null) return;
         shown = money;
         text.text = money.ToString(CultureInfo.InvariantCulture);

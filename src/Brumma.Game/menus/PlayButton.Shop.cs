@@ -21,7 +21,7 @@ public partial class PlayButton
     public void Click_ShopOnMainMenu()
     {
         tolmoOnShop?.Play(TolmoIdle);
-        MoveCamera(-100);
+        MoveCamera(Screens.Shop);
         mainmenuButton?.SetActive(true);
         ShopOnMM?.SetActive(false);
         bookOnMM?.SetActive(false);
@@ -43,7 +43,7 @@ public partial class PlayButton
     /// <summary>The main-menu button of the shop and of the level menu.</summary>
     public void Click_MainMenu_InsideShop()
     {
-        MoveCamera(-40);
+        MoveCamera(Screens.MainMenu);
         mainmenuButton?.SetActive(false);
         ShopOnMM?.SetActive(true);
         bookOnMM?.SetActive(true);

@@ -30,6 +30,8 @@ public partial class PlayButton
     public AudioClip? buy_success;
     /// <summary>The music component, which plays the buying jingles.</summary>
     public Component? forSound;
+    private static readonly NamedCall SuccessSound = NamedCall.On<forMusic>("successBuySound");
+    private static readonly NamedCall FailureSound = NamedCall.On<forMusic>("failureBuySound");
 
     public GAMEOVERBAR? gameOverBar, calling_GameoverBar;
 
@@ -93,7 +95,7 @@ public partial class PlayButton
 
     public void BuyButton()
     {
-        string moneyText = gameOverBar?.GetMoney() ?? Store.GetInt("myCurrentMoney").ToString(CultureInfo.InvariantCulture);
+        string moneyText = gameOverBar?.GetMoney() ?? Store.GetInt(SavedKeys.MyCurrentMoney).ToString(CultureInfo.InvariantCulture);
         if (!int.TryParse(moneyText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int money))
         {
             GameLog.Write("The stored money could not be read: " + moneyText);
@@ -107,13 +109,13 @@ public partial class PlayButton
             gameOverBar.MinusMoney(weaponPrice);
             blackBGtapal?.SetActive(false);
             BoxWeapon?.SetActive(false);
-            forSound?.CallOperation("successBuySound");
+            SuccessSound.CallOn(forSound);
             REFRESH_BOUGHT_WEAPON();
         }
         else
         {
             GameLog.Write(gameOverBar == null ? "The shop has no money to take from" : "You dont have enough money");
-            forSound?.CallOperation("failureBuySound");
+            FailureSound.CallOn(forSound);
             var image = moneyHolder?.GetComponent<UiImage>();
             if (image != null) image.color = Color.red;
             CallLater(nameof(baliktToWhite), 0.27f);

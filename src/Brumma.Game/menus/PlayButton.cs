@@ -52,28 +52,18 @@ public partial class PlayButton : Component
         Store.SetInt(ShopTable.KeyOf(ShopTable.AlwaysOwned), 1);
     }
 
-    private void MoveCamera(float x)
-    {
-        kestoTools.setGameObjectX(cam, x, false);
-        kestoTools.setGameObjectY(cam, 0, false);
-        kestoTools.setGameObjectZ(cam, -10, false);
-    }
+    private void MoveCamera(float x) => Screens.MoveCamera(cam, x);
 
     // ---- main menu ----
 
     /// <summary>The play button was pressed and released over itself: to the level menu.</summary>
     public void playPressed()
     {
-        MoveCamera(-70);
+        MoveCamera(Screens.LevelMenu);
         Brumma.isStartGame = true;
         levelMenu?.SetActive(true);
         levels?.SetActive(true);
-        GAMEOVERBAR.isGameOver = false;
-        GAMEOVERBAR.isRestart = false;
-        selectingWeapon.isToDisableCards = false;
-        ShopOnMM?.SetActive(false);
-        bookOnMM?.SetActive(false);
-        moneyHolder?.SetActive(false);
+        LeaveMainMenu();
         if (calling_GameoverBar != null) calling_GameoverBar.toOpenLevel();
         else GameLog.Write("Play: no end-of-level component to show the unlocked levels");
         playNowHolder?.SetActive(false);
@@ -84,6 +74,17 @@ public partial class PlayButton : Component
     }
 
     protected override void PointerReleasedOver() => playPressed();
+
+    // Play and survival both leave the main menu for a fresh game, its buttons put away.
+    private void LeaveMainMenu()
+    {
+        GAMEOVERBAR.isGameOver = false;
+        GAMEOVERBAR.isRestart = false;
+        selectingWeapon.isToDisableCards = false;
+        ShopOnMM?.SetActive(false);
+        bookOnMM?.SetActive(false);
+        moneyHolder?.SetActive(false);
+    }
 
     public void nextPage()
     {
@@ -100,14 +101,9 @@ public partial class PlayButton : Component
     /// <summary>The survival button; while survival is locked the level selection shows the notice instead.</summary>
     public void survival()
     {
-        if (Store.GetInt("levelStorage") <= LevelSelect.SurvivalOpensAt - 1) return;
+        if (Store.GetInt(SavedKeys.LevelStorage) <= LevelSelect.SurvivalOpensAt - 1) return;
         Brumma.isStartGame = true;
-        GAMEOVERBAR.isGameOver = false;
-        GAMEOVERBAR.isRestart = false;
-        selectingWeapon.isToDisableCards = false;
-        ShopOnMM?.SetActive(false);
-        bookOnMM?.SetActive(false);
-        moneyHolder?.SetActive(false);
+        LeaveMainMenu();
         playNowHolder?.SetActive(false);
         page1?.SetActive(false);
         page2?.SetActive(false);

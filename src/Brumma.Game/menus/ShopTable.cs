@@ -87,5 +87,5 @@ public static class ShopTable
 
     public static readonly string[] PageCaptions = { "1/4", "2/4", "3/4", "4/4" };
 
-    public static string KeyOf(string purchaseName) => purchaseName + "_weapon";
+    public static string KeyOf(string purchaseName) => SavedKeys.WeaponKey(purchaseName);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brumma.Platform;
 
 namespace Brumma.Game;
@@ -14,6 +15,8 @@ public partial class Brumma : Component
     public GameObject? floor_;
     public GameObject? cardGranade, cardC4;
     public AudioClip? chickenShout;
+    /// <summary>The throw-target grid's cells, for a throw made before any cell was chosen.</summary>
+    public throwTargetPick? throwTargets;
 
     private AudioSource? fireAudio;
 
@@ -51,11 +54,11 @@ public partial class Brumma : Component
         if (Fire_Weapon.isUzi || Fire_Weapon.isAk || Fire_Weapon.isThompson || Fire_Weapon.isCarbine || Fire_Weapon.isAug
             || Fire_Weapon.isRambo || Fire_Weapon.isSniper || Fire_Weapon.isMachinegun)
         {
-            if (Spend(ref Fire_Weapon.primary_Load)) Take("bullet");
+            if (Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.Bullet);
         }
         if (Fire_Weapon.AnyEquipped(WeaponTables.Pistols))
         {
-            if (Spend(ref Fire_Weapon.pistol_Load)) Take("bullet");
+            if (Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.Bullet);
         }
         bool moved = false;
         float mx = 0, my = 0;
@@ -71,36 +74,36 @@ public partial class Brumma : Component
 
     public void FireBulletShotgun()
     {
-        if (Fire_Weapon.isShotgun && Spend(ref Fire_Weapon.primary_Load)) Take("bulletShotgun");
+        if (Fire_Weapon.isShotgun && Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.ShotgunShell);
     }
 
     public void FireBulletRamboNew()
     {
-        if (Fire_Weapon.isRambo && Spend(ref Fire_Weapon.primary_Load)) Take("bulletPistol");
+        if (Fire_Weapon.isRambo && Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.PistolBullet);
     }
 
     public void FireBulletPistolNew()
     {
-        if (Fire_Weapon.isDeagle && Spend(ref Fire_Weapon.pistol_Load)) Take("bulletPistol");
+        if (Fire_Weapon.isDeagle && Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.PistolBullet);
     }
 
     public void FireBazooka()
     {
         if (!Fire_Weapon.isBazooka) return;
-        if (Spend(ref Fire_Weapon.primary_Load)) Take("bulletBazooka");
+        if (Spend(ref Fire_Weapon.primary_Load)) Take(ShotTemplates.Rocket);
         GameLog.Write("fire BAZOOKA");
     }
 
     public void FireSnowBall()
     {
         if (!Fire_Weapon.isFreezer) return;
-        if (Spend(ref Fire_Weapon.pistol_Load)) Take("snowBall");
+        if (Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.SnowBall);
         GameLog.Write("fireSnowBall");
     }
 
     public void FirePoisonBall()
     {
-        if (Fire_Weapon.isGlock && Spend(ref Fire_Weapon.pistol_Load)) Take("Poison");
+        if (Fire_Weapon.isGlock && Spend(ref Fire_Weapon.pistol_Load)) Take(ShotTemplates.Poison);
     }
 
     public void FireCrossbow()
@@ -108,12 +111,13 @@ public partial class Brumma : Component
         if (Fire_Weapon.isCrossbow) MoveMuzzle(-5.2f, -1.39f);
         fireAudio ??= GetComponent<AudioSource>();
         fireAudio?.PlayOneShot(chickenShout, 0.2f);
-        if (Spend(ref Fire_Weapon.Special_Load)) Take("balaManok");
+        if (Spend(ref Fire_Weapon.Special_Load)) Take(ShotTemplates.Chicken);
     }
 
     private void Throw(string template, bool ownWeaponEquipped)
     {
         if (!LevelSelect.isSurvivalMode) Fire_Weapon.explosives_Load -= 1;
+        if (!isThrowTargetChosen) AimNearPointer();
         kestoTools.setGameObjectXY(floor_, floorX, floorY, false);
         // The throw is taken whatever the counter: only the shot state's gate keeps it from an empty count.
         Take(template);
@@ -122,17 +126,17 @@ public partial class Brumma : Component
 
     public void FireGranade()
     {
-        Throw("granade", Fire_Weapon.isGranade);
+        Throw(ShotTemplates.Granade, Fire_Weapon.isGranade);
         GameLog.Write("fire GRANADE");
         CD_Granade.isCooldownStart = true;
         cardGranade?.SetActive(true);
     }
 
-    public void FireIceBomb() => Throw("IceBomb", Fire_Weapon.isTimebomb);
+    public void FireIceBomb() => Throw(ShotTemplates.IceBomb, Fire_Weapon.isTimebomb);
 
     public void FireC4()
     {
-        Throw("c4", Fire_Weapon.isC4);
+        Throw(ShotTemplates.C4, Fire_Weapon.isC4);
         ExplosivesCooldown.isCooldownStart = true;
         cardC4?.SetActive(true);
     }
@@ -140,7 +144,7 @@ public partial class Brumma : Component
     public void FirePlaPla()
     {
         if (!LevelSelect.isSurvivalMode) Fire_Weapon.explosives_Load -= 1;
-        Take("plapla");
+        Take(ShotTemplates.PaperPlane);
         GameLog.Write("fire PLAPLA");
         if (Fire_Weapon.isPlapla) MoveMuzzle(-5.5f, -1.8f);
     }
@@ -154,6 +158,28 @@ public partial class Brumma : Component
         floorY = t.FloorY;
         xSpeed = t.XSpeed;
         ySpeed = t.YSpeed;
+        isThrowTargetChosen = true;
+    }
+
+    // With no cell chosen yet a throw would leave at speed 0 over a floor at the origin, above it, and
+    // fall for ever: it takes the cell under the pointer or the nearest one instead.
+    private void AimNearPointer()
+    {
+        var p = scene.Input.WorldPosition(scene);
+        var at = new Vector2(p.X, p.Y);
+        int index = throwTargets?.Nearest(at) ?? -1;
+        if (index < 0)
+        {
+            float best = float.MaxValue;
+            for (int i = 0; i < WeaponTables.ThrowTargets.Length; i++)
+            {
+                var t = WeaponTables.ThrowTargets[i];
+                float d = Vector2.DistanceSquared(at, new Vector2(t.FloorX, t.FloorY));
+                if (d < best) { best = d; index = i; }
+            }
+        }
+        Aim(index);
+        GameLog.Write("No throw target chosen yet: throwing at " + WeaponTables.ThrowTargets[index].Operation);
     }
 
     public void Pos1() => Aim(0);

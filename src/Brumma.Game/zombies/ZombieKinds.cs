@@ -69,34 +69,38 @@ public static class ZombieKinds
         new("z13", 20, 1.5f, 16),
     };
 
-    /// <summary>The walkers of the shared body with numbers of their own.</summary>
+    /// <summary>
+    /// The walkers of the shared body with numbers of their own. Buffers: with no player and the house bar
+    /// off, at most 6 Manananggals (level 22), 5 Kapres (level 9) and 3 Duzivs (level 29) are out at once.
+    /// </summary>
     public static readonly ZombieKind[] Variants =
     {
         // "Manananggal": normal health (two pellets), semi fast; the dentures cannot reach her.
-        new("z5", 6, 1.5f, 12, shape: ZombieShape.Manananggal)
+        new("z5", 6, 1.5f, 10, shape: ZombieShape.Manananggal)
         {
             figure = Look(274, 398), pivotY = Feet(398), box = new(0.7f, 1.3f), barY = 1.75f, walkSeconds = 0.6f,
         },
         // "Kapre": super high health, slow (about 27 s to the house). A rocket (101) or a cutter bite (125)
         // alone leaves him standing; two grenades (77 each) or C4 bring him down.
-        new("z7", 140, 0.6f, 10, shape: ZombieShape.Kapre)
+        new("z7", 140, 0.6f, 8, shape: ZombieShape.Kapre)
         {
             figure = Look(315, 454), pivotY = Feet(454), box = new(0.95f, 1.9f), barY = 2.2f, walkSeconds = 1.3f,
         },
-        // "Duziv": high health, fast (10 s to the house). He outlives a rocket (95); two grenades (57 each),
+        // "Duziv": high health, fast (11 s to the house). He outlives a rocket (95); two grenades (57 each),
         // a cutter bite and a grenade, or C4 kill him.
-        new("z10", 110, 1.6f, 6, shape: ZombieShape.Duziv)
+        new("z10", 100, 1.4f, 6, shape: ZombieShape.Duziv)
         {
             figure = Look(260, 366), pivotY = Feet(366), box = new(0.85f, 1.45f), barY = 1.8f, walkSeconds = 0.9f,
         },
     };
 
     /// <summary>
-    /// "Minero": normal health (two pellets), his pace chosen so he comes up near the middle of the field
-    /// (some 15.4 s after he goes under) and then has about 9 s to walk before the house bar: never can he
-    /// reach the bar or the door while still under the lawn.
+    /// "Minero": normal health (two pellets), his pace chosen so he comes up right of the middle of the
+    /// field (some 15.4 s after he goes under, near x 3) and then has about 20 s to walk before the house
+    /// bar: never can he reach the bar or the door while still under the lawn. Level 38 sends three every
+    /// 5 s; the pool keeps 30, and no level runs it dry even with no player.
     /// </summary>
-    public static readonly ZombieKind Miner = new("z15", 6, 0.65f, 24, shape: ZombieShape.Miner)
+    public static readonly ZombieKind Miner = new("z15", 6, 0.45f, 30, shape: ZombieShape.Miner)
     {
         figure = Look(277, 308), pivotY = Feet(308), barY = 1.45f,
     };
@@ -104,9 +108,10 @@ public static class ZombieKinds
     /// <summary>
     /// "White Lady": a little high health (five pellets), slow enough that the last of her spins (ending
     /// 34.99 s after she comes in) is over well before the house bar: walking 0.4 a second she is still 1.9
-    /// short of it then, so she can never pass the bar or the door untouchable.
+    /// short of it then, so she can never pass the bar or the door untouchable. At most 20 are out at once
+    /// (level 11, no player, walking on to the door).
     /// </summary>
-    public static readonly ZombieKind WhiteLady = new("z11", 14, 0.4f, 16, shape: ZombieShape.WhiteLady)
+    public static readonly ZombieKind WhiteLady = new("z11", 14, 0.4f, 28, shape: ZombieShape.WhiteLady)
     {
         figure = Look(268, 344), pivotY = Feet(344), barY = 1.55f, walkSeconds = 1.1f,
     };

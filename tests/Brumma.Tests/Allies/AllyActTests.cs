@@ -191,7 +191,7 @@ public class AllyActTests
     public void Orvels_three_bolts_burn_the_zombies_of_all_three_lanes_where_they_strike()
     {
         var kit = new AllyKit();
-        foreach (float lane in PlayField.LaneY) kit.Zombie(new Vector2(4f, lane));
+        foreach (float lane in Lanes.Y) kit.Zombie(new Vector2(4f, lane));
         kit.Zombie(new Vector2(6f, -2.26f));
         kit.Orvel.click_Orvel();
         var bolt = kit.Get("kidlat");
@@ -234,5 +234,33 @@ public class AllyActTests
         kit.Zombie(new Vector2(x, -2.26f));
         Assert.NotNull(kit.Until(() => GAMEOVERBAR.moneyCounter > 87, 2));
         Assert.Equal(2 * 87, GAMEOVERBAR.moneyCounter);
+    }
+
+    private static long AllocatedWhileAllFourWork()
+    {
+        var kit = new AllyKit();
+        kit.Game.StartLevel(10);
+        FlowTestKit.NoLoss(kit.Game);
+        void CallAll()
+        {
+            kit.Zorvik.click_Zorvik();
+            kit.Jet.click_Jet();
+            kit.Orvel.click_Orvel();
+            kit.Kurdo.click_Kurdo();
+        }
+        // A whole first act of each pays for first-time paths; the second is measured.
+        CallAll();
+        kit.Game.RunSeconds(26);
+        CallAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Game.RunSeconds(24);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void The_allies_at_work_allocate_nothing_per_frame()
+    {
+        AllocatedWhileAllFourWork();
+        Assert.Equal(0, AllocatedWhileAllFourWork());
     }
 }

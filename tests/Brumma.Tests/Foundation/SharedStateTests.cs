@@ -1,3 +1,4 @@
+using System.Reflection;
 using Brumma.Platform;
 
 namespace Brumma.Game.Tests;
@@ -56,10 +57,10 @@ public class SharedStateTests
     public void The_families_are_complete()
     {
         int Count(Type t, string prefix, Type fieldType) =>
-            t.GetFields().Count(f => f.IsStatic && f.Name.StartsWith(prefix) && f.FieldType == fieldType);
+            t.GetFields().Count(f => f.IsStatic && f.Name.StartsWith(prefix, StringComparison.Ordinal) && f.FieldType == fieldType);
         Assert.Equal(60, Count(typeof(LevelSelect), "isLevel", typeof(bool)) - 60); // 60 level flags besides the 60 locks
-        Assert.Equal(60, typeof(LevelSelect).GetFields().Count(f => f.Name.EndsWith("_Lock")));
-        Assert.Equal(24, typeof(selectingWeapon).GetFields().Count(f => f.Name.StartsWith("isPick_")));
+        Assert.Equal(60, typeof(LevelSelect).GetFields().Count(f => f.Name.EndsWith("_Lock", StringComparison.Ordinal)));
+        Assert.Equal(24, typeof(selectingWeapon).GetFields().Count(f => f.Name.StartsWith("isPick_", StringComparison.Ordinal)));
         string[] equipped = { "isUzi", "isShotgun", "isAk", "isThompson", "isCarbine", "isAug", "isRambo", "isSniper", "isBazooka",
             "isMachinegun", "isPaltek", "isGlock", "isDeagle", "isColt", "isFreezer", "isPlapla", "isGranade", "isTimebomb", "isC4",
             "isFlamethrower", "isBalloon", "isEgg", "isCrossbow", "isGasul" };
@@ -76,5 +77,62 @@ public class SharedStateTests
         SharedState.Restore();
         Assert.Null(ObjectPool.instance);
         Assert.Null(Brumma.instance);
+    }
+
+    // Engine state that lives for the whole process rather than for one game (a null field: the whole class).
+    private static readonly (Type owner, string? field, string why)[] ProcessWide =
+    {
+        (typeof(GameLog), null, "the log file and its listener belong to the program, across games"),
+        (typeof(Scene), "active", "the scene that is stepping now; every game sets it"),
+    };
+
+    [Fact]
+    public void Every_class_level_field_of_the_game_and_the_engine_is_restored_or_lives_for_the_process()
+    {
+        var restored = SharedState.ProgramStartValues.Select(v => v.field).ToHashSet();
+        var missing = new List<string>();
+        // Read here on its own, not through the restore's own search, so a fault in that search shows.
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var asm in new[] { typeof(SharedState).Assembly, typeof(Scene).Assembly })
+            foreach (var t in asm.GetTypes().Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)))
+                foreach (var f in t.GetFields(statics).Where(f => !f.IsInitOnly && !f.IsLiteral))
+                    if (!restored.Contains(f) && !ProcessWide.Any(p => p.owner == t && (p.field == null || p.field == f.Name)))
+                        missing.Add($"{t.Name}.{f.Name}");
+        Assert.Empty(missing);
+        Assert.All(ProcessWide.Where(p => p.field != null), p => Assert.NotNull(p.owner.GetField(p.field!, BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.Static)));
+        Assert.Contains(typeof(ZombieScript), SharedState.Owners);
+        Assert.Contains(typeof(card_Jet_Cooldown), SharedState.Owners);
+    }
+
+    [Fact]
+    public void Restore_puts_back_every_class_level_field_after_it_changed()
+    {
+        SharedState.Restore();
+        var starts = SharedState.ProgramStartValues;
+        foreach (var (f, start) in starts)
+        {
+            object? changed = start switch
+            {
+                bool b => !b,
+                float x => x + 5f,
+                int i => i + 5,
+                _ when f.FieldType == typeof(float) => 5f,
+                _ when !f.FieldType.IsValueType => null,
+                _ => Activator.CreateInstance(f.FieldType),
+            };
+            f.SetValue(null, changed);
+        }
+        SharedState.Restore();
+        Assert.All(starts, s => Assert.Equal(s.value, s.field.GetValue(null)));
+    }
+
+    [Fact]
+    public void Class_level_fields_hold_plain_values_or_live_components()
+    {
+        // A list or array here would keep its contents across a restore.
+        var odd = SharedState.ProgramStartValues.Select(v => v.field)
+            .Where(f => !f.FieldType.IsValueType && f.FieldType != typeof(string) && !typeof(Component).IsAssignableFrom(f.FieldType))
+            .Select(f => $"{f.DeclaringType!.Name}.{f.Name}: {f.FieldType.Name}");
+        Assert.Empty(odd);
     }
 }

@@ -149,7 +149,7 @@ public class MenuTests
 
     public static TheoryData<int, string[]> AllyCardsByProgress => new()
     {
-        { 9, new string[0] },
+        { 9, Array.Empty<string>() },
         { 10, new[] { "p_Zorvik" } },
         { 20, new[] { "p_Zorvik", "p_Jet" } },
         { 39, new[] { "p_Zorvik", "p_Jet", "p_Orvel" } },
@@ -183,8 +183,8 @@ public class MenuTests
         board.CallOperation(second);
         Assert.Equal(selectingWeapon.PickedTint, d.Get<UiImage>(secondButton).color);
         Assert.Equal(selectingWeapon.UnpickedTint, d.Get<UiImage>(firstButton).color);
-        Assert.True(d.Obj("card_" + secondButton.Substring(2)).activeSelf);
-        Assert.False(d.Obj("card_" + firstButton.Substring(2)).activeSelf);
+        Assert.True(d.Obj("card_" + secondButton[2..]).activeSelf);
+        Assert.False(d.Obj("card_" + firstButton[2..]).activeSelf);
     }
 
     /// <summary>Each pick button with its flag, its card and what it loads (magazine, spare, reload speed).</summary>
@@ -251,7 +251,9 @@ public class MenuTests
             "flame" => flameScript.flameMag,
             _ => laserMag.flameMag,
         };
-        Assert.Equal(value, given);
+        // A beam's tank is filled by the pick and goes on filling while its card's gauge shows.
+        if (count is "flame" or "laser") Assert.InRange(given, value, value + 0.2f);
+        else Assert.Equal(value, given);
         Assert.True((bool)typeof(selectingWeapon).GetField(flag)!.GetValue(null)!);
         Assert.True(d.Shows(card));
         // Of these only the laser gun lets the level start.

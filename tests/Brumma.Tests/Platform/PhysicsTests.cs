@@ -19,7 +19,7 @@ public class PhysicsTests
         return (scene, a, va, ra, b, rb);
     }
 
-    private static int Count(Recorder r, string prefix) => r.Log.Count(s => s.StartsWith(prefix));
+    private static int Count(Recorder r, string prefix) => r.Log.Count(s => s.StartsWith(prefix, StringComparison.Ordinal));
 
     private static void PhysicsSteps(Scene s, int n)
     {

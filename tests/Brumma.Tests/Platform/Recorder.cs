@@ -5,9 +5,9 @@ namespace Brumma.Platform.Tests;
 /// <summary>A component that writes every step it gets into a shared list, for order checks.</summary>
 public sealed class Recorder : Component
 {
-    public List<string> Log = new();
-    public string Label = "";
-    public Action<Recorder>? OnFrame;
+    public List<string> Log { get; set; } = new();
+    public string Label { get; set; } = "";
+    public Action<Recorder>? OnFrame { get; set; }
 
     private void Add(string s) => Log.Add(Label + s);
 

@@ -24,7 +24,7 @@ public class SchedulerTests
         first.OnFrame = r => { if (r.scene.Clock.FrameCount == 1) r.CallLater(nameof(Recorder.ping), 0); };
         scene.Begin();
         scene.Step();
-        var frameOne = log.Where(s => !s.EndsWith("physics")).ToList();
+        var frameOne = log.Where(s => !s.EndsWith("physics", StringComparison.Ordinal)).ToList();
         Assert.Equal(new[] { "1:first-activation", "1:activated", "2:first-activation", "2:activated",
             "1:first-start", "1:frame", "2:first-start", "2:frame", "1:ping" }, frameOne);
     }

@@ -54,12 +54,12 @@ public sealed class StoreTests : IDisposable
         var store = new FileIntStore(dir);
         string aside = Assert.Single(Directory.GetFiles(dir, FileIntStore.DamagedPrefix + "*"));
         Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(GameLog.Recent, l => l.StartsWith("Saved progress was damaged"));
+        Assert.Contains(GameLog.Recent, l => l.StartsWith("Saved progress was damaged", StringComparison.Ordinal));
         if (content.Contains("levelStorage=5")) Assert.Equal(5, store.GetInt("levelStorage"));
         // The store is whole again: a new one reads it without complaint.
         GameLog.ClearRecent();
         var again = new FileIntStore(dir);
-        Assert.DoesNotContain(GameLog.Recent, l => l.StartsWith("Saved progress was damaged"));
+        Assert.DoesNotContain(GameLog.Recent, l => l.StartsWith("Saved progress was damaged", StringComparison.Ordinal));
         Assert.Equal(store.GetInt("levelStorage"), again.GetInt("levelStorage"));
     }
 

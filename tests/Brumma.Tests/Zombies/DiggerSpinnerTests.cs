@@ -193,7 +193,7 @@ public class DiggerSpinnerTests
         RunTo(g, start, 12);
         for (int i = 0; i < 4; i++)
         {
-            kestoTools.setGameObjectXY(g.Director.z1POINT, 4 + i, PlayField.LaneY[i % 3], false);
+            kestoTools.setGameObjectXY(g.Director.z1POINT, 4 + i, Lanes.Y[i % 3], false);
             var lady = ObjectPool.instance!.Get("z11Parent")!.GetComponentInChildren<z11WhiteLady>()!;
             if (i == 0) g.Run(2);
             if (i == 0) lady.CallOperation(nameof(z11WhiteLady.goWalkWhiteLady));
@@ -225,7 +225,7 @@ public class DiggerSpinnerTests
         g.Run(150);
         g.StartLevel(2);
         g.Director.CancelAllCalls(); // no other zombie
-        kestoTools.setGameObjectXY(g.Director.z1POINT, PlayField.SpawnX, PlayField.LaneY[0], false);
+        kestoTools.setGameObjectXY(g.Director.z1POINT, PlayField.SpawnX, Lanes.Y[0], false);
         var z = ObjectPool.instance!.Get(template)!.GetComponentInChildren<ZombieModel>()!;
         // The cutters would fell it on the way.
         foreach (var d in new[] { "pustiso", "pustiso2", "pustiso3" }) g.Scene.AllObjects.First(o => o.name == d).GetComponent<BoxVolume>()!.enabled = false;

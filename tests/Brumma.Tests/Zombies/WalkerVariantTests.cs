@@ -44,7 +44,7 @@ public class WalkerVariantTests
     [Fact]
     public void The_Manananggal_flies_over_a_grass_cutter_without_setting_it_off()
     {
-        var (g, z) = Spawn("z5Parent", PlayField.LaneY[0], PlayField.CutterX[0] + 3);
+        var (g, z) = Spawn("z5Parent", Lanes.Y[0], PlayField.CutterX[0] + 3);
         var denture = g.EndOfLevel.grasscutter1!.gameObject.Find("pustiso")!.GetComponent<Animator>()!;
         var sound = g.EndOfLevel.gc1!.GetComponent<BoxVolume>()!;
         Assert.NotNull(RunUntil(g, () => z.Root!.position.X < PlayField.CutterX[0] - 0.8f, 6));
@@ -75,7 +75,7 @@ public class WalkerVariantTests
     [InlineData(200f, 75f, false)]
     public void The_Kapre_bitten_by_a_cutter_dies_only_if_the_bite_takes_all_his_health(float health, float left, bool dies)
     {
-        var (g, z) = Spawn("z7Parent", PlayField.LaneY[1], PlayField.CutterX[1] + 2);
+        var (g, z) = Spawn("z7Parent", Lanes.Y[1], PlayField.CutterX[1] + 2);
         z.enemyHealth = health;
         Assert.NotNull(RunUntil(g, () => GAMEOVERBAR.isGrasscutter2 || !z.Root!.activeSelf, 10));
         Assert.Equal(left, z.enemyHealth);
@@ -130,5 +130,21 @@ public class WalkerVariantTests
         // The reference body's heavy step is the lighter one.
         Assert.Equal(new Shake(2.57f, 3.17f, 0.01f, 0.27f), z.Rules.heavyStep);
         Assert.Equal(new Shake(1.07f, 2.17f, 0.01f, 0.27f), ZombieScriptHits.Rules.heavyStep);
+    }
+
+    // kind → the sound its own doing makes within its first 18 s
+    [Theory]
+    [InlineData("z5Parent", "wing_flap")]
+    [InlineData("z7Parent", "kapre_step")]
+    [InlineData("z15Parent", "miner_dig")]
+    [InlineData("z15Parent", "miner_surface")]
+    [InlineData("z11Parent", "lady_spin")]
+    public void Each_kind_that_does_something_of_its_own_is_heard(string template, string sound)
+    {
+        var audio = new SilentAudio();
+        var (g, z) = Spawn(template, x: 9, audio: audio);
+        z.enemySpeed = 0;
+        z.default_enemySpeed = 0;
+        Assert.NotNull(RunUntil(g, () => audio.TimesPlayed(sound) > 0, 18));
     }
 }

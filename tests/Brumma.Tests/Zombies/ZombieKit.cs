@@ -9,9 +9,9 @@ namespace Brumma.Tests.Zombies;
 internal static class ZombieKit
 {
     /// <summary>A zombie of the template at (6, lane), after the game's first two seconds, its first start run.</summary>
-    public static (BrummaGame g, ZombieModel z) Spawn(string template, float laneY = -2.26f, float x = 6)
+    public static (BrummaGame g, ZombieModel z) Spawn(string template, float laneY = -2.26f, float x = 6, SilentAudio? audio = null)
     {
-        var g = NewGame();
+        var g = NewGame(audio: audio);
         g.Run(150);
         kestoTools.setGameObjectXY(g.Director.z1POINT, x, laneY, false);
         var root = ObjectPool.instance!.Get(template)!;

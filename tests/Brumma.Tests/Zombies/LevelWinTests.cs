@@ -1,0 +1,108 @@
+using System.Numerics;
+using Brumma.Game;
+using Brumma.Game.Tests;
+using Brumma.Platform;
+
+namespace Brumma.Tests.Zombies;
+
+/// <summary>
+/// The levels that bring these kinds, played to a win by a player with a loadout bought from what the
+/// levels before pay: the primary gun on the zombie nearest the house that can be hit, the pistol while it
+/// reloads. Presses go through the input, so the fire area, the shot states and the pool all take part.
+/// </summary>
+public class LevelWinTests
+{
+    private sealed class Shooter
+    {
+        private readonly WeaponKit kit;
+        private readonly Weapon primary, pistol;
+        private int nextTap;
+
+        public Shooter(WeaponKit kit, Weapon primary, Weapon pistol) => (this.kit, this.primary, this.pistol) = (kit, primary, pistol);
+
+        // The zombie nearest the house, of those that can be hit.
+        private Vector2? Target()
+        {
+            Vector2? best = null;
+            foreach (var go in kit.Scene.AllObjects)
+            {
+                if (!go.activeInHierarchy || go.GetComponent<ZombieModel>() is not { } z) continue;
+                var v = z.GetComponent<BoxVolume>();
+                if (z.enemyHealth <= 0 || v == null || !v.enabled || z.enemySpeed >= 0) continue;
+                var p = z.gameObject.position + new Vector3(v.offset, 0);
+                // What has not walked onto the field, or has passed the muzzle, cannot be shot.
+                if (p.X > 8.3f || p.X < -4.4f) continue;
+                if (best == null || p.X < best.Value.X) best = new Vector2(p.X, p.Y);
+            }
+            return best;
+        }
+
+        private void TapCard(int slot)
+        {
+            kit.Scene.Input.Tap(kit.Screen(new Vector2(WeaponHud.CardX, WeaponHud.SlotY[slot])));
+            kit.Game.Step();
+        }
+
+        public void Frame(int frame)
+        {
+            var input = kit.Scene.Input;
+            // Out of magazines, the ammunition box comes: tap it.
+            var box = kit.Get("ammoBullet");
+            if (box.activeInHierarchy)
+            {
+                Release();
+                input.Tap(kit.Screen(new Vector2(box.position.X, box.position.Y)));
+                kit.Game.Step();
+                return;
+            }
+            bool reloading = PRIMARY_COOLDOWN.isCooldownStart || Fire_Weapon.primary_Load <= 0;
+            if (!reloading && !Fire_Weapon.IsEquipped(primary)) { Release(); TapCard(0); return; }
+            if (reloading && !Fire_Weapon.IsEquipped(pistol) && Fire_Weapon.pistol_Load > 0) { Release(); TapCard(1); return; }
+
+            var target = Target();
+            if (target == null) { Release(); kit.Game.Step(); return; }
+            var at = kit.Screen(target.Value);
+            bool held = Fire_Weapon.IsEquipped(primary) && WeaponTables.Row(primary).Held;
+            if (held)
+            {
+                if (input.held) input.Move(at);
+                else input.Press(at);
+            }
+            else if (frame >= nextTap)
+            {
+                if (input.held) input.Release(at);
+                else { input.Tap(at); nextTap = frame + 12; }
+            }
+            kit.Game.Step();
+        }
+
+        private void Release()
+        {
+            if (kit.Scene.Input.held) kit.Scene.Input.Release(kit.Screen(WeaponKit.Field));
+        }
+    }
+
+    // level, primary, pistol (both bought by then: see the notes of the kinds). Level 22 brings the witch,
+    // whom a player must not hit but in the eyes, and level 38 the miners three at a time: neither is for
+    // a player who only holds the trigger on the nearest zombie.
+    [Theory]
+    [InlineData(5, "uzi", "colt")]
+    [InlineData(11, "ak", "colt")]
+    [InlineData(15, "ak", "colt")]
+    [InlineData(29, "carbine", "deagle")]
+    public void A_level_of_these_kinds_is_won_with_an_affordable_loadout(int level, string primary, string pistol)
+    {
+        var kit = new WeaponKit();
+        kit.Game.Run(150);
+        kit.Game.StartLevel(level);
+        kit.Game.ApplyLoadout(primary, pistol);
+        var shooter = new Shooter(kit, WeaponTables.FromName(primary)!.Value, WeaponTables.FromName(pistol)!.Value);
+        int frame = 0;
+        int limit = (int)((100 / ProgressScript.LevelSpeeds[level] + 60) * 60);
+        while (!ProgressScript.isSuccess && !GAMEOVERBAR.isGameOver && frame < limit) shooter.Frame(frame++);
+        string near = string.Join(", ", kit.Scene.AllObjects.Where(o => o.activeInHierarchy && o.GetComponent<ZombieModel>() != null).Select(o => $"{o.name}@{o.position.X:F1},{o.position.Y:F1}"));
+        Assert.False(GAMEOVERBAR.isGameOver, $"a zombie reached the house after {frame / 60} s with {GAMEOVERBAR.totalKills} kills; {near}");
+        Assert.True(ProgressScript.isSuccess, $"not won after {frame / 60} s");
+        Assert.True(GAMEOVERBAR.totalKills >= 10);
+    }
+}

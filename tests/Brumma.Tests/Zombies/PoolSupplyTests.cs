@@ -1,0 +1,67 @@
+using Brumma.Game;
+using Brumma.Platform;
+using static Brumma.Game.Tests.FlowTestKit;
+
+namespace Brumma.Tests.Zombies;
+
+/// <summary>
+/// Every level and a survival run, played to the end with no player and the house bar off (so nothing is
+/// lost and every zombie walks on to the door, the longest it can stay): no spawn of the kinds of the
+/// shared body is ever skipped, for want of a template or of a free copy.
+/// </summary>
+public class PoolSupplyTests
+{
+    private static readonly string[] Templates = ZombieKinds.All.Select(k => k.template).ToArray();
+
+    public static IEnumerable<object[]> Levels() =>
+        Enumerable.Range(0, LevelSchedules.LevelCount + 1).Select(n => new object[] { n });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_spawn_of_these_kinds_is_skipped_in_a_level_played_to_its_end(int level)
+    {
+        var skipped = new List<string>();
+        void Note(string line)
+        {
+            if (line.StartsWith("Spawn skipped", StringComparison.Ordinal) && line.Split(' ').Intersect(Templates).Any())
+                skipped.Add(line);
+        }
+        var g = NewGame(seed: (ulong)(level + 7));
+        g.Run(150);
+        GameLog.LineWritten += Note;
+        try
+        {
+            if (level == 0) g.StartSurvival(); else g.StartLevel(level);
+            NoLoss(g);
+            float seconds = level == 0 ? 400 : 100 / ProgressScript.LevelSpeeds[level] + 1;
+            RunTo(g, g.Scene.Clock.Time, seconds);
+        }
+        finally
+        {
+            GameLog.LineWritten -= Note;
+        }
+        Assert.Empty(skipped);
+    }
+}
+
+/// <summary>The levels made of these kinds are not won by a player who does nothing.</summary>
+public class IdleLevelTests
+{
+    [Theory]
+    [InlineData(5)]
+    [InlineData(11)]
+    [InlineData(15)]
+    [InlineData(22)]
+    [InlineData(29)]
+    [InlineData(38)]
+    public void A_level_of_these_kinds_is_lost_with_no_input(int level)
+    {
+        var g = NewGame(seed: 3);
+        g.Run(150);
+        g.StartLevel(level);
+        var lost = RunUntil(g, () => GAMEOVERBAR.isGameOver || ProgressScript.isSuccess, 100 / ProgressScript.LevelSpeeds[level] + 30);
+        Assert.NotNull(lost);
+        Assert.True(GAMEOVERBAR.isGameOver);
+        Assert.False(ProgressScript.isSuccess);
+    }
+}
