@@ -34,10 +34,11 @@ public sealed class BossTemplates : IContentArea
     public static readonly Vector2 UfoSize = new(1.96f, 1.54f);
     public static readonly Vector2 UfoBox = new(1.7f, 0.75f), UfoBoxOffset = new(0, 0.1f);
     /// <summary>
-    /// Two rockets, a magazine and a half of the AK or some twenty carbine rounds bring it down: level 41
-    /// sends fifteen.
+    /// A rocket leaves it floating; a second, half a magazine of the AK or sixteen carbine rounds bring it
+    /// down. Levels 41 and 42 send one every 5 s, each beaming Undins until it falls, so each must fall in
+    /// about the time the next takes to come.
     /// </summary>
-    public const float UfoHealth = 80;
+    public const float UfoHealth = 60;
     /// <summary>It floats from x 10 to about x 3.5 before its beam opens.</summary>
     public const float UfoUnitsPerSecond = 0.325f;
     public const float UfoDeath = 1.4f, UfoBoomAt = 0.7f;
