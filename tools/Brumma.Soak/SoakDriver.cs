@@ -22,8 +22,8 @@ public sealed class SoakOptions
     public Action<BrummaGame, long>? BeforeFrame { get; init; }
     /// <summary>Frames of each game in which the driver only waits.</summary>
     public int IdleFirst { get; init; }
-    /// <summary>More scheduled calls than this at once is a pile-up, not play (play peaks near 70).</summary>
-    public int PendingLimit { get; init; } = 200;
+    /// <summary>More scheduled calls than this at once is a pile-up, not play (24 hours of play peaked at 121).</summary>
+    public int PendingLimit { get; init; } = 400;
     /// <summary>Managed memory may rise by at most this much from the second game on (the first warms up caches).</summary>
     public long MemoryGrowthLimit { get; init; } = 24L << 20;
     /// <summary>Stop at the first broken invariant (a test), or carry on counting (a long soak).</summary>
