@@ -67,7 +67,12 @@ public sealed class SilentAudio : IAudioBackend
     public string? LastOneShot { get; private set; }
     public float LastVolumeScale { get; private set; }
 
+    private readonly Dictionary<(string, float), int> oneShotsAt = new(64);
+
     public int TimesPlayed(string clipId) => counts.TryGetValue(clipId, out int n) ? n : 0;
+
+    /// <summary>How often the clip was played once at exactly this volume scale.</summary>
+    public int TimesPlayedAt(string clipId, float volumeScale) => oneShotsAt.TryGetValue((clipId, volumeScale), out int n) ? n : 0;
 
     private void Count(string id)
     {
@@ -93,6 +98,8 @@ public sealed class SilentAudio : IAudioBackend
         OneShotCount++;
         LastOneShot = clip.id;
         LastVolumeScale = volumeScale;
+        oneShotsAt.TryGetValue((clip.id, volumeScale), out int at);
+        oneShotsAt[(clip.id, volumeScale)] = at + 1;
         Count(clip.id);
     }
 

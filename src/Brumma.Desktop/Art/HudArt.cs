@@ -61,7 +61,7 @@ public static class HudArt
     }
 
     /// <summary>A fat bouncing arrow pointing left, at the card it asks the player to pick.</summary>
-    static void HintArrow(Canvas c)
+    internal static void HintArrow(Canvas c)
     {
         var arrow = new Polygon(-0.4f, 0, -0.06f, 0.28f, -0.06f, 0.12f, 0.38f, 0.12f, 0.38f, -0.12f, -0.06f, -0.12f, -0.06f, -0.28f).Grow(0.03f);
         c.Fill(arrow.Move(0.03f, -0.03f), Rgba.Black.WithAlpha(0.3f), 3f);

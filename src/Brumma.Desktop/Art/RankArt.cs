@@ -1,6 +1,9 @@
 namespace Brumma.Desktop.Art;
 
-/// <summary>The four rank medals of the settings panel: a ribboned disc with a star, in its metal's colours.</summary>
+/// <summary>
+/// The four rank medals of the settings panel (a ribboned disc with stars, in its metal's colours), and
+/// the hint arrow turned to point right, for Tolmo's arrow at a button near the right edge.
+/// </summary>
 public static class RankArt
 {
     /// <summary>Medal ids by rank, lowest first, with the disc's colour and the ribbon's.</summary>
@@ -14,6 +17,11 @@ public static class RankArt
 
     internal static void Register(SpriteCatalog.Builder b)
     {
+        b.Add("hint_arrow_right", 96, 72, c =>
+        {
+            c.Scale(-1, 1);
+            HudArt.HintArrow(c);
+        });
         foreach (var m in Medals)
         {
             var (metal, ribbon, stars) = (m.Metal, m.Ribbon, m.Stars);

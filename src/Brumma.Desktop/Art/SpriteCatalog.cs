@@ -33,7 +33,7 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             explosion_0..3
 /// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
-/// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals)
+/// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals), hint_arrow_right
 /// Effects:    fx_splat (white, tinted), fx_spark, fx_cloud, fx_sun, ui_tick, ui_chosen, icon_brumma
 /// </code>
 /// </summary>

@@ -3,27 +3,14 @@ using Brumma.Platform;
 namespace Brumma.Game;
 
 /// <summary>The Jet card's cooldown, on each of its two overlays (slot 1 and slot 2).</summary>
-public partial class card_Jet_Cooldown : Component
+public partial class card_Jet_Cooldown : AllyCardMeter
 {
     public static float progress = 100f;
     public static bool isCooldownStart = false;
     public static float cooldownSpeed = 1.77f;
 
-    public UiImage? progressBar;
-    public float maxProgress;
     /// <summary>The overlay this meter sits on, hidden when the cooldown ends.</summary>
-    public GameObject? cooldownCard_Jet;
-    /// <summary>The card's overlay in the other slot, hidden with it.</summary>
-    public GameObject? twinCover;
+    public GameObject? cooldownCard_Jet { get => cover; set => cover = value; }
 
-    public card_Jet_Cooldown() => maxProgress = 100;
-
-    protected override void OnFirstActivation()
-    {
-        progressBar ??= GetComponent<UiImage>();
-        cooldownCard_Jet ??= gameObject;
-    }
-
-    protected override void FrameStep() =>
-        AllyCardMeter.Step(progressBar, maxProgress, ref progress, ref isCooldownStart, cooldownSpeed, cooldownCard_Jet, twinCover);
+    protected override void FrameStep() => Drain(ref progress, ref isCooldownStart, cooldownSpeed);
 }

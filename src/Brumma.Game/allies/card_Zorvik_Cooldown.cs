@@ -3,27 +3,14 @@ using Brumma.Platform;
 namespace Brumma.Game;
 
 /// <summary>The Zorvik card's cooldown, on each of its two overlays (slot 1 and slot 2).</summary>
-public partial class card_Zorvik_Cooldown : Component
+public partial class card_Zorvik_Cooldown : AllyCardMeter
 {
     public static float progress = 100f;
     public static bool isCooldownStart = false;
     public static float cooldownSpeed = 2.17f;
 
-    public UiImage? progressBar;
-    public float maxProgress;
     /// <summary>The overlay this meter sits on, hidden when the cooldown ends.</summary>
-    public GameObject? cooldownCard_Zorvik;
-    /// <summary>The card's overlay in the other slot, hidden with it.</summary>
-    public GameObject? twinCover;
+    public GameObject? cooldownCard_Zorvik { get => cover; set => cover = value; }
 
-    public card_Zorvik_Cooldown() => maxProgress = 100;
-
-    protected override void OnFirstActivation()
-    {
-        progressBar ??= GetComponent<UiImage>();
-        cooldownCard_Zorvik ??= gameObject;
-    }
-
-    protected override void FrameStep() =>
-        AllyCardMeter.Step(progressBar, maxProgress, ref progress, ref isCooldownStart, cooldownSpeed, cooldownCard_Zorvik, twinCover);
+    protected override void FrameStep() => Drain(ref progress, ref isCooldownStart, cooldownSpeed);
 }

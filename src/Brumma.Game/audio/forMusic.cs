@@ -46,9 +46,7 @@ public partial class forMusic : Component
             GameLog.Write("The music object has no audio source: the game runs silent");
             return;
         }
-        Audio.clip = music;
-        Audio.loop = true;
-        Audio.Play();
+        PlayLoop(music);
     }
 
     /// <summary>One anger sound for each wrong hit that made the witch angry.</summary>
@@ -70,6 +68,7 @@ public partial class forMusic : Component
     private void PlayLoop(AudioClip? clip)
     {
         if (Audio == null) return;
+        if (clip != Audio.clip || !Audio.isPlaying) GameLog.Write("Music: " + (clip?.id ?? "none"));
         Audio.clip = clip;
         Audio.loop = true;
         Audio.Play();
@@ -77,7 +76,12 @@ public partial class forMusic : Component
 
     // ---- music ----
 
-    public void stopMusic() => Audio?.Stop();
+    public void stopMusic()
+    {
+        if (Audio == null) return;
+        if (Audio.isPlaying) GameLog.Write("Music stopped");
+        Audio.Stop();
+    }
 
     public void playMusic() => Audio?.Play();
 
@@ -101,6 +105,7 @@ public partial class forMusic : Component
         if (Audio == null) return;
         Audio.clip = gamePlayMusic;
         Audio.Pause();
+        GameLog.Write("Music paused");
     }
 
     /// <summary>After a pause every level goes on with the usual track, from its start.</summary>

@@ -144,7 +144,8 @@ public sealed class Allies : IContentArea
 
     private static void BuildOrvel(SceneContext ctx, GameObject field)
     {
-        const float strike = 0.3f;
+        // Each bolt stands long enough to be seen; the flash comes just after it lands.
+        const float strike = 0.4f;
         var go = Figure(ctx, field, "orvel", 1f, "ally_orvel_run_0",
             new AnimState(orvel.WalkState, 0.5f, true, Frames("ally_orvel_run_", 4)),
             new AnimState(orvel.ShotState, 2.6f, false, Frames("ally_orvel_cast_", 4),
@@ -294,7 +295,7 @@ public sealed class Allies : IContentArea
         var go = s.Create("rocket", null, false);
         var sr = go.AddComponent<SpriteRenderer>();
         sr.spriteId = "ally_rocket_0";
-        sr.size = new Vector2(0.7f, 0.7f);
+        sr.size = new Vector2(0.95f, 0.95f);
         sr.sortingOrder = ShotOrder;
         // It falls 0.4 a step: with the strip 0.3 thick it meets the strip in some step whatever its height.
         var v = go.AddComponent<CircleVolume>();

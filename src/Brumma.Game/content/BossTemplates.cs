@@ -33,8 +33,11 @@ public sealed class BossTemplates : IContentArea
 
     public static readonly Vector2 UfoSize = new(1.96f, 1.54f);
     public static readonly Vector2 UfoBox = new(1.7f, 0.75f), UfoBoxOffset = new(0, 0.1f);
-    /// <summary>Two rockets or three shotgun shells bring it down.</summary>
-    public const float UfoHealth = 100;
+    /// <summary>
+    /// Two rockets, a magazine and a half of the AK or some twenty carbine rounds bring it down: level 41
+    /// sends fifteen.
+    /// </summary>
+    public const float UfoHealth = 80;
     /// <summary>It floats from x 10 to about x 3.5 before its beam opens.</summary>
     public const float UfoUnitsPerSecond = 0.325f;
     public const float UfoDeath = 1.4f, UfoBoomAt = 0.7f;

@@ -54,6 +54,7 @@ public sealed class CodexPanel : IContentArea
         }
 
         var codex = panelGo.AddComponent<book>();
+        codex.dimmer = dimGo;
         panelGo.AddComponent<zombiepedia>();
         panelGo.AddComponent<zombies>();
         var origin = panelGo.position;

@@ -42,7 +42,8 @@ public sealed class LoadoutBoard : IContentArea
         }),
         ("ALLIES", new[]
         {
-            ("p_Zorvik", "pick_Zorvik", ""), ("p_Jet", "pick_Jet", ""), ("p_Orvel", "pick_Orvel", ""), ("p_Kurdo", "pick_Kurdo", ""),
+            ("p_Zorvik", "pick_Zorvik", "ally_card_zorvik"), ("p_Jet", "pick_Jet", "ally_card_jet"), ("p_Orvel", "pick_Orvel", "ally_card_orvel"),
+            ("p_Kurdo", "pick_Kurdo", "ally_card_kurdo"),
         }),
     };
 
@@ -99,7 +100,13 @@ public sealed class LoadoutBoard : IContentArea
                 b.spriteId = "ui_card";
                 b.size = new Vector2(PickW, PickH);
                 b.order = 102;
-                if (picture.Length > 0)
+                if (picture.StartsWith("ally_card_", StringComparison.Ordinal))
+                {
+                    // An ally's portrait with its name under it.
+                    MenuUi.Image(ctx, "picture", go, at + new Vector3(0, 0.06f, 0), new Vector2(PickW * 0.8f, PickH * 0.66f), picture, 103);
+                    MenuUi.Text(ctx, "name", go, at + new Vector3(0, -PickH * 0.36f, 0), button.Substring(2).ToUpperInvariant(), 0.16f, 104, PickW);
+                }
+                else if (picture.Length > 0)
                     MenuUi.Image(ctx, "picture", go, at, new Vector2(PickW * 0.85f, PickH * 0.6f), picture, 103);
                 else
                     MenuUi.Text(ctx, "name", go, at, button.Substring(2).ToUpperInvariant(), 0.28f, 103, PickW);

@@ -149,14 +149,26 @@ public sealed class ShopScreen : IContentArea
             nameof(PlayButton.cancelButton));
     }
 
+    // The figures are 300 x 240 pictures, the jet 320 x 120.
+    private static (string sprite, Vector2 size) AllyFigure(string portrait) => portrait switch
+    {
+        "popZorvik" => ("ally_zorvik_shoot_1", new Vector2(3.2f, 2.56f)),
+        "popJet" => ("ally_jet_0", new Vector2(3.1f, 1.16f)),
+        "popOrvel" => ("ally_orvel_cast_1", new Vector2(3.2f, 2.56f)),
+        _ => ("ally_kurdo_shoot_1", new Vector2(3.2f, 2.56f)),
+    };
+
     private static void BuildAllyHints(SceneContext ctx, GameObject root)
     {
         foreach (var hint in ShopTable.AllyHints)
         {
             var portrait = MenuUi.Panel(ctx, hint.Portrait, root, new Vector3(X - 4.5f, 0, 0), new Vector2(3.2f, 3.6f), 60,
                 new Color(0.75f, 0.85f, 1f, 1f), active: false, key: hint.Portrait);
-            MenuUi.Text(ctx, hint.Portrait + "Name", portrait.gameObject, new Vector3(X - 4.5f, 0, 0), hint.Portrait.Substring(3).ToUpperInvariant(),
-                0.6f, 61, 3f);
+            // The ally as the field shows him, drawn large, with his name under him.
+            var (figure, size) = AllyFigure(hint.Portrait);
+            MenuUi.Image(ctx, hint.Portrait + "Figure", portrait.gameObject, new Vector3(X - 4.5f, 0.35f, 0), size, figure, 61);
+            MenuUi.Text(ctx, hint.Portrait + "Name", portrait.gameObject, new Vector3(X - 4.5f, -1.35f, 0), hint.Portrait.Substring(3).ToUpperInvariant(),
+                0.5f, 62, 3f);
         }
         var bubble = MenuUi.Panel(ctx, "bubble", root, new Vector3(X + 1.0f, 1.6f, 0), new Vector2(7.6f, 1.6f), 62, Color.white,
             active: false, key: "bubble");

@@ -11,7 +11,7 @@ namespace Brumma.Game;
 public sealed class SoundCues : IContentArea
 {
     /// <summary>After every other area has bound its buttons.</summary>
-    public int Order => 90;
+    public int Order => 1000;
 
     public void Build(SceneContext ctx) { }
 
@@ -32,6 +32,7 @@ public sealed class SoundCues : IContentArea
         [nameof(GAMEOVERBAR.resumeButton)] = nameof(forMusic.click1Sound),
         [nameof(GAMEOVERBAR.forHomeButton_backToHome)] = nameof(forMusic.click1Sound),
         [nameof(GAMEOVERBAR.NextButton)] = nameof(forMusic.click1Sound),
+        [nameof(RetryLevel.retryLevel)] = nameof(forMusic.click3Sound),
     };
 
     /// <summary>The music of the screen a button leads to, played after the button's own operations.</summary>
@@ -42,6 +43,8 @@ public sealed class SoundCues : IContentArea
         [nameof(PlayButton.Click_MainMenu_InsideShop)] = nameof(forMusic.MainMenuMusic),
         [nameof(GAMEOVERBAR.forHomeButton_backToHome)] = nameof(forMusic.MainMenuMusic),
         [nameof(GAMEOVERBAR.NextButton)] = nameof(forMusic.MainMenuMusic),
+        // Back to the loadout board as from the menus, with their music until READY.
+        [nameof(RetryLevel.retryLevel)] = nameof(forMusic.MainMenuMusic),
     };
 
     /// <summary>The cue of a button bound to these operations: a table entry, a card snap for a loadout pick, else a click off the field.</summary>

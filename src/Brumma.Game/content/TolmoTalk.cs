@@ -13,8 +13,9 @@ public sealed class TolmoTalk : IContentArea
 
     /// <summary>Over the field and its HUD, under the boards' dimmer.</summary>
     public const int PopupOrder = 90;
-    public static readonly Vector3 FigureAt = new(7.3f, 1.75f, 0);
-    public static readonly Vector3 BubbleAt = new(3.3f, 2.75f, 0);
+    /// <summary>Left of the night-vision plate at the right edge of the sky.</summary>
+    public static readonly Vector3 FigureAt = new(6.0f, 1.6f, 0);
+    public static readonly Vector3 BubbleAt = new(2.1f, 2.65f, 0);
     public static readonly Vector2 BubbleSize = new(6.0f, 1.6f);
     /// <summary>Where the night-vision button is expected while the field has none.</summary>
     public static readonly Vector3 NightVisionPlace = new(-6.2f, 4.3f, 0);
@@ -37,15 +38,18 @@ public sealed class TolmoTalk : IContentArea
         talk.tolmo = popup;
         talk.tolmoText = text;
 
-        var arrow = MenuUi.Image(ctx, "arrowForNV", field, NightVisionPlace + tolmoScript.ArrowOffset, new Vector2(0.9f, 0.68f), "hint_arrow",
+        var (arrowAt, arrowSprite) = tolmoScript.ArrowFor(NightVisionPlace);
+        var arrow = MenuUi.Image(ctx, "arrowForNV", field, arrowAt, new Vector2(0.9f, 0.68f), arrowSprite,
             PopupOrder, active: false, key: "arrowForNV");
         talk.arrowForNV = arrow.gameObject;
 
         // The shop's greeting bubble over Tolmo's head.
         var shopTolmo = ctx.Get("tolmoOnShop");
-        var head = shopTolmo.position + new Vector3(-0.4f, 3.3f, 0);
-        var say = MenuUi.Panel(ctx, "tolmoShopSay", shopTolmo, head, new Vector2(4.0f, 1.0f), 30, Color.white, active: false, key: "tolmoShopSay");
-        var sayText = MenuUi.Text(ctx, "tolmoShopSayText", say.gameObject, head, ShopGreeting, 0.28f, 31, 3.6f);
+        var head = shopTolmo.position + new Vector3(-0.1f, 3.35f, 0);
+        var say = MenuUi.Panel(ctx, "tolmoShopSay", shopTolmo, head, new Vector2(3.6f, 1.3f), 30, Color.white, active: false, key: "tolmoShopSay");
+        var sayText = MenuUi.Text(ctx, "tolmoShopSayText", say.gameObject, head, ShopGreeting, 0.28f, 31, 3.0f);
+        sayText.size = new Vector2(3.0f, 0.9f);
+        sayText.wrap = true;
         sayText.outline = false;
         sayText.color = new Color(0.15f, 0.1f, 0.08f, 1f);
         var shop = shopTolmo.AddComponent<tolmoSHOP>();
@@ -57,7 +61,7 @@ public sealed class TolmoTalk : IContentArea
         var talk = ctx.GetComponent<tolmoScript>("TolmoTalk");
         ctx.GetComponent<tolmoSHOP>("tolmoOnShop").formusic = ctx.TryGet("Music")?.GetComponent<forMusic>();
         talk.nightVisionButton = ctx.TryGet("NV_button");
-        if (talk.nightVisionButton != null) talk.arrowForNV!.position = talk.nightVisionButton.position + tolmoScript.ArrowOffset;
+        if (talk.nightVisionButton != null) talk.PlaceArrow(talk.nightVisionButton.position);
 
         // Tolmo speaks when a level starts and when the success board shows.
         ctx.GetComponent<UiButton>("readyButton").Bind(talk, nameof(tolmoScript.activateTolmo));

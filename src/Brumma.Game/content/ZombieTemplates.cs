@@ -59,6 +59,12 @@ public sealed class ZombieTemplates : IContentArea
         var sr = Figure(body, b + FirstFrame(kind.shape), kind);
         var anim = body.AddComponent<Animator>();
         AddStates(anim, kind);
+        if (kind.splashesSlime)
+        {
+            // Its own splash as it bursts, on a source of its own.
+            body.AddComponent<AudioSource>();
+            body.AddComponent<ZombieSoundsScript>();
+        }
         if (kind.shape is ZombieShape.Manananggal or ZombieShape.Kapre or ZombieShape.Miner or ZombieShape.WhiteLady)
         {
             body.AddComponent<AudioSource>();
@@ -174,7 +180,8 @@ public sealed class ZombieTemplates : IContentArea
         });
         anim.AddState(kind.splashesSlime
             ? new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4),
-                (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength, nameof(ZombieModel.toDestroyZombie)))
+                (DeathLength * 0.5f, nameof(ZombieModel.toEnableLapotBoomer)), (DeathLength * 0.5f, nameof(ZombieSoundsScript.LapotBoomer)),
+                (DeathLength, nameof(ZombieModel.toDestroyZombie)))
             : new AnimState(b + "dead", DeathLength, false, Frames(b + "_die_", 4), (DeathLength, nameof(ZombieModel.toDestroyZombie))));
         switch (kind.shape)
         {

@@ -71,7 +71,9 @@ public sealed class KeyControls : Component
             var b = buttons[i];
             var p = b.gameObject.position;
             if (p.X > cardColumnRight || p.X < -PlayField.ScreenWidth / 2 || MathF.Abs(p.Y) > PlayField.ScreenHeight / 2) continue;
-            if (!PointerInput.CouldTap(scene, b)) continue;
+            // A card under its own cooldown overlay keeps its place in the column, so the keys of the cards
+            // below it do not shift while it cools down; it just cannot be tapped.
+            if (!PointerInput.CouldTap(scene, b) && !(b.isActiveAndEnabled && UnderOwnOverlay(b))) continue;
             if (n == column.Length) Array.Resize(ref column, n * 2);
             // Insertion by height keeps the order without a sort's allocations.
             int j = n++;
@@ -86,10 +88,18 @@ public sealed class KeyControls : Component
         return n;
     }
 
+    private static bool UnderOwnOverlay(UiButton b)
+    {
+        var children = b.gameObject.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].activeSelf && children[i].GetComponent<UiImage>() is { blocksPointer: true }) return true;
+        return false;
+    }
+
     private void TapCard(int index)
     {
         int n = CardColumn(out var cards);
-        if (index < n) cards[index].Click();
+        if (index < n && PointerInput.CouldTap(scene, cards[index])) cards[index].Click();
         Array.Clear(column);
     }
 

@@ -13,6 +13,8 @@ public class book : Component
 {
     public GameObject? z1, busan, freddy, varno, spartan, whitelady, miner, undin, kapre, tikbalang, manananggal, witch, boomer, duziv, UFO;
     public UiText? zombieName, health, speed;
+    /// <summary>The dimmer behind the panel; a tap on it closes the codex, so it shows whenever the codex does.</summary>
+    public GameObject? dimmer;
 
     /// <summary>The entries in the order of their buttons; the texts are the codex's own words.</summary>
     public static readonly CodexEntry[] Entries =
@@ -35,6 +37,8 @@ public class book : Component
     };
 
     private GameObject?[] portraits = Array.Empty<GameObject?>();
+
+    protected override void OnActivated() => dimmer?.SetActive(true);
 
     private GameObject?[] Portraits()
     {

@@ -39,8 +39,27 @@ public class tolmoScript : Component
     public const string Level21Won = "Congratulations! but from now on the zombies are more huge than ever! good luck!";
     public const float Level21WonFor = 5.27f;
 
-    /// <summary>Where the arrow stands from the night-vision button it points at.</summary>
-    public static readonly System.Numerics.Vector3 ArrowOffset = new(1.05f, 0, 0);
+    /// <summary>How far beside the night-vision button the arrow stands.</summary>
+    public const float ArrowGap = 1.05f;
+    /// <summary>Right of this the arrow stands left of the button, pointing right; else right of it, pointing left.</summary>
+    public const float ArrowFlipX = 5f;
+    public const string ArrowLeft = "hint_arrow", ArrowRight = "hint_arrow_right";
+
+    /// <summary>Where the arrow stands for a button at <paramref name="button"/>, and its picture.</summary>
+    public static (System.Numerics.Vector3 at, string sprite) ArrowFor(System.Numerics.Vector3 button) =>
+        button.X > ArrowFlipX
+            ? (button - new System.Numerics.Vector3(ArrowGap, 0, 0), ArrowRight)
+            : (button + new System.Numerics.Vector3(ArrowGap, 0, 0), ArrowLeft);
+
+    /// <summary>Sets the arrow beside the button it points at.</summary>
+    public void PlaceArrow(System.Numerics.Vector3 button)
+    {
+        if (arrowForNV == null) return;
+        var (at, sprite) = ArrowFor(button);
+        arrowForNV.position = at;
+        var img = arrowForNV.GetComponent<UiImage>();
+        if (img != null) img.spriteId = sprite;
+    }
 
     /// <summary>Called when a level starts: the level's tip, if it has one.</summary>
     public void activateTolmo()
@@ -54,7 +73,7 @@ public class tolmoScript : Component
             Say(tip.Text);
             if (tip.PointAtNightVision)
             {
-                if (arrowForNV != null && nightVisionButton != null) arrowForNV.position = nightVisionButton.position + ArrowOffset;
+                if (nightVisionButton != null) PlaceArrow(nightVisionButton.position);
                 arrowForNV?.SetActive(true);
             }
             CallLater(tip.Then, tip.After);

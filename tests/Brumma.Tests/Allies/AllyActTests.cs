@@ -235,4 +235,32 @@ public class AllyActTests
         Assert.NotNull(kit.Until(() => GAMEOVERBAR.moneyCounter > 87, 2));
         Assert.Equal(2 * 87, GAMEOVERBAR.moneyCounter);
     }
+
+    private static long AllocatedWhileAllFourWork()
+    {
+        var kit = new AllyKit();
+        kit.Game.StartLevel(10);
+        FlowTestKit.NoLoss(kit.Game);
+        void CallAll()
+        {
+            kit.Zorvik.click_Zorvik();
+            kit.Jet.click_Jet();
+            kit.Orvel.click_Orvel();
+            kit.Kurdo.click_Kurdo();
+        }
+        // A whole first act of each pays for first-time paths; the second is measured.
+        CallAll();
+        kit.Game.RunSeconds(26);
+        CallAll();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        kit.Game.RunSeconds(24);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void The_allies_at_work_allocate_nothing_per_frame()
+    {
+        AllocatedWhileAllFourWork();
+        Assert.Equal(0, AllocatedWhileAllFourWork());
+    }
 }

@@ -7,16 +7,6 @@ namespace Brumma.Tests.Allies;
 /// <summary>The ally cards in their slots: the call, the cooldown overlays and their meters.</summary>
 public class AllyCardTests
 {
-    /// <summary>A level with the allies picked in this order on the loadout board.</summary>
-    private static AllyKit LevelWith(params string[] allies)
-    {
-        var kit = new AllyKit(45);
-        kit.Pick(allies);
-        kit.Game.StartLevel(12);
-        FlowTestKit.NoLoss(kit.Game);
-        kit.Game.Step();
-        return kit;
-    }
 
     [Theory]
     [InlineData(1, 1f)]
@@ -24,7 +14,7 @@ public class AllyCardTests
     [InlineData(1, 0.5f)] // half-length frames: twice the frames, the same game time
     public void Orvel_called_shows_his_overlay_for_33_7_s_of_game_time_and_the_card_works_again(int slot, float timeScale)
     {
-        var kit = slot == 1 ? LevelWith("Orvel") : LevelWith("Jet", "Orvel");
+        var kit = slot == 1 ? AllyKit.LevelWith("Orvel") : AllyKit.LevelWith("Jet", "Orvel");
         string card = Brumma.Game.Allies.SlotCard("Orvel", slot);
         var cover = kit.Get(Brumma.Game.Allies.Cover("Orvel", slot));
         var twin = kit.Get(Brumma.Game.Allies.Cover("Orvel", 3 - slot));
@@ -53,7 +43,7 @@ public class AllyCardTests
     [Fact]
     public void While_its_overlay_shows_the_card_cannot_be_tapped()
     {
-        var kit = LevelWith("Zorvik");
+        var kit = AllyKit.LevelWith("Zorvik");
         kit.TapCard("slot1_Zorvik");
         Assert.NotNull(kit.Until(() => !kit.Get("zorvik").activeSelf, 20));
         var cover = kit.Get("cooldownCard_Zorvik");
@@ -67,7 +57,7 @@ public class AllyCardTests
     [Fact]
     public void Pause_holds_the_overlays_fill_and_resume_goes_on()
     {
-        var kit = LevelWith("Kurdo", "Jet");
+        var kit = AllyKit.LevelWith("Kurdo", "Jet");
         kit.TapCard("slot2_Jet");
         var fill = kit.Get("cooldownCard_Jet2").GetComponent<UiImage>()!;
         kit.Game.RunSeconds(10);
@@ -115,5 +105,30 @@ public class AllyCardTests
         Assert.True(busy > 5);
         kit.Game.Step();
         Assert.True(ProgressScript.isSuccess);
+    }
+
+    [Fact]
+    public void A_card_cooling_down_keeps_its_number_key_and_that_key_does_nothing()
+    {
+        // No weapon picked: the two ally slots are the first two cards of the bar.
+        var kit = AllyKit.LevelWith("Zorvik", "Jet");
+        void Press(Key k)
+        {
+            kit.Scene.Keys.Press(k);
+            kit.Game.Step();
+            kit.Scene.Keys.Release(k);
+            kit.Game.Step();
+        }
+        Press(Key.D1);
+        Assert.True(kit.Get("zorvik").activeSelf);
+        Assert.True(kit.Get("cooldownCard_Zorvik").activeSelf);
+        Assert.NotNull(kit.Until(() => !kit.Get("zorvik").activeSelf, 20));
+
+        Press(Key.D1);
+        kit.Game.Run(3);
+        Assert.False(kit.Get("zorvik").activeSelf);
+        Assert.False(kit.Get("jet").activeSelf);
+        Press(Key.D2);
+        Assert.True(kit.Get("jet").activeSelf);
     }
 }

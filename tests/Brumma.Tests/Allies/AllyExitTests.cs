@@ -7,15 +7,6 @@ namespace Brumma.Tests.Allies;
 /// <summary>Leaving a level while an ally is at work: nothing of its work runs on into the menus or the next level.</summary>
 public class AllyExitTests
 {
-    private static AllyKit LevelWith(params string[] allies)
-    {
-        var kit = new AllyKit(45);
-        kit.Pick(allies);
-        kit.Game.StartLevel(12);
-        FlowTestKit.NoLoss(kit.Game);
-        kit.Game.Step();
-        return kit;
-    }
 
     /// <summary>Home, then the same level again with the same allies, as a player would.</summary>
     private static void HomeAndBack(AllyKit kit, params string[] allies)
@@ -31,7 +22,7 @@ public class AllyExitTests
     [Fact]
     public void Leaving_during_the_rocket_rain_stops_it_at_once_and_a_new_jet_gets_its_whole_rain()
     {
-        var kit = LevelWith("Jet");
+        var kit = AllyKit.LevelWith("Jet");
         kit.TapCard("slot1_Jet");
         Assert.NotNull(kit.Until(() => kit.InPlay("rocket").Any(), 16));
         kit.Game.Run(60);
@@ -77,7 +68,7 @@ public class AllyExitTests
     [InlineData("planted")]
     public void Kurdos_work_ends_with_the_level_and_a_new_Kurdo_does_his_whole_act(string leaveAt)
     {
-        var kit = LevelWith("Kurdo");
+        var kit = AllyKit.LevelWith("Kurdo");
         kit.TapCard("slot1_Kurdo");
         if (leaveAt == "bomb run") Assert.NotNull(kit.Until(() => kit.Kurdo.isKurdoBomb, 15));
         else Assert.NotNull(kit.Until(() => kit.C4.activeSelf, 20));
@@ -106,7 +97,7 @@ public class AllyExitTests
     [Fact]
     public void Zorvik_and_Orvel_left_mid_act_leave_nothing_on_and_come_back_fresh()
     {
-        var kit = LevelWith("Zorvik", "Orvel");
+        var kit = AllyKit.LevelWith("Zorvik", "Orvel");
         kit.TapCard("slot1_Zorvik");
         kit.TapCard("slot2_Orvel");
         Assert.NotNull(kit.Until(() => kit.Get("kidlat").activeSelf, 10));

@@ -28,6 +28,17 @@ internal sealed class AllyKit
         Game.Run(2);
     }
 
+    /// <summary>Level 12 started with the allies picked in this order on the loadout board (the first in slot 1).</summary>
+    public static AllyKit LevelWith(params string[] allies)
+    {
+        var kit = new AllyKit(45);
+        kit.Pick(allies);
+        kit.Game.StartLevel(12);
+        Brumma.Game.Tests.FlowTestKit.NoLoss(kit.Game);
+        kit.Game.Step();
+        return kit;
+    }
+
     public float Now => Scene.Clock.Time;
 
     public GameObject Get(string key) => Game.Content.Get(key);

@@ -92,17 +92,25 @@ public class MusicTests
     }
 
     [Fact]
-    public void A_loss_stops_the_music()
+    public void A_loss_stops_the_music_and_retry_brings_the_menu_music_back_until_ready()
     {
-        var audio = new SilentAudio();
-        var g = FlowTestKit.NewGame(audio: audio);
-        g.Step();
-        g.StartLevel(2);
-        g.RunSeconds(1);
-        FlowTestKit.Body(g, "z1", new System.Numerics.Vector3(PlayField.HouseBarX, -2.26f, 0));
-        g.RunSeconds(0.1f);
+        var store = new MemoryIntStore();
+        store.SetInt("levelStorage", 3);
+        var d = new MenuDriver(store);
+        d.Game.StartLevel(2);
+        d.Seconds(1);
+        Assert.Equal("music_level", Playing(d.Audio));
+        FlowTestKit.Body(d.Game, "z1", new System.Numerics.Vector3(PlayField.HouseBarX, -2.26f, 0));
+        d.Seconds(0.1f);
         Assert.True(GAMEOVERBAR.isGameOver);
-        Assert.Equal("", Playing(audio));
+        Assert.Equal("", Playing(d.Audio));
+        d.Seconds(2.5f);
+        d.Tap("gameOverBoardRetry");
+        Assert.Equal("music_menu", Playing(d.Audio));
+        d.Seconds(4);
+        d.Tap("p_Shotgun");
+        d.Tap("readyButton");
+        Assert.Equal("music_level", Playing(d.Audio));
     }
 
     [Theory]
@@ -169,6 +177,26 @@ public class MusicTests
         Assert.Equal(3, audio.TimesPlayed("witch_angry"));
     }
 
+    [Fact]
+    public void A_real_wrong_hit_on_the_witch_sounds_her_anger_once_and_a_second_in_a_later_step_again()
+    {
+        var audio = new SilentAudio();
+        var g = FlowTestKit.NewGame(audio: audio);
+        g.Step();
+        var (_, w) = Brumma.Tests.Zombies.WitchTests.SpawnWitch(g);
+        var body = w.z8WrongHit!.GetComponent<BoxVolume>()!;
+        System.Numerics.Vector3 Robe() => w.gameObject.position + new System.Numerics.Vector3(BossTemplates.WitchBodyOffset, 0);
+        Brumma.Tests.Zombies.WitchTests.Touch(g, body, Robe(), "bulletShotgun");
+        PhysicsStep(g);
+        Assert.Equal(1, audio.TimesPlayed("witch_angry"));
+        PhysicsStep(g);
+        Assert.Equal(1, audio.TimesPlayed("witch_angry"));
+        // Angry now, she charges: the next shot goes where she is.
+        Brumma.Tests.Zombies.WitchTests.Touch(g, body, Robe(), "bulletShotgun");
+        PhysicsStep(g);
+        Assert.Equal(2, audio.TimesPlayed("witch_angry"));
+    }
+
     /// <summary>Frames until one physics step has run (a frame is shorter than a step).</summary>
     private static void PhysicsStep(BrummaGame g)
     {
@@ -177,17 +205,18 @@ public class MusicTests
     }
 
     [Fact]
-    public void The_splashing_zombie_plays_its_splash_quietly_on_its_own_source()
+    public void The_Bakulaw_bursting_plays_its_own_splash_quietly_on_its_own_source()
     {
-        var audio = new SilentAudio();
-        var g = FlowTestKit.NewGame(audio: audio);
-        var go = g.Scene.Create("z9test");
-        go.AddComponent<AudioSource>();
-        var s = go.AddComponent<ZombieSoundsScript>();
-        g.Step();
-        s.LapotBoomer();
-        Assert.Equal("splash", audio.LastOneShot);
-        Assert.Equal(0.2f, audio.LastVolumeScale);
+        var (g, z) = Brumma.Tests.Zombies.ZombieKit.Spawn("z9Parent");
+        var audio = (SilentAudio)g.Scene.Audio;
+        var sounds = z.GetComponent<ZombieSoundsScript>();
+        Assert.NotNull(sounds);
+        Assert.Equal(0, audio.TimesPlayedAt("splash", 0.2f));
+        Fire_Weapon.damage = 1000;
+        Brumma.Tests.Zombies.ZombieKit.Touch(g, z, "bullet");
+        g.RunSeconds(2);
+        Assert.Equal(1, audio.TimesPlayedAt("splash", 0.2f));
+        Assert.Same(z.GetComponent<AudioSource>(), sounds!.audioSource);
     }
 
     [Theory]

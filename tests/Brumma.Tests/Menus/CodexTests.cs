@@ -66,12 +66,15 @@ public class CodexTests
         // The level's codex button opens the same codex, over the field and its boards.
         d.Game.StartLevel(2);
         d.Game.Step();
+        // Opened on its own, as the level's button does, it brings its dimmer, whose tap closes it.
         d.Obj("book_").SetActive(true);
-        d.Obj("blackBGtapal2").SetActive(true);
         Assert.True(d.OnScreen("book_"));
+        Assert.True(d.Shows("blackBGtapal2"));
         d.Tap("entry_witch");
         Assert.Equal(new[] { "witch" }, ShownPortraits(d));
         Assert.True(d.Get<UiImage>("zombiepedia_").order > EndBoards.DimOrder);
+        TapOutside(d);
+        Assert.False(d.Shows("book_"));
     }
 
     /// <summary>A tap on the dimmed screen beside the panel closes the codex.</summary>

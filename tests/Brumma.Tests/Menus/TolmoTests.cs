@@ -88,10 +88,26 @@ public class TolmoTests
         Assert.True(arrow.activeInHierarchy);
         var nv = g.Content.TryGet("NV_button");
         var target = nv?.position ?? TolmoTalk.NightVisionPlace;
-        Assert.Equal(target + tolmoScript.ArrowOffset, arrow.position);
+        var img = arrow.GetComponent<UiImage>()!;
+        // Beside the button, pointing at it, and inside the view.
+        Assert.Equal(tolmoScript.ArrowGap, MathF.Abs(arrow.position.X - target.X), 3);
+        Assert.Equal(target.Y, arrow.position.Y, 3);
+        Assert.Equal(arrow.position.X < target.X ? tolmoScript.ArrowRight : tolmoScript.ArrowLeft, img.spriteId);
+        Assert.InRange(arrow.position.X, -8.9f + 0.45f, 8.9f - 0.45f);
         g.RunSeconds(5.4f);
         Assert.False(arrow.activeInHierarchy);
         Assert.False(Shows(g));
+    }
+
+    [Theory]
+    [InlineData(8.2f, 3.13f, 7.15f, "hint_arrow_right")]
+    [InlineData(-6.2f, 4.3f, -5.15f, "hint_arrow")]
+    public void The_arrow_stands_on_the_side_of_the_button_that_has_room(float bx, float by, float ax, string sprite)
+    {
+        var (at, picture) = tolmoScript.ArrowFor(new System.Numerics.Vector3(bx, by, 0));
+        Assert.Equal(ax, at.X, 3);
+        Assert.Equal(by, at.Y, 3);
+        Assert.Equal(sprite, picture);
     }
 
     [Fact]
@@ -107,28 +123,21 @@ public class TolmoTests
         Assert.True(Shows(g));
     }
 
-    [Fact]
-    public void Winning_level_21_brings_Tolmo_back_with_his_warning()
+    [Theory]
+    [InlineData(21, true)]
+    [InlineData(22, false)]
+    public void Winning_level_21_and_only_21_brings_Tolmo_back_with_his_warning(int level, bool talks)
     {
-        var g = Started(21);
+        var g = Started(level);
         g.RunSeconds(6);
         Assert.False(Shows(g));
         ProgressScript.isSuccess = true;
         g.Step();
         Assert.True(g.Content.Get("successBoard").activeInHierarchy);
-        Assert.True(Shows(g));
+        Assert.Equal(talks, Shows(g));
+        if (!talks) return;
         Assert.Equal("Congratulations! but from now on the zombies are more huge than ever! good luck!", Said(g));
         g.RunSeconds(5.4f);
-        Assert.False(Shows(g));
-    }
-
-    [Fact]
-    public void A_won_level_other_than_21_brings_no_Tolmo()
-    {
-        var g = Started(22);
-        ProgressScript.isSuccess = true;
-        g.Step();
-        Assert.True(g.Content.Get("successBoard").activeInHierarchy);
         Assert.False(Shows(g));
     }
 
