@@ -163,7 +163,14 @@ public sealed class SceneRenderer : IDisposable
         var pivot = sr.pivot;
         float ox = (mirrorX ? 1f - pivot.X : pivot.X) * w;
         float oy = (mirrorY ? pivot.Y : 1f - pivot.Y) * h;
+        // A blend other than alpha ends the batch; only the few screen overlays use one.
+        if (sr.blend != SpriteBlend.Alpha) Raylib.BeginBlendMode(sr.blend == SpriteBlend.Multiply ? BlendMode.Multiplied : BlendMode.Additive);
         Raylib.DrawTexturePro(r.Texture, src, new Rectangle(p.X, -p.Y, w, h), new Vector2(ox, oy), -go.rotation, ToRaylib(sr.color));
+        if (sr.blend != SpriteBlend.Alpha)
+        {
+            Raylib.EndBlendMode();
+            lastTexture = 0;
+        }
         return true;
     }
 

@@ -14,7 +14,15 @@ public sealed class SpriteRenderer : Component
     public bool flipX { get; set; }
     /// <summary>Where the picture hangs from its object, 0..1 in each axis (0.5, 0.5 is the centre).</summary>
     public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    /// <summary>How the picture meets what is drawn under it.</summary>
+    public SpriteBlend blend { get; set; }
 }
+
+/// <summary>
+/// Alpha lays the picture over what is under it; Multiply darkens what is under it by the picture's colour
+/// (white leaves it, black blacks it out); Add brightens it by the picture's colour times its alpha.
+/// </summary>
+public enum SpriteBlend { Alpha, Multiply, Add }
 
 /// <summary>The main camera: orthographic, looking along +z, showing a 16:9 view of 2 × half-height world units.</summary>
 public sealed class Camera : Component

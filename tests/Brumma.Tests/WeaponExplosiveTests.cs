@@ -49,18 +49,6 @@ public class WeaponExplosiveTests
     };
 
     [Fact]
-    public void Before_any_cell_is_chosen_a_throw_drops_straight_down_from_the_muzzle()
-    {
-        var kit = new WeaponKit("granade");
-        var muzzleX = kit.Brumma.bulletPnt!.position.X;
-        var bomb = kit.TakenBy("granade", kit.Brumma.FireGranade);
-        kit.Game.Run(20);
-        Assert.Equal(muzzleX, bomb.position.X, 4);
-        Assert.True(bomb.position.Y < -2.5f, "it falls");
-        Assert.Equal(4, Fire_Weapon.explosives_Load);
-    }
-
-    [Fact]
     public void The_target_grid_lies_over_the_lanes_only_while_a_thrown_explosive_is_in_the_hand()
     {
         var kit = new WeaponKit("uzi", "granade", "balloon");

@@ -205,7 +205,8 @@ public class WeaponFiringTests
     {
         var kit = new WeaponKit(primary, "thompson");
         Assert.True(GameLog.Contains("sss"));
-        Assert.Equal(100, laserMag.flameMag);
+        // Filled by the pick; its gauge on the card shows, so it goes on charging from there.
+        Assert.InRange(laserMag.flameMag, 100f, 100.2f);
         Fire_Weapon.primary_Load = 0;
         Assert.NotNull(kit.SecondsUntil(() => Fire_Weapon.primary_Load != 0, 8));
         Assert.Equal(50, Fire_Weapon.primary_Load);

@@ -240,6 +240,28 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>
+    /// Lay a colour over every pixel, from a function of the pixel centre's local position: soft fields
+    /// such as mist, glows and vignettes that no shape outlines.
+    /// </summary>
+    public void Wash(Func<float, float, Rgba> colourAt)
+    {
+        var inv = m.Inverse();
+        for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var (lx, ly) = inv.Apply(x + 0.5f, y + 0.5f);
+                var c = colourAt(lx, ly);
+                if (c.A <= 0f) continue;
+                int i = (y * Width + x) * 4;
+                float k = 1f - c.A;
+                px[i] = c.R * c.A + px[i] * k;
+                px[i + 1] = c.G * c.A + px[i + 1] * k;
+                px[i + 2] = c.B * c.A + px[i + 2] * k;
+                px[i + 3] = c.A + px[i + 3] * k;
+            }
+    }
+
     /// <summary>Multiply every pixel's colour by a tint (alpha kept), e.g. to make a night version.</summary>
     public void TintAll(Rgba t)
     {

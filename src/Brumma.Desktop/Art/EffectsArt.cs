@@ -22,7 +22,7 @@ public static class EffectsArt
     {
         var blob = Shape.Union(new Circle(0, 0, 0.16f), new Circle(0.15f, 0.08f, 0.07f), new Circle(-0.13f, 0.11f, 0.06f),
             new Circle(-0.1f, -0.15f, 0.07f), new Circle(0.12f, -0.13f, 0.05f));
-        c.Fill(blob.Grow(0.02f), Rgba.Hex(0xb8b8b8), 1.5f);
+        c.Fill(blob.Grow(0.025f), Rgba.Hex(0x303030), 1.5f);
         c.Fill(blob, Rgba.White, 1.5f);
         c.Fill(new Circle(-0.05f, 0.05f, 0.05f), Rgba.White.WithAlpha(0.8f));
     }

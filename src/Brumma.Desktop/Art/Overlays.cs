@@ -1,7 +1,7 @@
 namespace Brumma.Desktop.Art;
 
 /// <summary>
-/// Pictures laid over the play field: the fog, the falling slime, the "zombies ate" sign, and the two
+/// Pictures laid over the play field: the falling slime, the "zombies ate" sign, and the two
 /// beams held out from Brumma's gun (pivot at their left end, reaching right).
 /// </summary>
 public static class Overlays
@@ -9,35 +9,10 @@ public static class Overlays
     internal static void Register(SpriteCatalog.Builder b)
     {
         // The screen-sized overlays are drawn at lower resolution and stretched: they are soft shapes.
-        b.Add("fog", 445, 250, Fog);
         b.Add("lapot", 889, 500, Lapot);
         b.Add("zombie_ate", 534, 500, ZombieAte);
         b.Add("flame_beam", 700, 60, Flame);
         b.Add("laser_beam", 700, 40, Laser);
-    }
-
-    /// <summary>Banks of grey-white mist, thick over the lanes and thinner in the sky, so zombies hide in it.</summary>
-    static void Fog(Canvas c)
-    {
-        c.Scale(0.25f);
-        var rng = new Random(7);
-        // a thin veil over everything, then rows of cloud banks from the horizon down
-        c.Fill(new Box(0, 0, 9.2f, 5.3f), Paint.Vertical(Rgba.Hex(0xdfe6ea, 0.35f), 5f, Rgba.Hex(0xc4ced3, 0.6f), -5f));
-        float[] rows = [3.6f, 2.2f, 0.9f, -0.4f, -1.6f, -2.8f, -4.1f];
-        for (int r = 0; r < rows.Length; r++)
-        {
-            float y = rows[r];
-            float alpha = 0.22f + 0.07f * r;
-            var tone = Rgba.Lerp(Rgba.Hex(0xf2f5f6), Rgba.Hex(0xb8c4ca), r / (float)(rows.Length - 1));
-            for (float x = -9.5f + (r % 2) * 1.4f; x < 9.8f; x += 2.6f + (float)rng.NextDouble())
-            {
-                float w = 3.6f + 1.6f * (float)rng.NextDouble(), h = 1.3f + 0.6f * (float)rng.NextDouble();
-                var puff = Shapes.Puff(x, y + ((float)rng.NextDouble() - 0.5f) * 0.4f, w, h, 4, r * 17 + (int)(x * 10));
-                c.Fill(puff, tone.WithAlpha(alpha), 13f);
-                // a lighter top on each bank keeps the cartoon layering of the clouds
-                c.Fill(puff.And(puff.Move(0, -0.18f).Cut(puff.Move(0, -0.36f))), Rgba.White.WithAlpha(alpha * 0.45f), 6f);
-            }
-        }
     }
 
     /// <summary>A big splat of green slime stuck on the screen, dripping down; it slides off as it falls.</summary>

@@ -31,7 +31,9 @@ public sealed record SpriteDef(string Id, int Width, int Height, Action<Canvas> 
 ///             w_flamethrower w_balloon w_egg w_crossbow w_gasul
 /// Shots:      shot_bullet shot_pellet shot_rocket shot_plane shot_poison shot_snow shot_chicken, muzzle_flash,
 ///             explosion_0..3
-/// Overlays:   fog, lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
+/// Overlays:   lapot (slime on the screen), zombie_ate, flame_beam, laser_beam (pivot at the left end)
+/// Fog levels: fog_veil, fog_drift_0..1 (banks that tile sideways), nv_glow (added light), nv_tint (multiplied),
+///             nv_button, ui_gauge, ui_gauge_fill (white, tinted by the HUD), ui_book
 /// Pickups:    ammo_box, hint_arrow (points left), ui_arrow (points down); the shopkeeper tolmo
 /// Rank:       rank_bronze rank_silver rank_ruby rank_gold (the settings panel's medals), hint_arrow_right
 /// Effects:    fx_splat (white, tinted), fx_spark, fx_cloud, fx_sun, ui_tick, ui_chosen, icon_brumma
@@ -101,6 +103,7 @@ public static class SpriteCatalog
         WeaponArt.Register(b);
         ShotArt.Register(b);
         Overlays.Register(b);
+        NightVisionArt.Register(b);
         ShopKeeper.Register(b);
         AllyArt.Register(b);
         RankArt.Register(b);

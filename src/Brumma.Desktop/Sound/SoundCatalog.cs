@@ -11,6 +11,7 @@ public sealed record SoundDef(string Id, bool Loop, Func<float[]> Generate);
 /// Zombies: zombie_groan_0 zombie_groan_1 zombie_groan_2
 /// Guns/UI: reload empty_click lock_rattle click coin buy_ok buy_fail
 /// Field:   flame_start laser_start grass_cutter chicken radio_roger jet_fire
+/// Goggles: nv_on nv_off
 /// Allies:  ally_rifle ally_big_gun ally_thunder_0..2 ally_c4_blast
 /// Arrival: duziv_arrive witch_arrive ufo_arrive
 /// Kinds:   miner_dig miner_surface lady_spin wing_flap kapre_step
@@ -53,6 +54,8 @@ public static class SoundCatalog
         new("chicken", false, FieldEffects.Chicken),
         new("radio_roger", false, FieldEffects.RadioRoger),
         new("jet_fire", false, FieldEffects.JetFire),
+        new("nv_on", false, NightVisionSounds.On),
+        new("nv_off", false, NightVisionSounds.Off),
         new("duziv_arrive", false, FieldEffects.DuzivArrive),
         new("witch_arrive", false, FieldEffects.WitchArrive),
         new("ufo_arrive", false, FieldEffects.UfoArrive),

@@ -92,6 +92,8 @@ public sealed class Comforts : IContentArea
         var hint = fire.AddComponent<NoWeaponHint>();
         hint.end = end;
         hint.flash = ctx.Get("noWeaponFlash");
+        hint.primaryReloading = ctx.TryGet("textPrimaryReloading");
+        hint.pistolReloading = ctx.TryGet("textPistolReloading");
         hint.audioSource = ctx.Get("CoinFly").GetComponent<AudioSource>();
         ctx.Get("CoinFly").GetComponent<CoinFly>()!.audioSource = hint.audioSource;
 
@@ -165,9 +167,12 @@ public sealed class Comforts : IContentArea
             PlayField.Text(s, board + "RetryLabel", go, Vector3.Zero, RetryLabel, 0.38f, 115, 2.2f);
         }
 
-        var help = PlayField.Text(s, "pauseKeysHelp", ctx.Get("pauseMenu"), new Vector3(0, -2.35f, 0), KeyControls.HelpLine, 0.2f, 113, 8f);
+        // Inside the board's cream, under its buttons; the survival note moves up between title and buttons.
+        var help = PlayField.Text(s, "pauseKeysHelp", ctx.Get("pauseMenu"), new Vector3(0, -1.62f, 0), KeyControls.HelpLine, 0.22f, 113, 6.6f);
+        help.size = new Vector2(6.6f, 0.7f);
         help.color = new Color(0.35f, 0.22f, 0.12f, 1f);
         help.outline = false;
+        if (end.tapalSurvival is { } survivalNote) survivalNote.localPosition = new Vector3(0, 0.55f, 0);
     }
 
     private static void WireLoadout(SceneContext ctx)

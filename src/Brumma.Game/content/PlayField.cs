@@ -126,9 +126,6 @@ public sealed class PlayField : IContentArea
         lapot.SetActive(false);
         director.lapot = lapot;
 
-        var fog = Sprite(ctx, "fog", field, Vector3.Zero, new Vector2(ScreenWidth, ScreenHeight), 150);
-        fog.SetActive(false);
-        director.fog = fog;
         director.fixFog = ctx.Register(s.Create("fixFog", field, false));
 
         // The picture of the overrun house rises over the field and the whole HUD, under the dimmer and the boards.

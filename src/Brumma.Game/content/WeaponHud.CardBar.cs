@@ -35,6 +35,17 @@ public sealed partial class WeaponHud
         pi.size = new Vector2(CardSize * 0.85f, CardSize * 0.6f);
         pi.order = 11;
 
+        if (row.Category == WeaponCategory.Beam)
+        {
+            // Along the card's foot, under the picture: the tank or the charge, whose component it carries.
+            bool flame = row.Weapon == Weapon.Flamethrower;
+            var gauge = HudGauge.Make(s, card, flame ? "flameLoad" : "laserLoad", new Vector3(CardX, SlotY[slot] - CardSize * 0.39f, 0),
+                new Vector2(CardSize * 0.78f, 0.15f), flame ? HudGauge.Fuel : HudGauge.Charge, 12);
+            if (flame) gauge.gameObject.AddComponent<flameScript>();
+            else gauge.gameObject.AddComponent<laserMag>();
+            ctx.Register(gauge.gameObject);
+        }
+
         string? cover = row.Weapon switch
         {
             Weapon.Uzi or Weapon.Ak or Weapon.Shotgun or Weapon.Carbine or Weapon.Rambo or Weapon.Sniper or Weapon.Bazooka or Weapon.Machinegun => "cooldown_" + row.Weapon,

@@ -24,6 +24,7 @@ public sealed partial class WeaponHud
         var s = ctx.Scene;
         var grid = ctx.Register(s.Create("gridGranade", hud, false));
         hud.AddComponent<throwGridShow>().gridGranade = grid;
+        var pick = grid.AddComponent<throwTargetPick>();
         for (int i = 0; i < WeaponTables.ThrowTargets.Length; i++)
         {
             var t = WeaponTables.ThrowTargets[i];
@@ -35,12 +36,16 @@ public sealed partial class WeaponHud
             b.size = new Vector2(1.45f, 1.5f);
             b.color = new Color(1f, 1f, 1f, 0.35f);
             b.order = 5;
+            pick.cells[i] = b;
         }
     }
 
 
     private static void BindGrid(SceneContext ctx, Brumma br)
     {
+        var pick = ctx.GetComponent<throwTargetPick>("gridGranade");
+        pick.brumma = br;
+        br.throwTargets = pick;
         for (int i = 0; i < WeaponTables.ThrowTargets.Length; i++)
         {
             var t = WeaponTables.ThrowTargets[i];

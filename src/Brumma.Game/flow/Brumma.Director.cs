@@ -26,6 +26,8 @@ public partial class Brumma
     public UiText? level_text;
     public GameObject? weaponSelectBG, progressBar, readyGo, goHome;
     public GameObject? fog, NV_button, fixFog;
+    /// <summary>The plate behind the night-vision button, with its battery gauge.</summary>
+    public GameObject? NV_Tapal;
     public GameObject? tapal_ng_cards;
     public GameObject? ObjecttoDestroyAllZombies;
     public GameObject? arrowPointCardShotgun;
@@ -35,14 +37,11 @@ public partial class Brumma
     public Fire_Weapon? activateKurdo;
     public int NVint = 1;
 
-    public const string NightVisionTurnOffOperation = "NightVisionTurnOff";
-
     private static readonly float[] DuzivLanes = { Lanes.Top, Lanes.Middle, Lanes.Middle };
 
     private static readonly string[] LevelTitles = MakeLevelTitles();
     private static readonly string[] StartLogLines = MakeStartLogLines();
 
-    private bool hasNightVisionTurnOff;
     private readonly int[] spawnRuns = new int[LevelSchedules.OperationNames.Length];
     private readonly int[] spawned = new int[LevelSchedules.OperationNames.Length];
 
@@ -59,7 +58,6 @@ public partial class Brumma
         yArray = Lanes.Y.ToArray();
         yArrayForDuziv = (float[])DuzivLanes.Clone();
         isStartGame = false;
-        hasNightVisionTurnOff = HasOperation(NightVisionTurnOffOperation);
     }
 
     // ---- the level start ----
@@ -156,6 +154,7 @@ public partial class Brumma
         {
             fog?.SetActive(true);
             NV_button?.SetActive(true);
+            NV_Tapal?.SetActive(true);
         }
 
         var calls = LevelSchedules.For(level);
@@ -387,8 +386,7 @@ public partial class Brumma
 
     protected override void FrameStep()
     {
-        if (nightVisionMag.isNV && nightVisionMag.nvMag <= 0 && hasNightVisionTurnOff)
-            CallLater(NightVisionTurnOffOperation, 0);
+        if (nightVisionMag.isNV && nightVisionMag.nvMag <= 0) CallLater(nameof(NightVisionTurnOff), 0);
 
         // The slime stands still while paused: frame steps go on at time scale 0.
         if (ZombieScript.isLapot && lapot != null && Time.timeScale > 0)

@@ -11,5 +11,7 @@ public partial class Brumma : Component
     public static float ySpeed = 0f;
     public static float floorX = 0f;
     public static float floorY = 0f;
+    /// <summary>A throw-target cell has been chosen since the program started.</summary>
+    public static bool isThrowTargetChosen = false;
     public static int whatToSay = 0;
 }

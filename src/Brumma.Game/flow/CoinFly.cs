@@ -84,7 +84,9 @@ public sealed class CoinFly : Component, ILevelTransient
         if (earningsText != null)
         {
             earningsText.SetCount("+", landed);
-            earningsText.gameObject.SetActive(landed > 0);
+            // A lost level forfeits its earnings: the line does not promise them.
+            bool forfeited = GAMEOVERBAR.isGameOver && !LevelSelect.isSurvivalMode;
+            earningsText.gameObject.SetActive(landed > 0 && !forfeited);
         }
     }
 

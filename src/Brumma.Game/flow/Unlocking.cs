@@ -11,6 +11,8 @@ public partial class GAMEOVERBAR : Component
     public GameObject? cam, levelMenu, levels, ShopOnMM, bookOnMM, moneyHolder, PlayNowHolder;
     public GameObject? readyButton, homeButton, homeButtonOnLevelSelect, progressBar, weaponSelectBG;
     public GameObject? fog, fixFog, NV_button, NV_Tapal, nitso1, nitso2, nitso3, ObjecttoDestroyAllZombies;
+    /// <summary>The goggles' view: put away with the goggles, or it would stay over the next level.</summary>
+    public GameObject? nightVision;
     public GameObject? cooldownCARD_balloon, cooldownCARD_egg, cooldownCARD_gasul;
     /// <summary>The level menu's lock pictures of levels 2 to 60.</summary>
     public GameObject? lockIcon2, lockIcon3, lockIcon4, lockIcon5, lockIcon6, lockIcon7, lockIcon8, lockIcon9, lockIcon10, lockIcon11;
@@ -221,6 +223,7 @@ public partial class GAMEOVERBAR : Component
         fog?.SetActive(false);
         NV_button?.SetActive(false);
         NV_Tapal?.SetActive(false);
+        nightVision?.SetActive(false);
         nightVisionMag.isNV = false;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brumma.Platform;
 
 namespace Brumma.Game;
@@ -14,6 +15,8 @@ public partial class Brumma : Component
     public GameObject? floor_;
     public GameObject? cardGranade, cardC4;
     public AudioClip? chickenShout;
+    /// <summary>The throw-target grid's cells, for a throw made before any cell was chosen.</summary>
+    public throwTargetPick? throwTargets;
 
     private AudioSource? fireAudio;
 
@@ -114,6 +117,7 @@ public partial class Brumma : Component
     private void Throw(string template, bool ownWeaponEquipped)
     {
         if (!LevelSelect.isSurvivalMode) Fire_Weapon.explosives_Load -= 1;
+        if (!isThrowTargetChosen) AimNearPointer();
         kestoTools.setGameObjectXY(floor_, floorX, floorY, false);
         // The throw is taken whatever the counter: only the shot state's gate keeps it from an empty count.
         Take(template);
@@ -154,6 +158,28 @@ public partial class Brumma : Component
         floorY = t.FloorY;
         xSpeed = t.XSpeed;
         ySpeed = t.YSpeed;
+        isThrowTargetChosen = true;
+    }
+
+    // With no cell chosen yet a throw would leave at speed 0 over a floor at the origin, above it, and
+    // fall for ever: it takes the cell under the pointer or the nearest one instead.
+    private void AimNearPointer()
+    {
+        var p = scene.Input.WorldPosition(scene);
+        var at = new Vector2(p.X, p.Y);
+        int index = throwTargets?.Nearest(at) ?? -1;
+        if (index < 0)
+        {
+            float best = float.MaxValue;
+            for (int i = 0; i < WeaponTables.ThrowTargets.Length; i++)
+            {
+                var t = WeaponTables.ThrowTargets[i];
+                float d = Vector2.DistanceSquared(at, new Vector2(t.FloorX, t.FloorY));
+                if (d < best) { best = d; index = i; }
+            }
+        }
+        Aim(index);
+        GameLog.Write("No throw target chosen yet: throwing at " + WeaponTables.ThrowTargets[index].Operation);
     }
 
     public void Pos1() => Aim(0);

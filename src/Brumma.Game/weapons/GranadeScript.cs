@@ -73,10 +73,20 @@ public partial class GranadeScript : Component
         }
     }
 
+    /// <summary>Below this, or this far to either side, a throw has missed the field for good.</summary>
+    public const float OffField = 14.65f;
+
     protected override void PhysicsStep()
     {
         xSpeed2 = Brumma.xSpeed;
         ySpeed2 = Brumma.ySpeed;
+        // One that missed its floor would fall for ever and be lost to the pool.
+        var p = gameObject.position;
+        if (!landed && (p.Y < -OffField || p.X > OffField || p.X < -OffField) && gameObject.activeInHierarchy)
+        {
+            GameLog.Write("A thrown " + gameObject.name + " left the field: back to the pool");
+            ObjectPool.instance?.Return(gameObject);
+        }
     }
 
     // The floor is met on the way down only, so a throw at the top row can rise through it first.

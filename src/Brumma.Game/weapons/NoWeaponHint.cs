@@ -13,6 +13,8 @@ public sealed class NoWeaponHint : Component
 
     public GAMEOVERBAR? end;
     public GameObject? flash;
+    /// <summary>The reload banners: a gun being reloaded is out of the hand, but the banner already says why.</summary>
+    public GameObject? primaryReloading, pistolReloading;
     public AudioSource? audioSource;
     public AudioClip? dryClick = new("empty_click");
 
@@ -31,6 +33,7 @@ public sealed class NoWeaponHint : Component
     public void Tapped()
     {
         if (GAMEOVERBAR.isPause || end == null || !end.LevelInPlay || AnythingArmed()) return;
+        if (primaryReloading?.activeInHierarchy == true || pistolReloading?.activeInHierarchy == true) return;
         Shown++;
         audioSource?.PlayOneShot(dryClick, 0.8f);
         if (flash == null) return;

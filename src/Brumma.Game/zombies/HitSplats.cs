@@ -63,7 +63,7 @@ public sealed class HitSplats : Component, ILevelTransient
 
     private void Touched(Volume target, Volume hitter)
     {
-        if (target.layer == Layers.Zombie) Emit(Meeting(target, hitter), ColourOf(target.gameObject.name), PerHit, "fx_splat", 0.32f);
+        if (target.layer == Layers.Zombie) Emit(Meeting(target, hitter), ColourOf(target.gameObject.name), PerHit, "fx_splat", 0.4f);
         else if (target.layer == Layers.Tomb) Emit(Meeting(target, hitter), SparkColour, PerSpark, "fx_spark", 0.26f);
     }
 

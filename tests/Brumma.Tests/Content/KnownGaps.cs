@@ -9,7 +9,6 @@ public static class KnownGaps
     /// <summary>Operations called by name whose class lacks them for now, as "class.operation".</summary>
     public static readonly string[] Operations =
     [
-        "Brumma.NightVisionTurnOff",
     ];
 
     /// <summary>Pool templates that something takes but no content makes yet.</summary>

@@ -114,6 +114,13 @@ public class MenuComfortTests
         g.RunSeconds(NoWeaponHint.ShowSeconds + 0.1f);
         Assert.False(flash.activeInHierarchy);
 
+        // A gun being reloaded is out of the hand, but its banner says so: no flash over it.
+        g.Content.Get("TextPrimaryReloading").SetActive(true);
+        g.Scene.Input.Tap(g.Content.Camera.WorldToScreen(new Vector3(2, -2.26f, 0)));
+        g.Run(2);
+        Assert.False(flash.activeInHierarchy);
+        g.Content.Get("TextPrimaryReloading").SetActive(false);
+
         // With a gun in hand the same tap fires and says nothing.
         g.ApplyLoadout("shotgun");
         g.Content.GetComponent<Fire_Weapon>("Brumma").click_Shotgun();

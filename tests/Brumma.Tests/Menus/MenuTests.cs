@@ -251,7 +251,9 @@ public class MenuTests
             "flame" => flameScript.flameMag,
             _ => laserMag.flameMag,
         };
-        Assert.Equal(value, given);
+        // A beam's tank is filled by the pick and goes on filling while its card's gauge shows.
+        if (count is "flame" or "laser") Assert.InRange(given, value, value + 0.2f);
+        else Assert.Equal(value, given);
         Assert.True((bool)typeof(selectingWeapon).GetField(flag)!.GetValue(null)!);
         Assert.True(d.Shows(card));
         // Of these only the laser gun lets the level start.
