@@ -85,7 +85,9 @@ public sealed class SoakDriver
     // The game of the moment and what is watched in it.
     private BrummaGame game = null!;
     private readonly List<UiButton> buttons = new();
+    /// <summary>The buttons a tap at their middle would reach now.</summary>
     private readonly List<UiButton> onShow = new();
+    private readonly List<string> families = new();
     private readonly List<GameObject> zombies = new();
     private readonly List<(string name, GameObject go)> panels = new();
     private readonly List<(string template, int copies)> poolCopies = new();
@@ -297,13 +299,15 @@ public sealed class SoakDriver
     {
         onShow.Clear();
         foreach (var b in buttons)
-            if (b.isActiveAndEnabled && OnScreen(ScreenOf(b.gameObject.position)) && Worth(b)) onShow.Add(b);
-        if (onShow.Count == 0 && Environment.GetEnvironmentVariable("SOAK_TRACE") != null)
-            Console.WriteLine($"{report.Frames} cam {Scene.MainCamera!.gameObject.position.X} none of " + string.Join(",", buttons.Where(b => b.isActiveAndEnabled).Select(b => b.gameObject.name + ScreenOf(b.gameObject.position))));
+            if (b.isActiveAndEnabled && OnScreen(ScreenOf(b.gameObject.position))
+                && PointerInput.ButtonUnder(Scene, ScreenOf(b.gameObject.position)) == b && Worth(b)) onShow.Add(b);
         if (onShow.Count == 0) { Idle(brief: true); return; }
         // A family of like buttons (the levels, the shop's weapons, the picks) counts as one choice, so
         // the ways out of a screen are taken as often as its many like buttons.
-        string family = Family(onShow[rng.Next(onShow.Count)]);
+        families.Clear();
+        foreach (var b in onShow)
+            if (!families.Contains(Family(b))) families.Add(Family(b));
+        string family = families[rng.Next(families.Count)];
         int members = 0;
         foreach (var b in onShow)
             if (Family(b) == family) members++;
@@ -313,7 +317,6 @@ public sealed class SoakDriver
             if (Family(b) == family && k-- == 0) { pick = b; break; }
         var at = ScreenOf(pick.gameObject.position);
         Note($"tap button {pick.gameObject.name}");
-        if (Environment.GetEnvironmentVariable("SOAK_TRACE") != null) Console.WriteLine($"{report.Frames} cam {Scene.MainCamera!.gameObject.position.X} tap {pick.gameObject.name} of {string.Join(",", onShow.Select(b => b.gameObject.name))}");
         Scene.Input.Tap(at);
     }
 
