@@ -72,7 +72,7 @@ public sealed class SoakDriver
     };
     private static readonly Key[] OtherKeys = { Key.Space, Key.Enter, Key.Backspace, Key.Left, Key.Right, Key.A, Key.F11, Key.D1 };
     private const int KeptGestures = 40;
-    private static readonly string[] Leaving = { "pauseButton", "pauseHome", "goHomeButton", "reset_Button", "resetYes" };
+    private static readonly string[] Leaving = { "pauseButton", "pauseHome", "goHomeButton", "reset_Button", "resetProgressButton", "resetYes" };
     /// <summary>The player's own erase of all progress (settings): the one drop that is no fault.</summary>
     private const string ResetLine = "Progress reset:";
 
@@ -331,7 +331,8 @@ public sealed class SoakDriver
     private bool Worth(UiButton b)
     {
         string name = b.gameObject.name;
-        // Leaving or pausing a level: now and then, or levels would hardly ever be played out.
+        // Leaving or pausing a level, or erasing progress: now and then, or levels would hardly ever be
+        // played out and rich saves not stay rich.
         if (Array.IndexOf(Leaving, name) >= 0) return rng.NextDouble() < 0.15;
         if (!name.StartsWith("Level_", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(6), out int n)) return true;
         return !LevelSelect.LockFlag(n) || rng.NextDouble() < 0.05;
