@@ -4,7 +4,6 @@ namespace Brumma.Platform;
 /// The advert layer. The desktop game shows no adverts: requests are taken, logged and counted, and
 /// nothing is shown. An interstitial is never "loaded", so callers carry on at once.
 /// </summary>
-[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "The advert service's calls are its instance API; the desktop build simply shows nothing.")]
 public sealed class Adverts
 {
     public int BannerRequests { get; private set; }

@@ -23,9 +23,7 @@ public sealed class Clock
 
     public float Time => (float)((double)Now / TicksPerSecond);
     public float DeltaTime => (float)((double)FrameDelta / TicksPerSecond);
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read beside the clock's other times.")]
     public float UnscaledDeltaTime => FrameSeconds;
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Read beside the clock's other times.")]
     public float FixedDeltaTime => PhysicsSeconds;
     /// <summary>Real time of play in seconds, counted in logical frames whatever the time scale.</summary>
     public float UnscaledTime => FrameCount * FrameSeconds;

@@ -63,12 +63,7 @@ public partial class PlayButton : Component
         Brumma.isStartGame = true;
         levelMenu?.SetActive(true);
         levels?.SetActive(true);
-        GAMEOVERBAR.isGameOver = false;
-        GAMEOVERBAR.isRestart = false;
-        selectingWeapon.isToDisableCards = false;
-        ShopOnMM?.SetActive(false);
-        bookOnMM?.SetActive(false);
-        moneyHolder?.SetActive(false);
+        LeaveMainMenu();
         if (calling_GameoverBar != null) calling_GameoverBar.toOpenLevel();
         else GameLog.Write("Play: no end-of-level component to show the unlocked levels");
         playNowHolder?.SetActive(false);
@@ -79,6 +74,17 @@ public partial class PlayButton : Component
     }
 
     protected override void PointerReleasedOver() => playPressed();
+
+    // Play and survival both leave the main menu for a fresh game, its buttons put away.
+    private void LeaveMainMenu()
+    {
+        GAMEOVERBAR.isGameOver = false;
+        GAMEOVERBAR.isRestart = false;
+        selectingWeapon.isToDisableCards = false;
+        ShopOnMM?.SetActive(false);
+        bookOnMM?.SetActive(false);
+        moneyHolder?.SetActive(false);
+    }
 
     public void nextPage()
     {
@@ -97,12 +103,7 @@ public partial class PlayButton : Component
     {
         if (Store.GetInt(SavedKeys.LevelStorage) <= LevelSelect.SurvivalOpensAt - 1) return;
         Brumma.isStartGame = true;
-        GAMEOVERBAR.isGameOver = false;
-        GAMEOVERBAR.isRestart = false;
-        selectingWeapon.isToDisableCards = false;
-        ShopOnMM?.SetActive(false);
-        bookOnMM?.SetActive(false);
-        moneyHolder?.SetActive(false);
+        LeaveMainMenu();
         playNowHolder?.SetActive(false);
         page1?.SetActive(false);
         page2?.SetActive(false);

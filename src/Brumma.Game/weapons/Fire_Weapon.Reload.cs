@@ -59,24 +59,28 @@ public partial class Fire_Weapon
     {
         PRIMARY_COOLDOWN.isPrimaryReady = false;
         TextPrimaryReloading?.SetActive(false);
-        foreach (var (w, load) in WeaponTables.PrimaryRefill)
-        {
-            if (!selectingWeapon.IsPicked(w)) continue;
-            primary_Load = load;
-            if (w == Weapon.Rambo) GameLog.Write("reloadFinishPrimaryUzi");
-            if (hands[(int)w]?.activeSelf == true) SetEquipped(w, true);
-        }
+        Refill(WeaponTables.PrimaryRefill, ref primary_Load, PrimaryRefillLogged, "reloadFinishPrimaryUzi");
     }
 
     public void ReloadFinishPistol()
     {
         Pistol_Cooldown.isPistolReady = false;
         TextPistolReloading?.SetActive(false);
-        foreach (var (w, load) in WeaponTables.PistolRefill)
+        Refill(WeaponTables.PistolRefill, ref pistol_Load, PistolRefillLogged, "reloadFinishDEAGLE");
+    }
+
+    // The weapons whose refill writes the log line.
+    private static readonly Weapon[] PrimaryRefillLogged = { Weapon.Rambo }, PistolRefillLogged = { Weapon.Colt, Weapon.Freezer };
+
+    // Every picked weapon of the table refills the magazine in turn (the last picked one's load stays), and
+    // the one in the hand is equipped again.
+    private void Refill((Weapon weapon, int load)[] table, ref int magazine, Weapon[] logged, string logLine)
+    {
+        foreach (var (w, load) in table)
         {
             if (!selectingWeapon.IsPicked(w)) continue;
-            pistol_Load = load;
-            if (w is Weapon.Colt or Weapon.Freezer) GameLog.Write("reloadFinishDEAGLE");
+            magazine = load;
+            if (Array.IndexOf(logged, w) >= 0) GameLog.Write(logLine);
             if (hands[(int)w]?.activeSelf == true) SetEquipped(w, true);
         }
     }

@@ -76,6 +76,7 @@ public class ContentCheckTests
             string t = Brumma.Game.Brumma.SpawnTemplate(op);
             if (t.Length > 0) taken.Add(($"{op}", t));
         }
+        foreach (var take in NamedCallSites.PoolTakesIn(GameAssembly)) taken.Add((take.Where, take.Template));
         foreach (var f in typeof(ShotTemplates).GetFields(BindingFlags.Public | BindingFlags.Static))
             taken.Add(($"ShotTemplates.{f.Name}", (string)f.GetRawConstantValue()!));
         // Lists of templates set on the content's components: the director's random picks, a tomb's zombies.

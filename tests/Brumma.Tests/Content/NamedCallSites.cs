@@ -14,6 +14,9 @@ internal static class NamedCallSites
 {
     public readonly record struct Site(string Where, Type? Caller, Type Target, string Operation, string Method);
 
+    /// <summary>A literal template name taken from the pool.</summary>
+    public readonly record struct PoolTake(string Where, string Template);
+
     private static readonly string[] Scheduling = { nameof(Component.CallLater), nameof(Component.CallRepeating), nameof(Component.CancelCalls), nameof(Component.IsCallPending) };
     private static readonly string[] ByName = { nameof(Component.CallOperation), nameof(Component.HasOperation) };
 
@@ -22,17 +25,22 @@ internal static class NamedCallSites
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value);
 
-    public static List<Site> In(Assembly assembly)
+    public static List<Site> In(Assembly assembly) => Read(assembly).sites;
+
+    public static List<PoolTake> PoolTakesIn(Assembly assembly) => Read(assembly).takes;
+
+    private static (List<Site> sites, List<PoolTake> takes) Read(Assembly assembly)
     {
         var sites = new List<Site>();
+        var takes = new List<PoolTake>();
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
             foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-                Scan(m, sites);
-        return sites;
+                Scan(m, sites, takes);
+        return (sites, takes);
     }
 
-    private static void Scan(MethodBase m, List<Site> sites)
+    private static void Scan(MethodBase m, List<Site> sites, List<PoolTake> takes)
     {
         byte[]? il;
         try { il = m.GetMethodBody()?.GetILAsByteArray(); }
@@ -62,9 +70,11 @@ internal static class NamedCallSites
             else if (op.OperandType == OperandType.InlineMethod)
             {
                 var called = Resolve(() => m.Module.ResolveMethod(token, GenericArgs(m.DeclaringType), GenericArgs(m)));
+                string where = $"{m.DeclaringType?.Name}.{m.Name}";
+                if (called != null && called.DeclaringType == typeof(ObjectPool) && called.Name == nameof(ObjectPool.Get) && lastName is { } template)
+                    takes.Add(new PoolTake(where, template.value));
                 if (called != null && called.DeclaringType == typeof(Component) && lastName is { } name)
                 {
-                    string where = $"{m.DeclaringType?.Name}.{m.Name}";
                     if (Array.IndexOf(Scheduling, called.Name) >= 0 && name.receiver != null)
                         sites.Add(new Site(where, m.DeclaringType, name.receiver, name.value, called.Name));
                     else if (Array.IndexOf(ByName, called.Name) >= 0)

@@ -91,9 +91,11 @@ public class SharedStateTests
     {
         var restored = SharedState.ProgramStartValues.Select(v => v.field).ToHashSet();
         var missing = new List<string>();
+        // Read here on its own, not through the restore's own search, so a fault in that search shows.
+        const BindingFlags statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var asm in new[] { typeof(SharedState).Assembly, typeof(Scene).Assembly })
-            foreach (var t in SharedState.TypesWithMutableStatics(asm))
-                foreach (var f in SharedState.MutableStaticFields(t))
+            foreach (var t in asm.GetTypes().Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false)))
+                foreach (var f in t.GetFields(statics).Where(f => !f.IsInitOnly && !f.IsLiteral))
                     if (!restored.Contains(f) && !ProcessWide.Any(p => p.owner == t && (p.field == null || p.field == f.Name)))
                         missing.Add($"{t.Name}.{f.Name}");
         Assert.Empty(missing);
