@@ -76,37 +76,10 @@ public sealed class ZombieTemplates : IContentArea
         box.offset = new Vector2(0, kind.box.Y / 2 - 0.3f);
         box.layer = Layers.Zombie;
 
-        var burned = s.Create(b + "Sunog", root, false);
-        Figure(burned, b + "_burned", kind);
-        var banim = burned.AddComponent<Animator>();
-        string burnState = b + "sunog";
-        banim.AddState(new AnimState(burnState, BurnLength, false, new[] { b + "_burned" }, (BurnLength, nameof(sunog.doneSunog))));
-        var sun = burned.AddComponent<sunog>();
-        sun.z1Parent = root;
-        sun.z1Sunog = banim;
-        sun.burnState = burnState;
-
-        var holder = s.Create("healthBarHolder", root);
-        holder.localPosition = new Vector3(0, kind.barY, 0);
-        holder.localScale = new Vector3(0, 1, 1);
-        var hsr = holder.AddComponent<SpriteRenderer>();
-        hsr.spriteId = "health_bar_bg";
-        hsr.size = new Vector2(0.9f, 0.14f);
-        hsr.sortingOrder = 60;
-        var fill = s.Create("healthBar", holder);
-        fill.localPosition = new Vector3(-0.43f, 0, 0);
-        var fsr = fill.AddComponent<SpriteRenderer>();
-        fsr.spriteId = "health_bar_fill";
-        fsr.size = new Vector2(0.86f, 0.1f);
-        fsr.pivot = new Vector2(0, 0.5f);
-        fsr.sortingOrder = 61;
-
-        var poison = s.Create("poisonIcon", root, false);
-        poison.localPosition = new Vector3(0.45f, kind.barY - 0.25f, 0);
-        var psr = poison.AddComponent<SpriteRenderer>();
-        psr.spriteId = "shot_poison";
-        psr.size = new Vector2(0.3f, 0.3f);
-        psr.sortingOrder = 62;
+        // The burned figure, the bar and the poison icon are the parts every zombie template has.
+        var (_, banim) = BossTemplates.Burned(s, root, b, kind.figure, new Vector2(0.5f, kind.pivotY));
+        var (holder, fill) = BossTemplates.HealthBar(s, root, kind.barY);
+        var poison = BossTemplates.PoisonIcon(s, root, new Vector3(0.45f, kind.barY - 0.25f, 0));
 
         var z = AddBody(body, kind.shape);
         Attach(z, root, anim, banim);
@@ -121,15 +94,8 @@ public sealed class ZombieTemplates : IContentArea
         return root;
     }
 
-    private static SpriteRenderer Figure(GameObject go, string sprite, ZombieKind kind)
-    {
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.spriteId = sprite;
-        sr.size = kind.figure;
-        sr.pivot = new Vector2(0.5f, kind.pivotY);
-        sr.sortingOrder = 40;
-        return sr;
-    }
+    private static SpriteRenderer Figure(GameObject go, string sprite, ZombieKind kind) =>
+        BossTemplates.Figure(go, sprite, kind.figure, new Vector2(0.5f, kind.pivotY));
 
     private static string FirstFrame(ZombieShape shape) => shape switch
     {
@@ -204,10 +170,5 @@ public sealed class ZombieTemplates : IContentArea
         return r;
     }
 
-    private static string[] Frames(string prefix, int n)
-    {
-        var f = new string[n];
-        for (int i = 0; i < n; i++) f[i] = prefix + i;
-        return f;
-    }
+    private static string[] Frames(string prefix, int n) => BossTemplates.Frames(prefix, n);
 }
