@@ -172,7 +172,7 @@ public sealed class DesktopApp
     {
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
 
-        using var input = new DesktopInput();
+        using var input = new DesktopInput { ReportsFocus = options.ScreenshotPath == null };
         double bank = 0;
         double last = Raylib.GetTime();
         var meter = new LoopMeter(options.Frames, timed: options.ScreenshotPath != null);

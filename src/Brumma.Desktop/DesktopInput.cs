@@ -28,6 +28,9 @@ public sealed class DesktopInput : IDisposable
 
     public void Dispose() => watcher?.Dispose();
 
+    /// <summary>Whether the window's focus reaches the game; a timed screenshot run is no player and never pauses.</summary>
+    public bool ReportsFocus { get; init; } = true;
+
     public void Feed(Scene scene, Letterbox box)
     {
         Vector2 window;
@@ -70,7 +73,7 @@ public sealed class DesktopInput : IDisposable
 
         var keys = scene.Keys;
         // A minimized window has no keyboard either: the level pauses as when another window takes it.
-        keys.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        if (ReportsFocus) keys.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var (k, r) = KeyMap[i];

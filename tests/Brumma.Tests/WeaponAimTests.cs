@@ -75,7 +75,9 @@ public class WeaponAimTests
     public void The_jet_radio_answers_at_once_and_fires_after_4_5_seconds()
     {
         var kit = new WeaponKit("uzi");
-        JetScript.isJetSound = true;
+        // The jet's card raises the request; its pass sounds while the jet is out.
+        kit.Game.Content.GetComponent<JetScript>("jet").click_Jet();
+        Assert.True(JetScript.isJetSound);
         kit.Game.Run(2);
         Assert.False(JetScript.isJetSound);
         Assert.Equal(1, kit.Audio.TimesPlayed("radio_roger"));

@@ -93,15 +93,8 @@ public sealed class ZombieTemplates : IContentArea
         return root;
     }
 
-    private static SpriteRenderer Figure(GameObject go, string sprite, ZombieKind kind)
-    {
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.spriteId = sprite;
-        sr.size = kind.figure;
-        sr.pivot = new Vector2(0.5f, kind.pivotY);
-        sr.sortingOrder = 40;
-        return sr;
-    }
+    private static SpriteRenderer Figure(GameObject go, string sprite, ZombieKind kind) =>
+        BossTemplates.Figure(go, sprite, kind.figure, new Vector2(0.5f, kind.pivotY));
 
     private static string FirstFrame(ZombieShape shape) => shape switch
     {

@@ -40,6 +40,15 @@ public class book : Component
 
     protected override void OnActivated() => dimmer?.SetActive(true);
 
+    /// <summary>Esc closes the codex as a tap beside it does.</summary>
+    protected override void FrameStep()
+    {
+        if (!scene.Keys.WentDown(Key.Escape)) return;
+        var dim = dimmer?.GetComponent<UiButton>();
+        if (dim != null) dim.Click();
+        else gameObject.SetActive(false);
+    }
+
     private GameObject?[] Portraits()
     {
         if (portraits.Length == 0)

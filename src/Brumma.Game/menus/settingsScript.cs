@@ -68,6 +68,15 @@ public class settingsScript : Component
         for (int i = 0; i < Badges.Length; i++) BadgeObject(i)?.SetActive(i == badge);
     }
 
+    /// <summary>Esc closes what is on top: the notes first, then the panel.</summary>
+    protected override void FrameStep()
+    {
+        if (!scene.Keys.WentDown(Key.Escape)) return;
+        if (paperNote is { activeSelf: true } || creditPaper is { activeSelf: true }) deactivatePaperNote();
+        else if (resetConfirm is { activeSelf: true }) cancelResetProgress();
+        else closeSettings();
+    }
+
     /// <summary>The main menu's settings button: showing the panel refreshes the rank.</summary>
     public void openSettings() => gameObject.SetActive(true);
 

@@ -48,7 +48,11 @@ public partial class Fire_Weapon : Component
 
     // ---- scheduled operations ----
 
-    public void fireJetSound() => audioSource?.PlayOneShot(fireJet, 0.2f);
+    /// <summary>The jet's pass, 4.5 s after its radio call; not once the level it was called in has been left.</summary>
+    public void fireJetSound()
+    {
+        if (!JetScript.isJetDone) audioSource?.PlayOneShot(fireJet, 0.2f);
+    }
 
     // ---- per frame ----
 

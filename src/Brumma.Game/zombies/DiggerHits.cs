@@ -9,18 +9,9 @@ namespace Brumma.Game;
 /// </summary>
 public static class DiggerHits
 {
-    private static HitReaction Weapon(float factor) => new(HitKind.Hit, weaponDamage: true, weaponFactor: factor, tint: Red, whiteAfter: 0.05f);
-    private static HitReaction Snow(float n) => new(HitKind.Slow, damage: n, tint: Cyan, thawAfter: 1.3f);
     /// <summary>A freeze that stops only a zombie at its normal pace.</summary>
     private static HitReaction Ice(bool touchesBar) => new(HitKind.Freeze, damage: 0.4f, tint: Cyan, thawAfter: 3.2f, freezeOnlyAtPace: true, touchesBar: touchesBar);
-    private static HitReaction Burn(int reward, bool countsKill = true) => new(HitKind.BurnKill, reward: reward, countsKill: countsKill);
     private static readonly HitReaction Remove = new(HitKind.Remove);
-    private static Dictionary<string, HitReaction> Beams(float flame, float laser, float gasTank) => new(StringComparer.Ordinal)
-    {
-        ["flame"] = new(HitKind.Hit, damage: flame, tint: Red, hidesBar: false),
-        ["laser"] = new(HitKind.Hit, damage: laser, tint: Blue, hidesBar: false),
-        ["gasTank"] = new(HitKind.Hit, damage: gasTank, tint: Red, hidesBar: false),
-    };
 
     /// <summary>The miner, once surfaced; the grenade burns him for nothing.</summary>
     public static readonly ZombieRules Miner = new()

@@ -9,15 +9,9 @@ namespace Brumma.Game;
 /// </summary>
 public static class WalkerVariantHits
 {
-    private static HitReaction Weapon(float factor) => new(HitKind.Hit, weaponDamage: true, weaponFactor: factor, tint: Red, whiteAfter: 0.05f);
-    private static HitReaction Kurdo(float n) => new(HitKind.Hit, damage: n, tint: Red, whiteAfter: 0.05f);
-    private static HitReaction Snow(float n) => new(HitKind.Slow, damage: n, tint: Cyan, thawAfter: 1.3f);
     private static readonly HitReaction Ice = new(HitKind.Freeze, damage: 0.57f, tint: Cyan, thawAfter: 3.9f);
     /// <summary>A heavy hit: what burns other walkers only hurts, white again after 0.72 s.</summary>
-    private static HitReaction Heavy(float n) => new(HitKind.Hit, damage: n, tint: Red, whiteAfter: 0.72f);
-    private static HitReaction Burn(int reward) => new(HitKind.BurnKill, reward: reward);
-    private static HitReaction Beam(float n, Platform.Color tint, bool logsHealth = false, string? log = null) =>
-        new(HitKind.Hit, damage: n, tint: tint, hidesBar: false, logsHealth: logsHealth, log: log);
+    private static HitReaction Heavy(float n) => Hit(n, whiteAfter: 0.72f);
 
     private static readonly string[] Dentures = { "pustiso", "pustiso2", "pustiso3" };
     private static readonly string[] CutterSounds = { "GC1Sound", "GC2Sound", "GC3Sound" };
@@ -52,7 +46,7 @@ public static class WalkerVariantHits
         begin = Derive(Begin, [
             ("bulletPistol", Weapon(1.3f)),
             ("plapla", Weapon(1.3f)),
-            ("bulletKurdo", Kurdo(2.6f)),
+            ("bulletKurdo", Hit(2.6f)),
             ("snowBall", Snow(0.4f)),
             ("iceBombHit", Ice),
             ("bulletBazooka", Heavy(95)),
@@ -63,12 +57,7 @@ public static class WalkerVariantHits
             ("c4HitKurdo", Burn(575)),
             .. Bites(57, 0.1f, touchesBar: true),
             ("GAMEOVER_BAR", null)]),
-        stay = new Dictionary<string, HitReaction>(StringComparer.Ordinal)
-        {
-            ["flame"] = Beam(0.25f, Red),
-            ["laser"] = Beam(0.195f, Blue, logsHealth: true),
-            ["gasTank"] = Beam(0.0895f, Red, log: "asa apoy"),
-        },
+        stay = Beams(0.25f, 0.195f, 0.0895f, logged: true),
         deathReward = 575,
         leaveReward = 575,
         convergeStep = 0.05f,
@@ -80,7 +69,7 @@ public static class WalkerVariantHits
     public static readonly ZombieRules Kapre = new()
     {
         begin = Derive(Begin, [
-            ("bulletKurdo", Kurdo(2.6f)),
+            ("bulletKurdo", Hit(2.6f)),
             ("snowBall", Snow(0.4f)),
             ("iceBombHit", Ice),
             ("bulletBazooka", Heavy(101)),
@@ -92,12 +81,7 @@ public static class WalkerVariantHits
             ("itlog", null),
             .. Bites(125, 0.25f, touchesBar: false),
             ("GAMEOVER_BAR", null)]),
-        stay = new Dictionary<string, HitReaction>(StringComparer.Ordinal)
-        {
-            ["flame"] = Beam(0.15f, Red),
-            ["laser"] = Beam(0.195f, Blue, logsHealth: true),
-            ["gasTank"] = Beam(0.0595f, Red, log: "asa apoy"),
-        },
+        stay = Beams(0.15f, 0.195f, 0.0595f, logged: true),
         deathReward = 3575,
         leaveReward = 377,
         convergeStep = 0.05f,

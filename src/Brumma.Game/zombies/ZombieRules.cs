@@ -27,9 +27,30 @@ public sealed class ZombieRules
     public Shake heavyStep { get; init; } = new(1.07f, 2.17f, 0.01f, 0.27f);
 }
 
-/// <summary>Hit tables written as the reference table with some rows changed or taken out.</summary>
+/// <summary>Hit tables written as the reference table with some rows changed or taken out, and the rows they use.</summary>
 public static class HitTables
 {
+    /// <summary>A weapon hit with the equipped weapon's damage times <paramref name="factor"/>.</summary>
+    public static HitReaction Weapon(float factor) =>
+        new(HitKind.Hit, weaponDamage: true, weaponFactor: factor, tint: ZombieScriptHits.Red, whiteAfter: 0.05f);
+
+    /// <summary>A hit step of a fixed damage, white again after <paramref name="whiteAfter"/> (0.72: a heavy hit).</summary>
+    public static HitReaction Hit(float damage, float whiteAfter = 0.05f) =>
+        new(HitKind.Hit, damage: damage, tint: ZombieScriptHits.Red, whiteAfter: whiteAfter);
+
+    /// <summary>The snowball's slow with a fixed damage.</summary>
+    public static HitReaction Snow(float damage) => new(HitKind.Slow, damage: damage, tint: ZombieScriptHits.Cyan, thawAfter: 1.3f);
+
+    public static HitReaction Burn(int reward, bool countsKill = true) => new(HitKind.BurnKill, reward: reward, countsKill: countsKill);
+
+    /// <summary>The three beams' damage per physics step; the kinds that log them write the laser's health and the fire.</summary>
+    public static Dictionary<string, HitReaction> Beams(float flame, float laser, float gasTank, bool logged = false) => new(StringComparer.Ordinal)
+    {
+        ["flame"] = new(HitKind.Hit, damage: flame, tint: ZombieScriptHits.Red, hidesBar: false),
+        ["laser"] = new(HitKind.Hit, damage: laser, tint: ZombieScriptHits.Blue, hidesBar: false, logsHealth: logged),
+        ["gasTank"] = new(HitKind.Hit, damage: gasTank, tint: ZombieScriptHits.Red, hidesBar: false, log: logged ? "asa apoy" : null),
+    };
+
     /// <summary>A copy of <paramref name="from"/> with each row replaced, added or, for a null row, removed.</summary>
     public static Dictionary<string, HitReaction> Derive(IReadOnlyDictionary<string, HitReaction> from,
         params (string name, HitReaction? row)[] changes)

@@ -132,24 +132,14 @@ public class AllyActTests
 
         var bursts = new List<(float strip, float rocket)>();
         var seen = new HashSet<GameObject>();
-        int fired = 0;
-        GameLog.LineWritten += Count;
-        try
+        int fired = AllyKit.LogLines("FIRE", () => kit.RunChecking(10, () =>
         {
-            kit.RunChecking(10, () =>
+            foreach (var r in kit.InPlay("rocket"))
             {
-                foreach (var r in kit.InPlay("rocket"))
-                {
-                    if (r.GetComponent<Animator>()!.CurrentStateName != "rocketExplode") { seen.Remove(r); continue; }
-                    if (seen.Add(r)) bursts.Add((strip.position.Y, r.position.Y));
-                }
-            });
-        }
-        finally
-        {
-            GameLog.LineWritten -= Count;
-        }
-        void Count(string line) { if (line == "FIRE") fired++; }
+                if (r.GetComponent<Animator>()!.CurrentStateName != "rocketExplode") { seen.Remove(r); continue; }
+                if (seen.Add(r)) bursts.Add((strip.position.Y, r.position.Y));
+            }
+        }));
 
         Assert.Equal(18, fired);
         Assert.Equal(18, bursts.Count);
@@ -234,6 +224,24 @@ public class AllyActTests
         kit.Zombie(new Vector2(x, -2.26f));
         Assert.NotNull(kit.Until(() => GAMEOVERBAR.moneyCounter > 87, 2));
         Assert.Equal(2 * 87, GAMEOVERBAR.moneyCounter);
+    }
+
+    [Fact]
+    public void The_burst_shots_take_the_hit_route_of_the_bullets_to_tombs_and_zombies()
+    {
+        var kit = new AllyKit();
+        var tomb = kit.Get("nitso1");
+        tomb.SetActive(true);
+        tomb.position = new Vector3(3f, bulletKurdo.StartY - 0.3f, 0);
+        nitsoScript.nitsoHealth = 100;
+        var z = kit.Zombie(new Vector2(6f, -2.26f));
+        float health = z.enemyHealth;
+        kit.Zorvik.click_Zorvik();
+        Assert.NotNull(kit.Until(() => GameLog.Contains("STOP"), 15));
+        // Each shot that met the tomb cost it the weapon's damage; the shots passed it on to the zombie.
+        Assert.True(nitsoScript.nitsoHealth < 100 && (100 - nitsoScript.nitsoHealth) % Fire_Weapon.damage == 0);
+        // A "z1" takes the shots that reach it, 1.6 each.
+        Assert.True(z.enemyHealth < health);
     }
 
     private static long AllocatedWhileAllFourWork()

@@ -23,10 +23,19 @@ public class AllyExitTests
     public void Leaving_during_the_rocket_rain_stops_it_at_once_and_a_new_jet_gets_its_whole_rain()
     {
         var kit = AllyKit.LevelWith("Jet");
+        // Left before the jet's pass sounds, it is not heard after.
+        kit.TapCard("slot1_Jet");
+        kit.Game.RunSeconds(2);
+        HomeAndBack(kit, "Jet");
+        kit.Game.RunSeconds(5);
+        Assert.Equal(1, kit.Audio.TimesPlayed("radio_roger"));
+        Assert.Equal(0, kit.Audio.TimesPlayed("jet_fire"));
+
         kit.TapCard("slot1_Jet");
         Assert.NotNull(kit.Until(() => kit.InPlay("rocket").Any(), 16));
+        Assert.Equal(1, kit.Audio.TimesPlayed("jet_fire"));
         kit.Game.Run(60);
-        int fired = CountFire(kit, () =>
+        int fired = AllyKit.LogLines("FIRE", () =>
         {
             kit.Game.EndOfLevel.forHomeButton_backToHome();
             Assert.Empty(kit.InPlay("rocket"));
@@ -43,7 +52,7 @@ public class AllyExitTests
         // Called again in a new level, the old rain's end does not cut the new one short.
         HomeAndBack(kit, "Jet");
         kit.TapCard("slot1_Jet");
-        int rain = CountFire(kit, () =>
+        int rain = AllyKit.LogLines("FIRE", () =>
         {
             float? flown = kit.Until(() => { Assert.False(JetScript.isJetDone); return !kit.Get("jet").activeSelf; }, 14);
             Assert.NotNull(flown);
@@ -51,16 +60,6 @@ public class AllyExitTests
             Assert.NotNull(kit.Until(() => JetScript.isJetDone, 9));
         });
         Assert.Equal(18, rain);
-    }
-
-    private static int CountFire(AllyKit kit, Action run)
-    {
-        int n = 0;
-        void Count(string line) { if (line == "FIRE") n++; }
-        GameLog.LineWritten += Count;
-        try { run(); }
-        finally { GameLog.LineWritten -= Count; }
-        return n;
     }
 
     [Theory]

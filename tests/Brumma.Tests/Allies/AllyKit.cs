@@ -82,6 +82,17 @@ internal sealed class AllyKit
         }
     }
 
+    /// <summary>How many times the log got exactly this line while the action ran.</summary>
+    public static int LogLines(string line, Action run)
+    {
+        int n = 0;
+        void Count(string written) { if (written == line) n++; }
+        GameLog.LineWritten += Count;
+        try { run(); }
+        finally { GameLog.LineWritten -= Count; }
+        return n;
+    }
+
     public IEnumerable<GameObject> InPlay(string template) =>
         Scene.AllObjects.Where(o => o.name == template && o.activeInHierarchy && o.Parent == null);
 

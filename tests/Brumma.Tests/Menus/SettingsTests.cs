@@ -200,6 +200,29 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Esc_closes_the_note_then_the_panel_and_the_codex()
+    {
+        var d = WithRecord(0);
+        d.Tap("settingsButton");
+        d.Tap("paperNoteButton");
+        Assert.True(d.Shows("paperNote"));
+        d.Scene.Keys.Press(Key.Escape);
+        d.Game.Step();
+        Assert.False(d.Shows("paperNote"));
+        Assert.True(d.Shows("settingsBoard"));
+        d.Scene.Keys.Press(Key.Escape);
+        d.Game.Step();
+        Assert.False(d.Shows("settingsBoard"));
+
+        d.Tap("bookOnMM");
+        d.Scene.Keys.Press(Key.Escape);
+        d.Game.Step();
+        Assert.False(d.Shows("zombiepedia_"));
+        Assert.False(d.Shows("blackBGtapal2"));
+        Assert.True(d.Shows("bookOnMM"));
+    }
+
+    [Fact]
     public void Resetting_progress_asks_first_then_starts_over_as_a_new_player()
     {
         var d = WithRecord(300, levelStorage: 12);

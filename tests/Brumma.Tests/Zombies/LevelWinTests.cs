@@ -7,8 +7,10 @@ namespace Brumma.Tests.Zombies;
 
 /// <summary>
 /// The levels that bring these kinds, played to a win by a player with a loadout bought from what the
-/// levels before pay: the primary gun on the zombie nearest the house that can be hit, the pistol while it
-/// reloads. Presses go through the input, so the fire area, the shot states and the pool all take part.
+/// levels before pay: the primary gun on the zombie nearest the house that can be hit (the witch's eyes
+/// first, nothing she or a tomb stands before unless nothing else is in reach), the pistol while it
+/// reloads, the ammunition box when it comes. Presses go through the input, so the fire area, the shot
+/// states and the pool all take part.
 /// </summary>
 public class LevelWinTests
 {
@@ -20,8 +22,26 @@ public class LevelWinTests
 
         public Shooter(WeaponKit kit, Weapon primary, Weapon pistol) => (this.kit, this.primary, this.pistol) = (kit, primary, pistol);
 
-        // The zombie nearest the house, of those that can be hit.
+        // The witch's eyes first (a shot on her robe sends her charging), then the zombie nearest the house
+        // of those that can be hit and do not stand behind her in her lane.
         private Vector2? Target()
+        {
+            Vector3? witch = null;
+            foreach (var go in kit.Scene.AllObjects)
+            {
+                if (!go.activeInHierarchy || go.GetComponent<z8witchScript>() is not { } w || w.enemyHealth <= 0) continue;
+                var eyes = w.GetComponent<BoxVolume>()!;
+                var p = w.gameObject.position + new Vector3(eyes.offset, 0);
+                if (!eyes.enabled || p.X > 8.3f || p.X < -4.4f) continue;
+                if (witch == null || p.X < witch.Value.X) witch = p;
+            }
+            if (witch != null) return new Vector2(witch.Value.X, witch.Value.Y);
+
+            // Rather not through a tomb, but through one when nothing else is in reach.
+            return Nearest(avoidTombs: true) ?? Nearest(avoidTombs: false);
+        }
+
+        private Vector2? Nearest(bool avoidTombs)
         {
             Vector2? best = null;
             foreach (var go in kit.Scene.AllObjects)
@@ -31,11 +51,29 @@ public class LevelWinTests
                 if (z.enemyHealth <= 0 || v == null || !v.enabled || z.enemySpeed >= 0) continue;
                 var p = z.gameObject.position + new Vector3(v.offset, 0);
                 // What has not walked onto the field, or has passed the muzzle, cannot be shot.
-                if (p.X > 8.3f || p.X < -4.4f) continue;
+                if (p.X > 8.3f || p.X < -4.4f || Behind(z.Root!.position, avoidTombs)) continue;
                 if (best == null || p.X < best.Value.X) best = new Vector2(p.X, p.Y);
             }
             return best;
         }
+
+        // A shot at what stands behind a witch angers her; one at what stands behind a tomb breaks the tomb.
+        private bool Behind(Vector3 at, bool orTomb)
+        {
+            foreach (var r in kit.Scene.Roots)
+                if (r.name == "z8Parent" && r.activeInHierarchy && MathF.Abs(r.position.Y - at.Y) < 0.3f && r.position.X < at.X + 0.8f)
+                    return true;
+            if (!orTomb) return false;
+            foreach (var name in Tombs)
+            {
+                var t = kit.Get(name);
+                if (t.activeInHierarchy && t.GetComponent<BoxVolume>()!.enabled && MathF.Abs(t.position.Y - at.Y) < 0.7f && t.position.X < at.X + 0.5f)
+                    return true;
+            }
+            return false;
+        }
+
+        private static readonly string[] Tombs = { "nitso1", "nitso2", "nitso3" };
 
         private void TapCard(int slot)
         {
@@ -82,14 +120,16 @@ public class LevelWinTests
         }
     }
 
-    // level, primary, pistol (both bought by then: see the notes of the kinds). Level 22 brings the witch,
-    // whom a player must not hit but in the eyes, and level 38 the miners three at a time: neither is for
-    // a player who only holds the trigger on the nearest zombie.
+    // level, primary, pistol, bought by then: the Uzi (1,750) and the Colt (2,000) after four levels of
+    // plain zombies at 75 each; the AK (7,500) by level 11; the M4A1 (35,000) and the Deagle (15,000) by
+    // level 22, the Kapres of levels 9, 15 and 19 paying 3,575 each.
     [Theory]
     [InlineData(5, "uzi", "colt")]
     [InlineData(11, "ak", "colt")]
     [InlineData(15, "ak", "colt")]
+    [InlineData(22, "carbine", "deagle")]
     [InlineData(29, "carbine", "deagle")]
+    [InlineData(38, "carbine", "deagle")]
     public void A_level_of_these_kinds_is_won_with_an_affordable_loadout(int level, string primary, string pistol)
     {
         var kit = new WeaponKit();

@@ -5,7 +5,7 @@ using static Brumma.Game.Tests.FlowTestKit;
 namespace Brumma.Tests.Zombies;
 
 /// <summary>
-/// Every level and a survival run, played to the end with no player and the house bar off (so nothing is
+/// Every level and fifteen minutes of survival, played out with no player and the house bar off (so nothing is
 /// lost and every zombie walks on to the door, the longest it can stay): no spawn of the kinds of the
 /// shared body is ever skipped, for want of a template or of a free copy.
 /// </summary>
@@ -33,7 +33,7 @@ public class PoolSupplyTests
         {
             if (level == 0) g.StartSurvival(); else g.StartLevel(level);
             NoLoss(g);
-            float seconds = level == 0 ? 400 : 100 / ProgressScript.LevelSpeeds[level] + 1;
+            float seconds = level == 0 ? 900 : 100 / ProgressScript.LevelSpeeds[level] + 1;
             RunTo(g, g.Scene.Clock.Time, seconds);
         }
         finally
@@ -63,5 +63,32 @@ public class IdleLevelTests
         Assert.NotNull(lost);
         Assert.True(GAMEOVERBAR.isGameOver);
         Assert.False(ProgressScript.isSuccess);
+    }
+}
+
+/// <summary>Frames of levels crowded with these kinds allocate nothing once they are under way.</summary>
+public class KindAllocationTests
+{
+    // level, second from which 1000 frames are measured (level 29's tombs come up at 56 s)
+    [Theory]
+    [InlineData(11, 40)]
+    [InlineData(29, 20)]
+    [InlineData(38, 40)]
+    public void A_crowded_level_of_these_kinds_allocates_nothing_per_frame(int level, float from)
+    {
+        var g = NewGame();
+        g.Run(150);
+        g.StartLevel(level);
+        NoLoss(g);
+        RunTo(g, g.Scene.Clock.Time, from);
+        var at = new List<string>();
+        for (int f = 0; f < 1000; f++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            g.Step();
+            long d = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (d != 0) at.Add($"{g.Scene.Clock.Time:F2}: {d} {string.Join(" | ", GameLog.Recent.TakeLast(3))}");
+        }
+        Assert.True(at.Count == 0, string.Join("\n", at));
     }
 }
