@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 /// <summary>
 /// The broad phase sweeps height bands and merges each step's new pairs into the last step's list: every
