@@ -65,7 +65,7 @@ public sealed class DesktopApp
         // The pictures are drawn on other threads while the window opens and the game is built.
         var startWatch = Stopwatch.StartNew();
         // Pictures are baked no bigger than the largest window this screen can show draws them.
-        var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight));
+        var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
@@ -124,7 +124,7 @@ public sealed class DesktopApp
         // The bake's pixels are garbage now: give them back to the system before the first frame.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new SceneRenderer(lookup, font, ownsFont);
-        GameLog.Write($"Drew {lookup.Ids.Count} pictures in {lookup.DrawMilliseconds} ms, uploaded {lookup.PageCount} pages in {lookup.UploadMilliseconds} ms; " +
+        GameLog.Write($"{(lookup.FromCache ? "Read" : "Drew")} {lookup.Ids.Count} pictures in {lookup.DrawMilliseconds} ms, uploaded {lookup.PageCount} pages in {lookup.UploadMilliseconds} ms; " +
             $"window open at {windowMs} ms, audio at {audioMs} ms, font at {fontMs} ms, game built at {gameMs} ms, pictures ready at {startWatch.ElapsedMilliseconds} ms.");
 
         int exit;

@@ -42,14 +42,15 @@ public sealed class SpriteLookup : IDisposable
     public long UploadMilliseconds { get; private set; }
 
     /// <summary>Starts drawing every picture on the CPU on other threads; needs no window.</summary>
-    public static Task<AtlasPixels> StartDrawing(float scale = 1f) => Task.Run(() => AtlasPixels.Build(scale));
+    public static Task<AtlasPixels> StartDrawing(float scale = 1f, string? cacheFolder = null) =>
+        Task.Run(() => PictureCache.LoadOrBuild(cacheFolder, scale));
 
     /// <summary>Uploads the drawn pages as textures. Needs the window (a GL context).</summary>
     public static SpriteLookup Upload(Task<AtlasPixels> drawing)
     {
         var px = drawing.GetAwaiter().GetResult();
         var sw = Stopwatch.StartNew();
-        var lookup = new SpriteLookup { DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds, BakeScale = px.Scale };
+        var lookup = new SpriteLookup { DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds, BakeScale = px.Scale, FromCache = px.FromCache };
         Art.Canvas.DropPool();
         for (int i = 0; i < px.Pages.Length; i++)
         {
@@ -87,6 +88,8 @@ public sealed class SpriteLookup : IDisposable
     public long TextureBytes { get; private set; }
     /// <summary>The size the pictures were drawn at, against the art's full size.</summary>
     public float BakeScale { get; private set; } = 1f;
+    /// <summary>The pages came from the data folder's cache.</summary>
+    public bool FromCache { get; private set; }
 
     /// <summary>The picture for an id; unknown ids get their placeholder (made on first use).</summary>
     public SpriteRef Get(string id)

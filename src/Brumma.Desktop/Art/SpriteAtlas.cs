@@ -49,6 +49,8 @@ public sealed class AtlasPixels
     public TimeSpan PackTime { get; init; }
     /// <summary>The size the pictures were baked at, against their full size.</summary>
     public float Scale { get; init; } = 1f;
+    /// <summary>Read from the data folder's cache rather than drawn.</summary>
+    public bool FromCache { get; init; }
 
     /// <summary>The size of a picture baked at a scale of its full size.</summary>
     public static (int W, int H) Scaled(int w, int h, float scale) =>
