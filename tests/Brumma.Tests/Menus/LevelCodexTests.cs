@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
+using Brumma.Tests.Flow;
+using Brumma.Tests.Weapons;
 using Brumma.Platform;
 
 namespace Brumma.Tests.Menus;

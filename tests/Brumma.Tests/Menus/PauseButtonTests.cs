@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
+using Brumma.Tests.Flow;
 using Brumma.Platform;
 
 namespace Brumma.Tests.Menus;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 public sealed class StoreTests : IDisposable
 {
