@@ -11,7 +11,7 @@ public sealed class BotStuckException(string message) : Exception(message);
 /// <summary>What one level attempt came to.</summary>
 public sealed record LevelResult(
     int Level, bool Won, float Seconds, int Kills, int MoneyEarned, int CuttersUsed, float LowestDistance,
-    int ShotsFired, int ShotsHit, int Inputs);
+    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls);
 
 /// <summary>
 /// Plays the real game headless as a person would, through the pointer only: taps the menu buttons it can
@@ -222,7 +222,7 @@ public sealed class BotPlayer
     public LevelResult Fight(int level)
     {
         float start = Scene.Clock.Time;
-        int shots = 0, hits = 0, inputsBefore = Inputs;
+        int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls;
         float lowest = float.MaxValue;
         health.Clear();
         var success = Scene.Find("successBoard");
@@ -256,7 +256,7 @@ public sealed class BotPlayer
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         var result = new LevelResult(level, won, Scene.Clock.Time - start, GAMEOVERBAR.totalKills, GAMEOVERBAR.moneyCounter,
             (GAMEOVERBAR.isGrasscutter1 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter2 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter3 ? 1 : 0),
-            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore);
+            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore);
         Leave(won);
         return result;
     }
@@ -337,10 +337,11 @@ public sealed class BotPlayer
             return 1;
         }
         // A cluster in one lane near enough: the explosive card, then the grid cell over it.
-        if (Cluster() is { } at && ThrowAt(at)) return 3;
-
         bool primaryEmpty = PRIMARY_COOLDOWN.isCooldownStart || Fire_Weapon.primary_Load <= 0;
         bool pistolEmpty = Pistol_Cooldown.isCooldownStart || Fire_Weapon.pistol_Load <= 0;
+        if ((Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
+        // Both guns reloading and a zombie close: an ally card if one is ready.
+        if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
         int slot = !primaryEmpty ? 0 : !pistolEmpty ? 1 : 0;
         if (!InHand(slot) && Card(slot) is { } card)
         {
@@ -398,10 +399,13 @@ public sealed class BotPlayer
                 var b = Visible(global::Brumma.Game.Allies.SlotCard(ally, slot));
                 if (b == null || CoverUp(b.gameObject)) continue;
                 Tap(b);
+                allyCalls++;
                 return true;
             }
         return false;
     }
+
+    private int throws, allyCalls;
 
     /// <summary>A dark cooldown cover over a card: an active child with a fill image over it.</summary>
     private static bool CoverUp(GameObject card)
@@ -424,10 +428,14 @@ public sealed class BotPlayer
         return null;
     }
 
+    /// <summary>What the explosive card shows: its count, and the cover of the grenade and C4 timers.</summary>
+    private static bool ExplosiveReady() =>
+        Fire_Weapon.explosives_Load > 0 && CD_Granade.isGranadeReady && ExplosivesCooldown.isC4Ready;
+
     private bool ThrowAt(Vector2 at)
     {
         var card = Card(2);
-        if (card == null || CoverUp(card.gameObject)) return false;
+        if (card == null || CoverUp(card.gameObject) || !ExplosiveReady()) return false;
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         Tap(card);
         Idle(2);
@@ -440,6 +448,7 @@ public sealed class BotPlayer
             float d = Vector2.Distance(new Vector2(b.gameObject.position.X, b.gameObject.position.Y), at - new Vector2(0.8f, 0));
             if (d < bestD) { bestD = d; best = b; }
         }
+        throws++;
         if (best != null) Tap(best);
         else
         {

@@ -20,18 +20,19 @@ public sealed class Campaign
 {
     /// <summary>
     /// The shopping rule: buy the first weapon of this list not yet owned as soon as the stored money pays
-    /// for it, then the next; nothing out of order. Cheap pistol first, then the throw and guns by price and
-    /// use. The best owned of each group is taken into the level.
+    /// for it, then the next; nothing out of order. Cheap pistol first, then the throw and the automatic guns by
+    /// price (the slow bazooka and sniper are left out: between reloads they let a lane through). The best owned
+    /// of each group, the one latest in this list, is taken into the level.
     /// </summary>
     public static readonly string[] ShoppingList =
     {
-        "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "bazooka", "c4", "glock", "rambo", "machinegun",
+        "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "c4", "glock", "rambo", "machinegun",
     };
 
     /// <summary>The group of each weapon the list buys, the order of the loadout board's rows.</summary>
     private static readonly Dictionary<string, int> Group = new(StringComparer.Ordinal)
     {
-        ["shotgun"] = 0, ["uzi"] = 0, ["ak47"] = 0, ["carbine"] = 0, ["bazooka"] = 0, ["rambo"] = 0, ["machinegun"] = 0,
+        ["shotgun"] = 0, ["uzi"] = 0, ["ak47"] = 0, ["carbine"] = 0, ["rambo"] = 0, ["machinegun"] = 0,
         ["paltek"] = 1, ["colt"] = 1, ["deagle"] = 1, ["glock"] = 1,
         ["granade"] = 2, ["c4"] = 2,
     };

@@ -6,13 +6,13 @@ namespace Brumma.Bot;
 /// <summary>The campaign report: <c>dotnet run -c Release --project tools/Brumma.Bot -- --out DIR [--seeds 1,2,3] [--tries 3] [--levels A-B]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]";
+    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL   (one level, 0 for survival, with everything bought; BOT_TRACE=FRAMES traces it)";
 
     public static int Main(string[] args)
     {
         string? outDir = null;
         ulong[] seeds = { 1, 2, 3 };
-        int tries = 3, first = 1, last = 60;
+        int tries = 3, first = 1, last = 60, one = -1;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -27,21 +27,23 @@ public static class Program
                     && int.TryParse(a, CultureInfo.InvariantCulture, out first) && int.TryParse(b, CultureInfo.InvariantCulture, out last)
                     && first >= 1 && last <= 60 && first <= last:
                     break;
+                case "--one" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out one) && one <= 60: break;
                 default:
                     Console.Error.WriteLine($"Not understood: {args[i]}\n{Usage}");
                     return 2;
             }
         }
-        if (Environment.GetEnvironmentVariable("BOT_ONE") is string one)
+        if (Environment.GetEnvironmentVariable("BOT_LOG") != null) Brumma.Platform.GameLog.LineWritten += l => Console.WriteLine("  log: " + l);
+        if (one >= 0)
         {
-            // A debugging aid: one level with everything bought, traced.
+            // One level (0: survival) with everything bought, its result printed: for looking into a level.
             var store = new Brumma.Platform.MemoryIntStore();
             store.SetInt("levelStorage", 60);
             foreach (string key in Brumma.Game.SavedKeys.WeaponKeys) store.SetInt(key, 1);
             var g = new Brumma.Game.BrummaGame(new Brumma.Game.GameOptions { Seed = 7, Audio = new Brumma.Platform.SilentAudio(), Store = store });
             var b = new BotPlayer(g, 7);
-            b.EnterLevel(int.Parse(one, CultureInfo.InvariantCulture), new[] { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" });
-            Console.WriteLine(b.Fight(int.Parse(one, CultureInfo.InvariantCulture)));
+            if (!b.EnterLevel(one, new[] { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" })) return 1;
+            Console.WriteLine(b.Fight(one));
             return 0;
         }
         if (outDir == null) { Console.Error.WriteLine(Usage); return 2; }
@@ -54,7 +56,7 @@ public static class Program
             outcomes.Add(c.Run(seed));
         }
         Directory.CreateDirectory(outDir);
-        string headline = ReportWriter.Write(outDir, outcomes);
+        string headline = ReportWriter.Write(outDir, outcomes, tries);
         Console.WriteLine(headline);
         Console.WriteLine($"Report in {outDir} after {wall.Elapsed.TotalSeconds:0} s.");
         return 0;
