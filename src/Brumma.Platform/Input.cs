@@ -196,6 +196,10 @@ public sealed class PointerInput
         }
     }
 
+    /// <summary>The button a press at this screen point would reach (covers and drawing order counted), or null.</summary>
+    public static UiButton? ButtonUnder(Scene scene, Vector2 screen) =>
+        scene.MainCamera is { } cam ? ButtonAt(scene, cam, screen, out _, out _) : null;
+
     private static UiButton? ButtonAt(Scene scene, Camera cam, Vector2 screen, out Vector2 world, out int cover)
     {
         var w3 = cam.ScreenToWorld(screen);

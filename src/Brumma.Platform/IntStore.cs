@@ -40,15 +40,22 @@ public sealed class FileIntStore : IIntStore
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromSeconds(30);
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly Func<string, string> readAll;
     private bool unsaved;
+    /// <summary>Why the file that is there could not be read; while set, nothing is written over it.</summary>
+    private string? unreadable;
 
     public string FilePath { get; }
     public string Folder { get; }
     public bool LastWriteFailed => SaveProblem != null;
     public string? SaveProblem { get; private set; }
 
-    public FileIntStore(string folder)
+    public FileIntStore(string folder) : this(folder, path => File.ReadAllText(path, Encoding.UTF8)) { }
+
+    /// <summary>A store whose file is read by <paramref name="readAll"/> (tests make reading fail).</summary>
+    public FileIntStore(string folder, Func<string, string> readAll)
     {
+        this.readAll = readAll;
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, FileName);
         SaveProblem = AtomicFile.ProbeFolder(Folder);
@@ -88,6 +95,13 @@ public sealed class FileIntStore : IIntStore
 
     private void Save()
     {
+        if (unreadable != null)
+        {
+            // Writing now would replace progress that is there but could not be read (a file of another
+            // user, say) with this session's: keep it, and keep telling.
+            unsaved = true;
+            return;
+        }
         string body = Body();
         try
         {
@@ -113,11 +127,13 @@ public sealed class FileIntStore : IIntStore
         try
         {
             if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
+            text = readAll(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Write($"Could not read saved progress {FilePath}: {e.Message}. Starting as a new player.");
+            unreadable = $"{FilePath} is there but cannot be read ({e.Message.TrimEnd('.')}); it is kept as it is";
+            SaveProblem = unreadable;
+            GameLog.Write($"Progress cannot be saved: {unreadable}. This session plays as a new player and writes nothing over it.");
             return;
         }
 

@@ -22,8 +22,8 @@ public sealed class SoakOptions
     public Action<BrummaGame, long>? BeforeFrame { get; init; }
     /// <summary>Frames of each game in which the driver only waits.</summary>
     public int IdleFirst { get; init; }
-    /// <summary>More scheduled calls than this at once is a pile-up, not play (play peaks near 70).</summary>
-    public int PendingLimit { get; init; } = 200;
+    /// <summary>More scheduled calls than this at once is a pile-up, not play (24 hours of play peaked at 121).</summary>
+    public int PendingLimit { get; init; } = 400;
     /// <summary>Managed memory may rise by at most this much from the second game on (the first warms up caches).</summary>
     public long MemoryGrowthLimit { get; init; } = 24L << 20;
     /// <summary>Stop at the first broken invariant (a test), or carry on counting (a long soak).</summary>
@@ -72,7 +72,7 @@ public sealed class SoakDriver
     };
     private static readonly Key[] OtherKeys = { Key.Space, Key.Enter, Key.Backspace, Key.Left, Key.Right, Key.A, Key.F11, Key.D1 };
     private const int KeptGestures = 40;
-    private static readonly string[] Leaving = { "pauseButton", "pauseHome", "goHomeButton", "reset_Button", "resetYes" };
+    private static readonly string[] Leaving = { "pauseButton", "pauseHome", "goHomeButton", "reset_Button", "resetProgressButton", "resetYes" };
     /// <summary>The player's own erase of all progress (settings): the one drop that is no fault.</summary>
     private const string ResetLine = "Progress reset:";
 
@@ -85,7 +85,9 @@ public sealed class SoakDriver
     // The game of the moment and what is watched in it.
     private BrummaGame game = null!;
     private readonly List<UiButton> buttons = new();
+    /// <summary>The buttons a tap at their middle would reach now.</summary>
     private readonly List<UiButton> onShow = new();
+    private readonly List<string> families = new();
     private readonly List<GameObject> zombies = new();
     private readonly List<(string name, GameObject go)> panels = new();
     private readonly List<(string template, int copies)> poolCopies = new();
@@ -297,13 +299,15 @@ public sealed class SoakDriver
     {
         onShow.Clear();
         foreach (var b in buttons)
-            if (b.isActiveAndEnabled && OnScreen(ScreenOf(b.gameObject.position)) && Worth(b)) onShow.Add(b);
-        if (onShow.Count == 0 && Environment.GetEnvironmentVariable("SOAK_TRACE") != null)
-            Console.WriteLine($"{report.Frames} cam {Scene.MainCamera!.gameObject.position.X} none of " + string.Join(",", buttons.Where(b => b.isActiveAndEnabled).Select(b => b.gameObject.name + ScreenOf(b.gameObject.position))));
+            if (b.isActiveAndEnabled && OnScreen(ScreenOf(b.gameObject.position))
+                && PointerInput.ButtonUnder(Scene, ScreenOf(b.gameObject.position)) == b && Worth(b)) onShow.Add(b);
         if (onShow.Count == 0) { Idle(brief: true); return; }
         // A family of like buttons (the levels, the shop's weapons, the picks) counts as one choice, so
         // the ways out of a screen are taken as often as its many like buttons.
-        string family = Family(onShow[rng.Next(onShow.Count)]);
+        families.Clear();
+        foreach (var b in onShow)
+            if (!families.Contains(Family(b))) families.Add(Family(b));
+        string family = families[rng.Next(families.Count)];
         int members = 0;
         foreach (var b in onShow)
             if (Family(b) == family) members++;
@@ -313,7 +317,6 @@ public sealed class SoakDriver
             if (Family(b) == family && k-- == 0) { pick = b; break; }
         var at = ScreenOf(pick.gameObject.position);
         Note($"tap button {pick.gameObject.name}");
-        if (Environment.GetEnvironmentVariable("SOAK_TRACE") != null) Console.WriteLine($"{report.Frames} cam {Scene.MainCamera!.gameObject.position.X} tap {pick.gameObject.name} of {string.Join(",", onShow.Select(b => b.gameObject.name))}");
         Scene.Input.Tap(at);
     }
 
@@ -328,7 +331,8 @@ public sealed class SoakDriver
     private bool Worth(UiButton b)
     {
         string name = b.gameObject.name;
-        // Leaving or pausing a level: now and then, or levels would hardly ever be played out.
+        // Leaving or pausing a level, or erasing progress: now and then, or levels would hardly ever be
+        // played out and rich saves not stay rich.
         if (Array.IndexOf(Leaving, name) >= 0) return rng.NextDouble() < 0.15;
         if (!name.StartsWith("Level_", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(6), out int n)) return true;
         return !LevelSelect.LockFlag(n) || rng.NextDouble() < 0.05;

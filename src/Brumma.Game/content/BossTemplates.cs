@@ -29,15 +29,16 @@ public sealed class BossTemplates : IContentArea
     /// <summary>Where her eyes are in her picture, from her feet.</summary>
     public static readonly Vector3 WitchEyes = new(-0.165f, 0.74f, 0);
     public const float WitchStepsPerSecond = 1.2f;
-    public const float WitchDeath = 0.8f, BurnLength = 1.0f;
+    public const float WitchDeath = ZombieTemplates.DeathLength;
 
     public static readonly Vector2 UfoSize = new(1.96f, 1.54f);
     public static readonly Vector2 UfoBox = new(1.7f, 0.75f), UfoBoxOffset = new(0, 0.1f);
     /// <summary>
-    /// Two rockets, a magazine and a half of the AK or some twenty carbine rounds bring it down: level 41
-    /// sends fifteen.
+    /// A rocket leaves it floating; a second, half a magazine of the AK or sixteen carbine rounds bring it
+    /// down. Levels 41 and 42 send one every 5 s, each beaming Undins until it falls, so each must fall in
+    /// about the time the next takes to come.
     /// </summary>
-    public const float UfoHealth = 80;
+    public const float UfoHealth = 60;
     /// <summary>It floats from x 10 to about x 3.5 before its beam opens.</summary>
     public const float UfoUnitsPerSecond = 0.325f;
     public const float UfoDeath = 1.4f, UfoBoomAt = 0.7f;
@@ -81,9 +82,9 @@ public sealed class BossTemplates : IContentArea
         var body = s.Create("z8", root);
         var sr = Figure(body, "z8_walk_0", Scaled(WitchPicture), FeetPivot(WitchPicture));
         var anim = body.AddComponent<Animator>();
-        anim.AddState(new AnimState("z8walk", 0.9f, true, Frames("z8_walk_", 4)));
-        anim.AddState(new AnimState(z8witchScript.AttackState, 0.36f, true, Frames("z8_attack_", 4)));
-        anim.AddState(new AnimState("z8dead", WitchDeath, false, Frames("z8_die_", 4), (WitchDeath, nameof(z8witchScript.toDestroyZombie))));
+        anim.AddState(new AnimState("z8walk", 0.9f, true, ZombieTemplates.Frames("z8_walk_", 4)));
+        anim.AddState(new AnimState(z8witchScript.AttackState, 0.36f, true, ZombieTemplates.Frames("z8_attack_", 4)));
+        anim.AddState(new AnimState("z8dead", WitchDeath, false, ZombieTemplates.Frames("z8_die_", 4), (WitchDeath, nameof(z8witchScript.toDestroyZombie))));
         var eyes = body.AddComponent<BoxVolume>();
         eyes.layer = Layers.Zombie;
         eyes.size = z8witchScript.EyeSize;
@@ -100,9 +101,9 @@ public sealed class BossTemplates : IContentArea
         // Part of her figure: drawn over it in her lane's order, flashing with her hits.
         var gsr = Figure(glow, "z8_eyes", new Vector2(0.44f, 0.28f), new Vector2(0.5f, 0.5f));
 
-        var (_, banim) = Burned(s, root, "z8", Scaled(WitchPicture), FeetPivot(WitchPicture));
-        var (holder, fill) = HealthBar(s, root, 1.45f);
-        var poison = PoisonIcon(s, root, new Vector3(0.45f, 1.2f, 0));
+        var (_, banim) = ZombieTemplates.Burned(s, root, "z8", Scaled(WitchPicture), FeetPivot(WitchPicture));
+        var (holder, fill) = ZombieTemplates.HealthBar(s, root, 1.45f);
+        var poison = ZombieTemplates.PoisonIcon(s, root, new Vector3(0.45f, 1.2f, 0));
 
         var w = body.AddComponent<z8witchScript>();
         w.z1Parent = root;
@@ -132,9 +133,9 @@ public sealed class BossTemplates : IContentArea
         var sr = Figure(body, "z16_fly_0", UfoSize, new Vector2(0.5f, 0.5f));
         sr.sortingOrder = 45;
         var anim = body.AddComponent<Animator>();
-        anim.AddState(new AnimState("z16walk", 0.5f, true, Frames("z16_fly_", 2)));
-        anim.AddState(new AnimState("z16beam", 0.3f, true, Frames("z16_fly_", 2)));
-        anim.AddState(new AnimState("z16dead", UfoDeath, false, Frames("z16_die_", 4),
+        anim.AddState(new AnimState("z16walk", 0.5f, true, ZombieTemplates.Frames("z16_fly_", 2)));
+        anim.AddState(new AnimState("z16beam", 0.3f, true, ZombieTemplates.Frames("z16_fly_", 2)));
+        anim.AddState(new AnimState("z16dead", UfoDeath, false, ZombieTemplates.Frames("z16_die_", 4),
             (UfoBoomAt, nameof(UfoScript.boom)), (UfoDeath, nameof(UfoScript.toDestroyZombie))));
         var box = body.AddComponent<BoxVolume>();
         box.layer = Layers.Zombie;
@@ -159,10 +160,10 @@ public sealed class BossTemplates : IContentArea
         word.localPosition = new Vector3(0, 1.1f, 0);
         var wsr = Figure(word, "ufo_boom_word", new Vector2(1.9f, 0.87f), new Vector2(0.5f, 0.5f));
         wsr.sortingOrder = 48;
-        eanim.AddState(new AnimState(boomWordShow.BoomState, UfoDeath - UfoBoomAt, false, Frames("explosion_", 4), (0.05f, nameof(boomWordShow.showBoomWord))));
+        eanim.AddState(new AnimState(boomWordShow.BoomState, UfoDeath - UfoBoomAt, false, ZombieTemplates.Frames("explosion_", 4), (0.05f, nameof(boomWordShow.showBoomWord))));
         boomEffect.AddComponent<boomWordShow>().boomWord = word;
 
-        var (holder, fill) = HealthBar(s, root, 0.95f);
+        var (holder, fill) = ZombieTemplates.HealthBar(s, root, 0.95f);
 
         var u = body.AddComponent<UfoScript>();
         u.z1Parent = root;
@@ -190,57 +191,6 @@ public sealed class BossTemplates : IContentArea
         sr.pivot = pivot;
         sr.sortingOrder = 40;
         return sr;
-    }
-
-    internal static (GameObject figure, Animator anim) Burned(Scene s, GameObject root, string body, Vector2 size, Vector2 pivot)
-    {
-        var burned = s.Create(body + "Sunog", root, false);
-        Figure(burned, body + "_burned", size, pivot);
-        var banim = burned.AddComponent<Animator>();
-        string burnState = body + "sunog";
-        banim.AddState(new AnimState(burnState, BurnLength, false, new[] { body + "_burned" }, (BurnLength, nameof(sunog.doneSunog))));
-        var sun = burned.AddComponent<sunog>();
-        sun.z1Parent = root;
-        sun.z1Sunog = banim;
-        sun.burnState = burnState;
-        return (burned, banim);
-    }
-
-    internal static (GameObject holder, GameObject fill) HealthBar(Scene s, GameObject root, float height)
-    {
-        var holder = s.Create("healthBarHolder", root);
-        holder.localPosition = new Vector3(0, height, 0);
-        holder.localScale = new Vector3(0, 1, 1);
-        var hsr = holder.AddComponent<SpriteRenderer>();
-        hsr.spriteId = "health_bar_bg";
-        hsr.size = new Vector2(0.9f, 0.14f);
-        hsr.sortingOrder = 60;
-        var fill = s.Create("healthBar", holder);
-        fill.localPosition = new Vector3(-0.43f, 0, 0);
-        var fsr = fill.AddComponent<SpriteRenderer>();
-        fsr.spriteId = "health_bar_fill";
-        fsr.size = new Vector2(0.86f, 0.1f);
-        fsr.pivot = new Vector2(0, 0.5f);
-        fsr.sortingOrder = 61;
-        return (holder, fill);
-    }
-
-    internal static GameObject PoisonIcon(Scene s, GameObject root, Vector3 at)
-    {
-        var poison = s.Create("poisonIcon", root, false);
-        poison.localPosition = at;
-        var psr = poison.AddComponent<SpriteRenderer>();
-        psr.spriteId = "shot_poison";
-        psr.size = new Vector2(0.3f, 0.3f);
-        psr.sortingOrder = 62;
-        return poison;
-    }
-
-    internal static string[] Frames(string prefix, int n)
-    {
-        var f = new string[n];
-        for (int i = 0; i < n; i++) f[i] = prefix + i;
-        return f;
     }
 }
 

@@ -76,10 +76,9 @@ public sealed class ZombieTemplates : IContentArea
         box.offset = new Vector2(0, kind.box.Y / 2 - 0.3f);
         box.layer = Layers.Zombie;
 
-        // The burned figure, the bar and the poison icon are the parts every zombie template has.
-        var (_, banim) = BossTemplates.Burned(s, root, b, kind.figure, new Vector2(0.5f, kind.pivotY));
-        var (holder, fill) = BossTemplates.HealthBar(s, root, kind.barY);
-        var poison = BossTemplates.PoisonIcon(s, root, new Vector3(0.45f, kind.barY - 0.25f, 0));
+        var (_, banim) = Burned(s, root, b, kind.figure, new Vector2(0.5f, kind.pivotY));
+        var (holder, fill) = HealthBar(s, root, kind.barY);
+        var poison = PoisonIcon(s, root, new Vector3(0.45f, kind.barY - 0.25f, 0));
 
         var z = AddBody(body, kind.shape);
         Attach(z, root, anim, banim);
@@ -163,6 +162,58 @@ public sealed class ZombieTemplates : IContentArea
         }
     }
 
+    // ---- parts every zombie template has ----
+
+    /// <summary>The charred figure that replaces the body after a burn kill; its animation ends in <see cref="sunog.doneSunog"/>.</summary>
+    internal static (GameObject figure, Animator anim) Burned(Scene s, GameObject root, string body, Vector2 size, Vector2 pivot)
+    {
+        var burned = s.Create(body + "Sunog", root, false);
+        var sr = burned.AddComponent<SpriteRenderer>();
+        sr.spriteId = body + "_burned";
+        sr.size = size;
+        sr.pivot = pivot;
+        sr.sortingOrder = 40;
+        var banim = burned.AddComponent<Animator>();
+        string burnState = body + "sunog";
+        banim.AddState(new AnimState(burnState, BurnLength, false, new[] { body + "_burned" }, (BurnLength, nameof(sunog.doneSunog))));
+        var sun = burned.AddComponent<sunog>();
+        sun.z1Parent = root;
+        sun.z1Sunog = banim;
+        sun.burnState = burnState;
+        return (burned, banim);
+    }
+
+    /// <summary>The bar frame, hidden, at <paramref name="height"/> over the feet, and its fill.</summary>
+    internal static (GameObject holder, GameObject fill) HealthBar(Scene s, GameObject root, float height)
+    {
+        var holder = s.Create("healthBarHolder", root);
+        holder.localPosition = new Vector3(0, height, 0);
+        holder.localScale = new Vector3(0, 1, 1);
+        var hsr = holder.AddComponent<SpriteRenderer>();
+        hsr.spriteId = "health_bar_bg";
+        hsr.size = new Vector2(0.9f, 0.14f);
+        hsr.sortingOrder = 60;
+        var fill = s.Create("healthBar", holder);
+        fill.localPosition = new Vector3(-0.43f, 0, 0);
+        var fsr = fill.AddComponent<SpriteRenderer>();
+        fsr.spriteId = "health_bar_fill";
+        fsr.size = new Vector2(0.86f, 0.1f);
+        fsr.pivot = new Vector2(0, 0.5f);
+        fsr.sortingOrder = 61;
+        return (holder, fill);
+    }
+
+    internal static GameObject PoisonIcon(Scene s, GameObject root, Vector3 at)
+    {
+        var poison = s.Create("poisonIcon", root, false);
+        poison.localPosition = at;
+        var psr = poison.AddComponent<SpriteRenderer>();
+        psr.spriteId = "shot_poison";
+        psr.size = new Vector2(0.3f, 0.3f);
+        psr.sortingOrder = 62;
+        return poison;
+    }
+
     private static string[] Repeat(string[] frames, int times)
     {
         var r = new string[frames.Length * times];
@@ -170,5 +221,10 @@ public sealed class ZombieTemplates : IContentArea
         return r;
     }
 
-    private static string[] Frames(string prefix, int n) => BossTemplates.Frames(prefix, n);
+    internal static string[] Frames(string prefix, int n)
+    {
+        var f = new string[n];
+        for (int i = 0; i < n; i++) f[i] = prefix + i;
+        return f;
+    }
 }

@@ -22,7 +22,7 @@ public sealed class KeyControls : Component
         (Key.Enter, KeyAction.MainButton, 0),
     };
 
-    public const string HelpLine = "Keys: 1-6 take a card   wheel: next weapon   Space: fire at the pointer\nEsc or P: pause   Enter: OK   F11: full screen";
+    public const string HelpLine = "1-6: cards   wheel: next weapon   Space: fire at the pointer\nEsc or P: pause   Enter: OK   F11: full screen";
 
     public GAMEOVERBAR? end;
     /// <summary>The buttons Enter taps, first shown one wins: notes' OK first, then NEXT, HOME, READY.</summary>

@@ -27,28 +27,19 @@ public static class BossHits
     private static readonly HitReaction WitchBurn = new(HitKind.BurnKill, reward: WitchDeathReward, countsKill: false);
     private static readonly HitReaction WitchBurnForNothing = new(HitKind.BurnKill, reward: 0, countsKill: false);
 
-    public static readonly Dictionary<string, HitReaction> WitchBegin = new(StringComparer.Ordinal)
-    {
-        ["Poison"] = new(HitKind.Poison),
-        ["bulletPistol"] = WeaponHit,
-        ["plapla"] = WeaponHit,
-        ["bulletShotgun"] = WeaponHit,
-        ["bullet"] = WeaponHit,
-        ["balaManok"] = WeaponHit,
-        ["bulletKurdo"] = KurdoHit,
-        ["snowBall"] = new(HitKind.Slow, damage: 0.4f, tint: Cyan, thawAfter: 1.3f),
+    /// <summary>Her eyes: the reference rows with her own snow, freeze and burns, the door at once, and no cutters, bar or cutter sounds.</summary>
+    public static readonly Dictionary<string, HitReaction> WitchBegin = HitTables.Derive(ZombieScriptHits.Begin, [
+        ("snowBall", new(HitKind.Slow, damage: 0.4f, tint: Cyan, thawAfter: 1.3f)),
         // Her freeze stops her walk only at her normal pace: a slowed witch creeps on while her figure stands.
-        ["iceBombHit"] = new(HitKind.Freeze, damage: 0.4f, tint: Cyan, thawAfter: 3.2f),
-        ["bulletBazooka"] = WitchBurn,
-        ["kidlat"] = WitchBurnForNothing,
-        ["rocketHitZone"] = WitchBurn,
-        ["granadeHitZone"] = WitchBurn,
-        ["c4Hit"] = WitchBurn,
-        ["c4HitKurdo"] = WitchBurnForNothing,
-        ["balloon"] = new(HitKind.Stop, tint: ZombieScriptHits.BalloonTint, log: "tinamaan ng balloon"),
-        ["itlog"] = new(HitKind.TurnBack, tint: ZombieScriptHits.EggTint, log: "TINAMAAN NG MAGALING"),
-        ["DOOR"] = new(HitKind.Remove),
-    };
+        ("iceBombHit", new(HitKind.Freeze, damage: 0.4f, tint: Cyan, thawAfter: 3.2f, freezeOnlyAtPace: true)),
+        ("bulletBazooka", WitchBurn),
+        ("kidlat", WitchBurnForNothing),
+        ("rocketHitZone", WitchBurn),
+        ("granadeHitZone", WitchBurn),
+        ("c4Hit", WitchBurn),
+        ("c4HitKurdo", WitchBurnForNothing),
+        ("DOOR", new(HitKind.Remove)),
+        .. HitTables.Each(null, "pustiso", "pustiso2", "pustiso3", "GAMEOVER_BAR", "GC1Sound", "GC2Sound", "GC3Sound")]);
 
     public static readonly Dictionary<string, HitReaction> WitchStay = new(StringComparer.Ordinal)
     {

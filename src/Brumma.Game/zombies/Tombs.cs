@@ -107,3 +107,52 @@ public static class TombRules
         }
     }
 }
+
+/// <summary>
+/// The design the three tombs share; each tomb class brings its own class-level health, release flag and
+/// single instance, and its numbers.
+/// </summary>
+public abstract class TombBody : Component
+{
+    /// <summary>The tomb's figure; its object carries the tomb's box volume and this component.</summary>
+    public Animator? nitso;
+    /// <summary>The pool templates the tomb can let loose.</summary>
+    public string[] zombies = { "z1Parent" };
+
+    private Volume? box;
+    private SpriteRenderer? look;
+
+    /// <summary>The class-level health of this tomb's class.</summary>
+    protected abstract ref float Health { get; }
+    /// <summary>Health when it stands up.</summary>
+    protected abstract float StandHealth { get; }
+    protected virtual float ReturnAfter => TombRules.ReturnAfter;
+    /// <summary>Raises the class's release flag: the zombie about to be let loose places itself at this tomb.</summary>
+    protected abstract void RaiseRelease();
+
+    protected override void OnFirstActivation()
+    {
+        box = nitso?.GetComponent<Volume>();
+        look = GetComponent<SpriteRenderer>();
+    }
+
+    protected override void OnActivated()
+    {
+        Health = StandHealth;
+        TombRules.Stand(nitso, box);
+    }
+
+    protected override void TriggerBegin(Volume other)
+    {
+        string n = other.gameObject.name;
+        if (!TombRules.Damage(n, ref Health)) return;
+        if (TombRules.Flashes(n)) TombRules.Flash(this, look);
+        if (Health > 0) return;
+        RaiseRelease();
+        TombRules.Break(this, nitso, box, ReturnAfter, zombies);
+    }
+
+    public void disableNitso() => TombRules.Hide(nitso);
+    public void enableNitso() => TombRules.Return(nitso);
+    public void backToWhite() => TombRules.White(look);
+}

@@ -27,7 +27,7 @@ public partial class UfoScript : Component
     private const string NoFreeUndin = "Undin skipped: no free " + UndinTemplate + " in the pool";
 
     // Every UFO of the scene, in order of first start: the director's Undins look here for a beam.
-    private static readonly List<UfoScript> all = new();
+    private static readonly List<UfoScript> all = new(32);
 
     // ---- template content ----
 

@@ -2,8 +2,8 @@ using Brumma.Platform;
 
 namespace Brumma.Game;
 
-/// <summary>The second tomb.</summary>
-public partial class nitsoScript2 : Component
+/// <summary>The second tomb: it writes its health to the log as it stands up.</summary>
+public partial class nitsoScript2 : TombBody
 {
     public static float nitsoHealth = 0f;
     public static nitsoScript2? instance2;
@@ -12,37 +12,15 @@ public partial class nitsoScript2 : Component
     /// <summary>Where a zombie released by this broken tomb places itself.</summary>
     public GameObject? point2;
 
-    public Animator? nitso;
-    public string[] zombies = { "z1Parent" };
-    private Volume? box;
-    private SpriteRenderer? look;
-
-    protected override void OnFirstActivation()
-    {
-        box = nitso?.GetComponent<Volume>();
-        look = GetComponent<SpriteRenderer>();
-    }
+    protected override ref float Health => ref nitsoHealth;
+    protected override float StandHealth => TombRules.FullHealth;
+    protected override void RaiseRelease() => isNitsoPosition2 = true;
 
     protected override void FirstStart() => instance2 = this;
 
     protected override void OnActivated()
     {
         GameLog.Write(nitsoHealth.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        nitsoHealth = TombRules.FullHealth;
-        TombRules.Stand(nitso, box);
+        base.OnActivated();
     }
-
-    protected override void TriggerBegin(Volume other)
-    {
-        string n = other.gameObject.name;
-        if (!TombRules.Damage(n, ref nitsoHealth)) return;
-        if (TombRules.Flashes(n)) TombRules.Flash(this, look);
-        if (nitsoHealth > 0) return;
-        isNitsoPosition2 = true;
-        TombRules.Break(this, nitso, box, TombRules.ReturnAfter, zombies);
-    }
-
-    public void disableNitso() => TombRules.Hide(nitso);
-    public void enableNitso() => TombRules.Return(nitso);
-    public void backToWhite() => TombRules.White(look);
 }

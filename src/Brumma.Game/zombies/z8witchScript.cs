@@ -106,18 +106,29 @@ public partial class z8witchScript : ZombieModel
         if (enemyHealth != loggedHealth)
         {
             loggedHealth = enemyHealth;
-            GameLog.Write("HEALTH IS " + enemyHealth.ToString(CultureInfo.InvariantCulture));
+            GameLog.Write(Line(healthLines, "HEALTH IS ", enemyHealth));
         }
         if (enemySpeed != loggedSpeed)
         {
             loggedSpeed = enemySpeed;
-            GameLog.Write("SPEED IS " + enemySpeed.ToString(CultureInfo.InvariantCulture));
+            GameLog.Write(Line(speedLines, "SPEED IS ", enemySpeed));
         }
 
         // The laser gun in the hand leaves her tint alone.
         if (Fire_Weapon.isFlamethrower && !flameScript.isFlaming) Tint(Color.white);
 
         Cleared(root, isDeactiveAllZombies, unmirror: true);
+    }
+
+    // The lines are kept, so the witches of a level played again make no new ones.
+    private static readonly Dictionary<float, string> healthLines = new(), speedLines = new();
+
+    private static string Line(Dictionary<float, string> lines, string head, float value)
+    {
+        if (lines.TryGetValue(value, out var line)) return line;
+        line = head + value.ToString(CultureInfo.InvariantCulture);
+        if (lines.Count < 4096) lines[value] = line;
+        return line;
     }
 
     // Turned back by the egg, her body stops taking wrong hits; her eyes stay a target as she walks away.

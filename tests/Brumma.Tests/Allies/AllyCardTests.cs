@@ -1,6 +1,6 @@
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
+using Brumma.Tests.Flow;
 
 namespace Brumma.Tests.Allies;
 

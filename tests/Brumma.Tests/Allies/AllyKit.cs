@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brumma.Game;
 using Brumma.Platform;
+using Brumma.Tests.Flow;
 
 namespace Brumma.Tests.Allies;
 
@@ -34,7 +35,7 @@ internal sealed class AllyKit
         var kit = new AllyKit(45);
         kit.Pick(allies);
         kit.Game.StartLevel(12);
-        Brumma.Game.Tests.FlowTestKit.NoLoss(kit.Game);
+        FlowTestKit.NoLoss(kit.Game);
         kit.Game.Step();
         return kit;
     }

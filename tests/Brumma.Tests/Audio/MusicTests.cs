@@ -1,6 +1,7 @@
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
+using Brumma.Tests.Flow;
+using Brumma.Tests.Menus;
 
 namespace Brumma.Tests.Audio;
 

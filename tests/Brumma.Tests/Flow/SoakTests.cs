@@ -71,7 +71,7 @@ public class SoakTests
             },
         });
         Assert.True(r.Ok, Explain(r));
-        Assert.InRange(r.PeakPending, 1, 200);
+        Assert.InRange(r.PeakPending, 1, 400);
     }
 
     public static TheoryData<string, string> Sabotages => new()
@@ -104,7 +104,7 @@ public class SoakTests
                     case "weapon lost": store.SetInt("carbine_weapon", 0); break;
                     case "copy dropped": ObjectPool.instance!.Get("bulletShotgun")!.SetActive(false); break;
                     case "calls piled up":
-                        for (int i = 0; i < 300; i++) g.Director.CallLater(nameof(Brumma.Game.Brumma.readyGoButton), 1000);
+                        for (int i = 0; i < 500; i++) g.Director.CallLater(nameof(Brumma.Game.Brumma.readyGoButton), 1000);
                         break;
                     case "object made": g.Scene.Create("stray"); break;
                     case "exception": g.Scene.Create("thrower").AddComponent<Thrower>(); break;

@@ -1,7 +1,10 @@
 using System.Reflection;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Foundation;
+
+using Brumma = global::Brumma.Game.Brumma;
 
 public class SharedStateTests
 {

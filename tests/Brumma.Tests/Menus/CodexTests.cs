@@ -1,5 +1,4 @@
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
 
 namespace Brumma.Tests.Menus;

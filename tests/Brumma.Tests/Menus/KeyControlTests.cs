@@ -1,7 +1,8 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
+using Brumma.Tests.Flow;
+using Brumma.Tests.Weapons;
 
 namespace Brumma.Tests.Menus;
 

@@ -1,6 +1,7 @@
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Menus;
 
 /// <summary>A level started straight away (the program's --level) looks like one reached through the menus.</summary>
 public class LevelShortcutTests

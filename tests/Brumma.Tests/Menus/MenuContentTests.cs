@@ -1,7 +1,8 @@
 using Brumma.Desktop.Art;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Menus;
 
 /// <summary>Every picture the menu screens name is drawn by the art, so none shows as a placeholder.</summary>
 public class MenuPicturesTests

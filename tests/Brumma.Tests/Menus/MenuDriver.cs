@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Menus;
 
 /// <summary>
 /// Drives the real game headless the way a player does: taps buttons at their place on the screen and

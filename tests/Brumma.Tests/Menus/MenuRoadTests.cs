@@ -1,6 +1,7 @@
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Menus;
 
 /// <summary>A new player's first road through the menus, played with taps on the real buttons.</summary>
 public class MenuRoadTests

@@ -1,6 +1,7 @@
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Menus;
 
 /// <summary>The level entries, the loadout board and the shop, driven through their buttons.</summary>
 public class MenuTests

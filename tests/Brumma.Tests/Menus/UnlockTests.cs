@@ -1,7 +1,10 @@
 using System.Globalization;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Menus;
+
+using Brumma = global::Brumma.Game.Brumma;
 
 /// <summary>Recording wins, the lock display, and what leaving a level by home or next pays and resets.</summary>
 public class UnlockTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 public class AnimationTests
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 /// <summary>Killing a program at any moment of its writes leaves the progress file whole and nothing older than it said it had stored.</summary>
 public class CrashSafetyTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 public class InputTests
 {
@@ -88,6 +88,8 @@ public class InputTests
         field.AddComponent<BoxVolume>();
         var hit = field.AddComponent<ReleaseProbe>();
         scene.Step();
+        // What a press there would reach, asked beforehand, is what the press reaches.
+        Assert.Same(buttonPressed ? b : null, PointerInput.ButtonUnder(scene, cam.WorldToScreen(Vector3.Zero)));
 
         scene.Input.Tap(cam.WorldToScreen(Vector3.Zero));
         scene.Step();

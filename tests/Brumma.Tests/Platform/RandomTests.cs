@@ -1,6 +1,6 @@
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 public class RandomTests
 {

@@ -1,6 +1,6 @@
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 /// <summary>A component that writes every step it gets into a shared list, for order checks.</summary>
 public sealed class Recorder : Component

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Brumma.Platform;
 
-namespace Brumma.Platform.Tests;
+namespace Brumma.Tests.Platform;
 
 public sealed class StoreTests : IDisposable
 {
@@ -157,5 +157,37 @@ public sealed class StoreTests : IDisposable
         AtomicFile.WriteAllText(Path.Combine(dir, "x.txt"), "two");
         Assert.Equal("two", File.ReadAllText(Path.Combine(dir, "x.txt")));
         Assert.Equal(new[] { Path.Combine(dir, "x.txt") }, Directory.GetFiles(dir));
+    }
+}
+
+public sealed class UnreadableStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "bvz-unreadable-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Progress_that_is_there_but_cannot_be_read_is_never_written_over_and_the_player_is_told()
+    {
+        var earlier = new FileIntStore(dir);
+        earlier.SetInt("levelStorage", 40);
+        earlier.SetInt("myCurrentMoney", 90000);
+        string path = Path.Combine(dir, FileIntStore.FileName);
+        string before = File.ReadAllText(path);
+
+        GameLog.ClearRecent();
+        var store = new FileIntStore(dir, _ => throw new UnauthorizedAccessException("Access to the path is denied."));
+        Assert.Equal(0, store.GetInt("levelStorage"));
+        Assert.StartsWith($"{path} is there but cannot be read", store.SaveProblem);
+        Assert.Contains(GameLog.Recent, l => l.StartsWith("Progress cannot be saved: " + path + " is there but cannot be read"));
+        store.SetInt("levelStorage", 3);
+        store.SetInt("myCurrentMoney", 50);
+        store.Flush();
+        Assert.Equal(3, store.GetInt("levelStorage"));
+        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Equal(40, new FileIntStore(dir).GetInt("levelStorage"));
     }
 }

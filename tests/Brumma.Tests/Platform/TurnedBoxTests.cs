@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brumma.Platform;
-using Brumma.Platform.Tests;
 
 namespace Brumma.Tests.Platform;
 

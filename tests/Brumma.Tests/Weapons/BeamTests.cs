@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
 
 namespace Brumma.Tests.Weapons;

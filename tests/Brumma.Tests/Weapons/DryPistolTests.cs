@@ -1,5 +1,4 @@
 using Brumma.Game;
-using Brumma.Game.Tests;
 
 namespace Brumma.Tests.Weapons;
 

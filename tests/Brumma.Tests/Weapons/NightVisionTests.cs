@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
+using Brumma.Tests.Flow;
 
 namespace Brumma.Tests.Weapons;
 

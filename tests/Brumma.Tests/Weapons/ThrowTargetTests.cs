@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
 using Director = Brumma.Game.Brumma;
 

@@ -1,6 +1,6 @@
 using Brumma.Game;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
 namespace Brumma.Tests.Zombies;
 

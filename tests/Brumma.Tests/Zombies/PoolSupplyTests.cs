@@ -1,30 +1,29 @@
 using Brumma.Game;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
 namespace Brumma.Tests.Zombies;
 
 /// <summary>
 /// Every level and fifteen minutes of survival, played out with no player and the house bar off (so nothing is
-/// lost and every zombie walks on to the door, the longest it can stay): no spawn of the kinds of the
-/// shared body is ever skipped, for want of a template or of a free copy.
+/// lost and every zombie walks on to the door, the longest it can stay): no spawn of any kind is ever
+/// skipped, for want of a template or of a free copy, nor an Undin a UFO drops, nor a tomb's zombie.
 /// </summary>
 public class PoolSupplyTests
 {
-    private static readonly string[] Templates = ZombieKinds.All.Select(k => k.template).ToArray();
+    private static readonly string[] SkipLines = { "Spawn skipped", "Undin skipped", "Tomb release skipped" };
 
     public static IEnumerable<object[]> Levels() =>
         Enumerable.Range(0, LevelSchedules.LevelCount + 1).Select(n => new object[] { n });
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void No_spawn_of_these_kinds_is_skipped_in_a_level_played_to_its_end(int level)
+    public void No_spawn_is_skipped_in_a_level_played_to_its_end(int level)
     {
         var skipped = new List<string>();
         void Note(string line)
         {
-            if (line.StartsWith("Spawn skipped", StringComparison.Ordinal) && line.Split(' ').Intersect(Templates).Any())
-                skipped.Add(line);
+            if (SkipLines.Any(l => line.StartsWith(l, StringComparison.Ordinal))) skipped.Add(line);
         }
         var g = NewGame(seed: (ulong)(level + 7));
         g.Run(150);

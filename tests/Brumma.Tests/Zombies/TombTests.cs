@@ -1,8 +1,7 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
 namespace Brumma.Tests.Zombies;
 
@@ -177,6 +176,25 @@ public class TombTests
             RunTo(g, g.Scene.Clock.Time, 18.1f);
             Assert.True(tomb.activeSelf);
         }
+    }
+
+    [Fact]
+    public void A_tomb_that_lets_a_Duziv_out_leaves_its_release_for_the_next_plain_zombie()
+    {
+        var g = TombLevel();
+        var tomb = Tomb(g, 2);
+        var script = tomb.GetComponent<nitsoScript2>()!;
+        script.zombies = new[] { "z10Parent" };
+        var spawn = g.Director.z1POINT!.position;
+        Hit(g, tomb, "bulletBazooka");
+        var duziv = g.Scene.Roots.Single(r => r.name == "z10Parent" && r.activeSelf);
+        Assert.Equal(spawn.X, duziv.position.X, 1); // he comes in at the spawn point, not at the tomb
+        Assert.True(nitsoScript2.isNitsoPosition2);
+
+        var z1 = ObjectPool.instance!.Get("z1Parent")!;
+        var foot = script.point2!.position;
+        Assert.Equal((foot.X, foot.Y), (z1.position.X, z1.position.Y));
+        Assert.False(nitsoScript2.isNitsoPosition2);
     }
 
     [Fact]

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Brumma.Game;
-using Brumma.Game.Tests;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
 namespace Brumma.Tests.Zombies;
 
@@ -177,6 +176,16 @@ public class WitchTests
         }
         if (name == "Poison") Assert.True(w.IsCallPending(nameof(z8witchScript.applyPoison)));
         Assert.False(w.angry);
+    }
+
+    [Fact]
+    public void A_slowed_witch_frozen_creeps_on_with_her_figure_standing()
+    {
+        var (g, w) = SpawnWitch();
+        OnEyes(g, w, "snowBall");
+        Touch(g, w.GetComponent<BoxVolume>()!, Eyes(w), "iceBombHit", Layers.Blast);
+        Assert.Equal(w.default_enemySpeed + 0.01f, w.enemySpeed, 5);
+        Assert.Equal(0f, w.z1!.speed);
     }
 
     [Theory]

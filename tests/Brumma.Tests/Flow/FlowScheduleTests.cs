@@ -1,8 +1,11 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Flow;
+
+using Brumma = global::Brumma.Game.Brumma;
 
 /// <summary>The wave director: level starts, schedules, final-wave bursts, guards and the level clock.</summary>
 public class FlowScheduleTests

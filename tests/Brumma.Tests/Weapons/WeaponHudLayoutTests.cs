@@ -1,6 +1,7 @@
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Weapons;
 
 /// <summary>The card bar's counters on the field: on their plates, beside their cards, over nothing else.</summary>
 public class WeaponHudLayoutTests

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Zombies;
 
 /// <summary>The reference zombie body: its hit table, status effects, ways of dying and the bar.</summary>
 public class ZombieBodyTests

@@ -1,7 +1,7 @@
 using Brumma.Desktop.Art;
 using Raylib_cs;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>Raylib's CPU image functions must work with no window, so the art can be baked and checked headless.</summary>
 public class ArtHeadlessRaylibTests

@@ -2,7 +2,7 @@ using Brumma.Desktop;
 using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>The command line's way into a level leaves Brumma armed, as the loadout board would.</summary>
 public class LevelLauncherTests

@@ -1,7 +1,10 @@
+using Brumma.Game;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Flow;
+
+using Brumma = global::Brumma.Game.Brumma;
 
 /// <summary>The ready button's level start: what it resets, what it leaves, and the block of the chosen level.</summary>
 public class FlowLevelStartTests

@@ -1,13 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
-using Brumma.Desktop;
 using Brumma.Desktop.Art;
+using Brumma.Desktop;
 using Brumma.Game;
 using Brumma.Platform;
-using Raylib_cs;
 using RColor = Raylib_cs.Color;
+using Raylib_cs;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>
 /// The real program in a real window: under the machine's X display, or under an Xvfb of its own on a

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Weapons;
 
 /// <summary>Level 2 played to the end by a player who only fires at the zombies: the level can be won.</summary>
 public class WeaponLevelWinTests

@@ -1,7 +1,8 @@
+using Brumma.Game;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using static Brumma.Tests.Flow.FlowTestKit;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Flow;
 
 public class FlowPerformanceTests
 {

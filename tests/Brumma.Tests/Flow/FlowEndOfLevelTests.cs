@@ -1,8 +1,10 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
-using static Brumma.Game.Tests.FlowTestKit;
+using Brumma.Tests.Menus;
+using static Brumma.Tests.Flow.FlowTestKit;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Flow;
 
 /// <summary>The house bar, the boards, money, the payout rule, the saved keys and the grass cutters.</summary>
 public class FlowEndOfLevelTests

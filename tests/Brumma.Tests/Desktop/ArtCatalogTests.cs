@@ -1,6 +1,6 @@
 using Brumma.Desktop.Art;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>Every picture of the catalogue is drawn headless at its declared size and is a real picture.</summary>
 public class ArtCatalogTests

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Flow;
 
 /// <summary>Small helpers for driving levels headless.</summary>
 internal static class FlowTestKit

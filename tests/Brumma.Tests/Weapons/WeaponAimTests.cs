@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Weapons;
 
 /// <summary>The arm, the crosshair, the beams' limits and the small radio and ally calls.</summary>
 public class WeaponAimTests

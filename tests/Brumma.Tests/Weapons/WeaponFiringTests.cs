@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Weapons;
 
 /// <summary>The firing control: picks, counters, presses and releases, dry checks and reloads, damage.</summary>
 public class WeaponFiringTests

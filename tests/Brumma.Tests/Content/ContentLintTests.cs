@@ -1,6 +1,7 @@
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Content;
 
 /// <summary>Checks that the content only names things that exist: operations of animation moments and buttons.</summary>
 public class ContentLintTests

@@ -1,7 +1,7 @@
 using Brumma.Desktop.Sound;
 using Raylib_cs;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>Every synthesized sound is real, finite, at the mix level, deterministic; music loops are seamless.</summary>
 public class SoundCatalogTests

@@ -1,12 +1,12 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using Brumma.Desktop.Art;
 using Brumma.Desktop.Sound;
 using Brumma.Game;
 using Brumma.Platform;
-using System.Numerics;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>
 /// Every picture and sound the built game asks for is drawn and synthesized by the catalogues, so nothing

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Weapons;
 
 /// <summary>The fire operations, the muzzle point and the shots in flight.</summary>
 public class WeaponShotTests

@@ -1,7 +1,7 @@
 using Brumma.Desktop.Art;
 using Raylib_cs;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>Packing and page composition (the part of baking that needs no window), and the baking time.</summary>
 public class ArtAtlasTests

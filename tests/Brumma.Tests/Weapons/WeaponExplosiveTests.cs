@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Weapons;
+
+using Brumma = global::Brumma.Game.Brumma;
 
 /// <summary>Thrown explosives, the throw-target grid, the meters and the placed weapons.</summary>
 public class WeaponExplosiveTests

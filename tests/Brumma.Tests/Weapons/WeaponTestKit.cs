@@ -1,7 +1,10 @@
 using System.Numerics;
+using Brumma.Game;
 using Brumma.Platform;
 
-namespace Brumma.Game.Tests;
+namespace Brumma.Tests.Weapons;
+
+using Brumma = global::Brumma.Game.Brumma;
 
 /// <summary>A headless game with a loadout applied, and the few gestures the weapon tests need.</summary>
 internal sealed class WeaponKit

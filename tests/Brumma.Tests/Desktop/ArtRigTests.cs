@@ -1,6 +1,6 @@
 using Brumma.Desktop.Art;
 
-namespace Brumma.Tests;
+namespace Brumma.Tests.Desktop;
 
 /// <summary>The one rig really animates: frames of a kind differ, and the burned figure is charred.</summary>
 public class ArtRigTests
