@@ -11,7 +11,7 @@ public sealed class BotStuckException(string message) : Exception(message);
 /// <summary>What one level attempt came to.</summary>
 public sealed record LevelResult(
     int Level, bool Won, float Seconds, int Kills, int MoneyEarned, int CuttersUsed, float LowestDistance,
-    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls);
+    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls, string Closest);
 
 /// <summary>
 /// Plays the real game headless as a person would, through the pointer only: taps the menu buttons it can
@@ -225,6 +225,7 @@ public sealed class BotPlayer
         int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls;
         float lowest = float.MaxValue;
         health.Clear();
+        closest = "";
         var success = Scene.Find("successBoard");
         var over = Scene.Find("gameOverBoard");
         var survivalOver = Scene.Find("survival_gameOverBoard");
@@ -256,7 +257,7 @@ public sealed class BotPlayer
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         var result = new LevelResult(level, won, Scene.Clock.Time - start, GAMEOVERBAR.totalKills, GAMEOVERBAR.moneyCounter,
             (GAMEOVERBAR.isGrasscutter1 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter2 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter3 ? 1 : 0),
-            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore);
+            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore, closest);
         Leave(won);
         return result;
     }
@@ -290,7 +291,11 @@ public sealed class BotPlayer
             var p = AimPoint(z.gameObject);
             if (p.X > VisibleRight) continue;
             seen.Add(p);
-            lowest = MathF.Min(lowest, p.X - HouseX);
+            if (p.X - HouseX < lowest)
+            {
+                lowest = p.X - HouseX;
+                closest = z.zombieName;
+            }
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
             health[z] = z.enemyHealth;
         }
@@ -406,6 +411,8 @@ public sealed class BotPlayer
     }
 
     private int throws, allyCalls;
+    /// <summary>The body name of the zombie that came nearest the house this level.</summary>
+    private string closest = "";
 
     /// <summary>A dark cooldown cover over a card: an active child with a fill image over it.</summary>
     private static bool CoverUp(GameObject card)

@@ -14,7 +14,7 @@ public sealed record LevelRecord(int Level, ulong Seed, IReadOnlyList<LevelResul
 /// A campaign from a fresh save: each level in order, shopping before it by <see cref="ShoppingList"/>,
 /// the loadout the best owned weapon of each group and the ally cards on offer, a lost level replayed up
 /// to <see cref="Tries"/> times. A level still lost is opened by the runner (marked in the report) so the
-/// rest of the sixty are measured too. Then survival with the loadouts of several stages.
+/// rest of the sixty are measured too. Then survival with the loadouts held after levels 15, 30, 45 and 60 (once it is open).
 /// </summary>
 public sealed class Campaign
 {
@@ -55,7 +55,7 @@ public sealed class Campaign
         var levels = new List<LevelRecord>();
         var survival = new List<SurvivalRecord>();
         var money = new List<(int, int)> { (0, store.GetInt(SavedKeys.MyCurrentMoney)) };
-        var stages = new HashSet<int> { 10, 30, 60 };
+        var stages = new HashSet<int> { 15, 30, 45, 60 };
         for (int level = FirstLevel; level <= LastLevel; level++)
         {
             Shop(bot, store);
