@@ -60,7 +60,10 @@ public sealed class BotPlayer
                 byName.TryAdd(go.name, b);
             }
         buttons = list.ToArray();
+        fog = Scene.Find("fog");
     }
+
+    private readonly GameObject? fog;
 
     // ---- seeing and tapping ----
 
@@ -239,7 +242,7 @@ public sealed class BotPlayer
                 throw new BotStuckException($"level {level} has not ended after {LevelLimitSeconds} s");
             Look(ref lowest, ref hits);
             if (Trace && frame % TraceEvery == 0)
-                Console.WriteLine($"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} running {ProgressScript.isProgress} start {Director.isStartGame} over {GAMEOVERBAR.isGameOver} seen {seen.Count} pending {Scene.Scheduler.PendingEntries} flag {LevelFlags.Selected()} runs {game.Director.SpawnRuns(SpawnOp.goZ1)}/{game.Director.Spawned(SpawnOp.goZ1)} free {ObjectPool.instance?.FreeCount("z1Parent")} load {Fire_Weapon.primary_Load}/{Fire_Weapon.pistol_Load} hand {InHand(0)}/{InHand(1)} uzi {Fire_Weapon.isUzi} sg {Fire_Weapon.isShotgun} card0 {Card(0)?.gameObject.name} tagged {string.Join(" ", tagged.Select(t => t.name + "@" + t.position.X.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "/" + (t.GetComponentInChildren<ZombieModel>()?.enemyHealth ?? -99)))}");
+                Console.WriteLine($"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} running {ProgressScript.isProgress} start {Director.isStartGame} over {GAMEOVERBAR.isGameOver} seen {seen.Count} pending {Scene.Scheduler.PendingEntries} flag {LevelFlags.Selected()} runs {game.Director.SpawnRuns(SpawnOp.goZ1)}/{game.Director.Spawned(SpawnOp.goZ1)} free {ObjectPool.instance?.FreeCount("z1Parent")} nv {byName.GetValueOrDefault("NV_button")?.isActiveAndEnabled}/{byName.GetValueOrDefault("NV_button")?.interactable}/{fog?.activeInHierarchy} load {Fire_Weapon.primary_Load}/{Fire_Weapon.pistol_Load} hand {InHand(0)}/{InHand(1)} uzi {Fire_Weapon.isUzi} sg {Fire_Weapon.isShotgun} card0 {Card(0)?.gameObject.name} tagged {string.Join(" ", tagged.Select(t => t.name + "@" + t.position.X.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "/" + (t.GetComponentInChildren<ZombieModel>()?.enemyHealth ?? -99)))}");
             bool fight = Fights && (level != 0 || Scene.Clock.Time - start < SurvivalSeconds);
             if (fight && frame >= nextAction && Director.isStartGame && !GAMEOVERBAR.isGameOver) nextAction = frame + Act();
             else
@@ -283,19 +286,21 @@ public sealed class BotPlayer
     private void Look(ref float lowest, ref int hits)
     {
         seen.Clear();
+        // In the fog, without the goggles, only what is near the house shows through.
+        float sight = fog is { activeInHierarchy: true } ? HouseX + FogSight : VisibleRight;
         Scene.FindAllWithTag("enemy", tagged);
         foreach (var go in tagged)
         {
             var z = go.GetComponentInChildren<ZombieModel>();
             if (z == null || z.enemyHealth <= 0) continue;
             var p = AimPoint(z.gameObject);
-            if (p.X > VisibleRight) continue;
-            seen.Add(p);
             if (p.X - HouseX < lowest)
             {
                 lowest = p.X - HouseX;
                 closest = z.zombieName;
             }
+            if (p.X > sight) continue;
+            seen.Add(p);
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
             health[z] = z.enemyHealth;
         }
@@ -306,7 +311,7 @@ public sealed class BotPlayer
             var u = go.GetComponentInChildren<UfoScript>();
             if (u == null || u.enemyHealth <= 0) continue;
             var p = AimPoint(u.gameObject);
-            if (p.X <= VisibleRight) seen.Add(p);
+            if (p.X <= sight) seen.Add(p);
         }
         // Forget the ones gone back to the pool so a reused copy starts afresh.
         gone.Clear();
@@ -324,6 +329,25 @@ public sealed class BotPlayer
         return new Vector2(at.X, at.Y);
     }
 
+    /// <summary>How far from the house bar a zombie shows through the fog.</summary>
+    public const float FogSight = 5f;
+
+    /// <summary>
+    /// The goggles on a fog level: on while the battery gauge holds, off to let it charge once it runs low
+    /// (an empty battery brings the fog back with the goggles still switched on: one press turns them off).
+    /// </summary>
+    private bool NightVision()
+    {
+        if (Visible("NV_button") is not { } nv) return false;
+        bool on = nightVisionMag.isNV;
+        bool fogUp = fog is { activeInHierarchy: true };
+        bool want = on ? !(fogUp || nightVisionMag.nvMag < 5) : fogUp && nightVisionMag.nvMag >= 60;
+        if (want == on) return false;
+        if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
+        Tap(nv);
+        return true;
+    }
+
     private static readonly string[] Notes = { "noteClose", "noteLevel21Close", "noteLevel30Close" };
     private static readonly string[] Tombs = { "nitso1", "nitso2", "nitso3" };
     private static readonly string[] Allies = { "Zorvik", "Jet", "Orvel", "Kurdo" };
@@ -332,6 +356,7 @@ public sealed class BotPlayer
     private int Act()
     {
         var input = Scene.Input;
+        if (NightVision()) return 2;
         // Big wave: call an ally card that is ready.
         if (seen.Count >= 4 && CallAlly()) return 2;
         if (seen.Count == 0)

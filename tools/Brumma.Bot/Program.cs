@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brumma.Game;
 
 namespace Brumma.Bot;
 
@@ -44,6 +45,7 @@ public static class Program
             var b = new BotPlayer(g, 7);
             if (!b.EnterLevel(one, new[] { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" })) return 1;
             Console.WriteLine(b.Fight(one));
+            Console.WriteLine($"night vision on {nightVisionMag.isNV}, battery {nightVisionMag.nvMag:0}");
             return 0;
         }
         if (outDir == null) { Console.Error.WriteLine(Usage); return 2; }
