@@ -17,6 +17,10 @@ public sealed class TolmoTalk : IContentArea
     public static readonly Vector3 FigureAt = new(6.0f, 1.6f, 0);
     public static readonly Vector3 BubbleAt = new(2.1f, 2.65f, 0);
     public static readonly Vector2 BubbleSize = new(6.0f, 1.6f);
+    /// <summary>Over the success board's dimmer, under the board and its notes.</summary>
+    public const int OverBoardOrder = EndBoards.DimOrder + 5;
+    /// <summary>Above the success board (its top at y 2.8), over the dimmed HUD, left of the figure's head.</summary>
+    public static readonly Vector3 BubbleOverBoard = new(1.9f, 3.95f, 0);
     /// <summary>Where the night-vision button is expected while the field has none.</summary>
     public static readonly Vector3 NightVisionPlace = new(-6.2f, 4.3f, 0);
     public const string ShopGreeting = "Yow! Welcome to my shop!";
@@ -37,6 +41,12 @@ public sealed class TolmoTalk : IContentArea
         text.color = new Color(0.15f, 0.1f, 0.08f, 1f);
         talk.tolmo = popup;
         talk.tolmoText = text;
+        talk.bubble = bubble.gameObject;
+        talk.bubbleInSky = BubbleAt;
+        talk.bubbleOverBoard = BubbleOverBoard;
+        talk.parts = new UiElement[] { figure, bubble, text };
+        talk.orderInSky = PopupOrder;
+        talk.orderOverBoard = OverBoardOrder;
 
         var (arrowAt, arrowSprite) = tolmoScript.ArrowFor(NightVisionPlace);
         var arrow = MenuUi.Image(ctx, "arrowForNV", field, arrowAt, new Vector2(0.9f, 0.68f), arrowSprite,

@@ -14,6 +14,12 @@ public class tolmoScript : Component
     public UiText? tolmoText;
     /// <summary>The night-vision button the arrow points at, once the field has one.</summary>
     public GameObject? nightVisionButton;
+    /// <summary>His speech bubble: in the sky for a level's tip, above the success board when he talks over it.</summary>
+    public GameObject? bubble;
+    public System.Numerics.Vector3 bubbleInSky, bubbleOverBoard;
+    /// <summary>The drawn parts of the pop-up, with the order they draw at in the sky and over the success board's dimmer.</summary>
+    public UiElement[] parts = System.Array.Empty<UiElement>();
+    public int orderInSky, orderOverBoard;
 
     /// <summary>The tips in the order they are checked; the level-1 one only before the first win is stored.</summary>
     public static readonly TolmoTip[] Tips =
@@ -70,6 +76,7 @@ public class tolmoScript : Component
         {
             if (!LevelFlags.Is(tip.Level)) continue;
             if (tip.Level == 1 && scene.Store.GetInt(SavedKeys.LevelStorage) > 1) return;
+            Place(bubbleInSky, orderInSky);
             Say(tip.Text);
             if (tip.PointAtNightVision)
             {
@@ -98,6 +105,8 @@ public class tolmoScript : Component
     {
         if (!LevelSelect.isLevel21) return;
         Quiet();
+        // The board fills the middle of the field: he talks beside and above it, over its dimmer.
+        Place(bubbleOverBoard, orderOverBoard);
         Say(Level21Won);
         CallLater(nameof(deactivate), Level21WonFor);
     }
@@ -114,6 +123,12 @@ public class tolmoScript : Component
         CancelCalls(nameof(nextSayMoto));
         CancelCalls(nameof(deactivate));
         deactivate();
+    }
+
+    private void Place(System.Numerics.Vector3 bubbleAt, int order)
+    {
+        if (bubble != null) bubble.position = bubbleAt;
+        for (int i = 0; i < parts.Length; i++) parts[i].order = order + (parts[i] is UiText ? 1 : 0);
     }
 
     private void Say(string text)

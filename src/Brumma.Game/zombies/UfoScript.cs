@@ -81,7 +81,9 @@ public partial class UfoScript : Component
     {
         if (Time.time <= GuardSeconds)
         {
-            // Too early to start: it keeps what it had and starts once the scene is set up.
+            // Too early to start: it starts once the scene is set up. Meanwhile it waits where it will fly
+            // in from, just off the field, so it is never seen standing wherever its template was made.
+            PlaceAtSpawn();
             if (!waiting)
             {
                 waiting = true;
@@ -110,14 +112,21 @@ public partial class UfoScript : Component
         if (bodyVolume != null) bodyVolume.enabled = true;
         enemySpeed = default_enemySpeed;
         enemyHealth = default_enemyHealth;
-        var at = Brumma.instance?.ufoPoint;
-        if (at != null) kestoTools.setGameObjectXY(z1Parent, at.position.X, Height, false);
-        else GameLog.Write("A UFO came in with no point to fly in from");
+        if (!PlaceAtSpawn()) GameLog.Write("A UFO came in with no point to fly in from");
         Tint(Color.white);
         healthBarValue = 1;
         kestoTools.setScaleX(healthBarHolder, 0);
         healthHoldersize = healthDefaultsize;
         healthBar?.SetActive(true);
+    }
+
+    /// <summary>Root (x, y) := (x of the UFO's spawn point, the UFO's height); false if there is no spawn point.</summary>
+    private bool PlaceAtSpawn()
+    {
+        var at = Brumma.instance?.ufoPoint;
+        if (at == null) return false;
+        kestoTools.setGameObjectXY(z1Parent, at.position.X, Height, false);
+        return true;
     }
 
     // ---- steps ----

@@ -141,6 +141,62 @@ public class TolmoTests
         Assert.False(Shows(g));
     }
 
+    private static bool Overlap(UiElement a, UiElement b)
+    {
+        var (ax, ay, aw, ah) = a.WorldRect();
+        var (bx, by, bw, bh) = b.WorldRect();
+        return ax < bx + bw && bx < ax + aw && ay < by + bh && by < ay + ah;
+    }
+
+    private static bool OnScreen(UiElement a)
+    {
+        var (x, y, w, h) = a.WorldRect();
+        return x >= -PlayField.ScreenWidth / 2 && x + w <= PlayField.ScreenWidth / 2 && y >= -PlayField.ScreenHeight / 2 && y + h <= PlayField.ScreenHeight / 2;
+    }
+
+    // After the win of level 21 the success board, its level-21 note and Tolmo's warning are all up at once.
+    [Fact]
+    public void After_level_21_is_won_Tolmo_his_warning_the_board_and_its_note_each_read()
+    {
+        var g = Started(21, levelStorage: 21);
+        g.RunSeconds(6);
+        ProgressScript.isSuccess = true;
+        g.Step();
+        var end = g.EndOfLevel;
+        var board = end.successBoard!.GetComponent<UiImage>()!;
+        var note = end.successBoard.GetComponent<successboardScript>()!.noteLevel21!;
+        Assert.True(note.activeInHierarchy && Shows(g));
+        int dim = end.blackBG_after_Gameplay!.GetComponent<UiImage>()!.order;
+        var noteCard = note.GetComponent<UiImage>()!;
+        var tolmo = g.Content.Get("tolmoPopup");
+        UiImage Part(string name) => (UiImage)g.Scene.UiElements.Single(u => u.gameObject.name == name);
+        var bubble = Part("tolmoBubble");
+        var figure = Part("tolmoFigure");
+        var words = tolmo.GetComponentInChildren<UiText>()!;
+        foreach (var part in new UiElement[] { bubble, figure, words })
+        {
+            Assert.False(Overlap(part, board), $"{part.gameObject.name} lies on the success board");
+            Assert.False(Overlap(part, noteCard), $"{part.gameObject.name} lies on the level-21 note");
+            Assert.True(OnScreen(part), $"{part.gameObject.name} is off the screen at {part.WorldRect()}");
+            Assert.True(part.order > dim, $"{part.gameObject.name} ({part.order}) is dimmed under the dimmer ({dim})");
+        }
+        Assert.False(Overlap(figure, bubble), "Tolmo stands on his own bubble");
+        Assert.True(words.order > bubble.order);
+        var (bx, by, bw, bh) = bubble.WorldRect();
+        var (wx, wy, ww, wh) = words.WorldRect();
+        Assert.True(wx >= bx && wy >= by && wx + ww <= bx + bw && wy + wh <= by + bh, "the words stand out of their bubble");
+
+        // The next level's tip is in the sky again, under the boards' dimmer as the HUD is.
+        g.RunSeconds(6);
+        end.forHomeButton_backToHome();
+        g.Step();
+        g.StartLevel(5);
+        g.Step();
+        Assert.True(Shows(g));
+        Assert.Equal(TolmoTalk.BubbleAt, bubble.gameObject.position);
+        foreach (var part in new UiElement[] { bubble, figure, words }) Assert.True(part.order < dim);
+    }
+
     [Fact]
     public void The_shops_Tolmo_greets_each_time_he_is_shown()
     {

@@ -30,7 +30,9 @@ public class UfoTests
         g.Step();
         var root = ObjectPool.instance!.Get("z16Parent")!;
         var u = root.GetComponentInChildren<UfoScript>()!;
-        var at = root.position;
+        // It waits where it will fly in from: off the field, never at the middle of the screen.
+        var at = new Vector3(g.Director.ufoPoint!.position.X, UfoScript.Height, 0);
+        Assert.Equal(at, root.position);
         g.Run(10);
         Assert.Equal(at, root.position);
         Assert.False(u.IsCallPending(nameof(UfoScript.goBeam)));
@@ -40,6 +42,32 @@ public class UfoTests
         Assert.True(u.IsCallPending(nameof(UfoScript.goBeam)));
         Assert.Equal(UfoScript.Height, root.position.Y, 3);
         Assert.Equal(u.default_enemyHealth, u.enemyHealth);
+    }
+
+    [Theory]
+    [InlineData(0)]   // called in the first frame
+    [InlineData(60)]  // called half way through the guard
+    [InlineData(118)] // called just before the guard ends
+    public void A_UFO_waiting_out_the_first_2_s_is_never_on_the_field_and_flies_in_from_its_point(int calledAtFrame)
+    {
+        var g = NewGame();
+        g.Run(calledAtFrame + 1);
+        var root = ObjectPool.instance!.Get("z16Parent")!;
+        var u = root.GetComponentInChildren<UfoScript>()!;
+        float spawnX = g.Director.ufoPoint!.position.X;
+        int frames = 0;
+        while (!u.IsCallPending(nameof(UfoScript.goBeam)))
+        {
+            // Each frame as drawn: its centre is right of the visible area (x up to 8.9), where it flies in from.
+            Assert.True(root.position.X > 8.9f, $"UFO drawn at {root.position} while waiting");
+            Assert.Equal(spawnX, root.position.X, 3);
+            Assert.Equal(UfoScript.Height, root.position.Y, 3);
+            g.Step();
+            Assert.True(++frames < 200, "the UFO never started");
+        }
+        // It starts from the same place, so it never jumps.
+        Assert.InRange(root.position.X, spawnX + u.default_enemySpeed * 3, spawnX);
+        Assert.Equal(UfoScript.Height, root.position.Y, 3);
     }
 
     [Fact]
