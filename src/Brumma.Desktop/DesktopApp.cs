@@ -222,10 +222,11 @@ public sealed class DesktopApp
                 gameWatch.Stop();
                 bool ok = SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                meter.FrameEnd();
+                // The summary first: what follows allocates and must not count as the loop's.
+                Console.WriteLine(meter.Summary(renderer));
                 MemoryReport.Write($"after {meter.Drawn} frames", renderer.Pictures, audio, options.Memory);
                 if (options.Floor && gameFrames > 0) CompareWithFloor(renderer, gameWatch.Elapsed.TotalMilliseconds / gameFrames);
-                meter.FrameEnd();
-                Console.WriteLine(meter.Summary(renderer));
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;
