@@ -176,6 +176,9 @@ public sealed class DesktopApp
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
         MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory);
         long nextMemory = Environment.TickCount64 + 10_000;
+        // The game's own frame cost for the floor comparison: frames after the first 30, start-up settled.
+        var gameWatch = new Stopwatch();
+        int gameFrames = 0;
         bool firstDrawn = false;
 
         using var input = new DesktopInput { ReportsFocus = options.ScreenshotPath == null };
@@ -203,6 +206,8 @@ public sealed class DesktopApp
                 steps = StepsDue(ref bank, now - last);
                 last = now;
             }
+            if (meter.Drawn == 30) gameWatch.Start();
+            if (gameWatch.IsRunning) gameFrames++;
             meter.StepsStart();
             for (int i = 0; i < steps; i++) game.Step();
             meter.StepsEnd();
@@ -214,11 +219,14 @@ public sealed class DesktopApp
             meter.DrawEnd();
             if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
+                gameWatch.Stop();
                 bool ok = SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
-                MemoryReport.Write($"after {meter.Drawn} frames", renderer.Pictures, audio, options.Memory);
                 meter.FrameEnd();
+                // The summary first: what follows allocates and must not count as the loop's.
                 Console.WriteLine(meter.Summary(renderer));
+                MemoryReport.Write($"after {meter.Drawn} frames", renderer.Pictures, audio, options.Memory);
+                if (options.Floor && gameFrames > 0) CompareWithFloor(renderer, gameWatch.Elapsed.TotalMilliseconds / gameFrames);
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;
@@ -239,6 +247,17 @@ public sealed class DesktopApp
         }
         MemoryReport.Write("at the end", renderer.Pictures, audio, options.Memory);
         return 0;
+    }
+
+    private static void CompareWithFloor(SceneRenderer renderer, double gameMs)
+    {
+        int sprites = renderer.LastSpriteCount;
+        double pixels = renderer.LastSpritePixels;
+        double bareMs = BareLoop.MillisecondsPerFrame(renderer.Pictures.FirstPage, sprites, pixels, 300);
+        string line = $"Frame cost at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: the game {gameMs:0.00} ms, a bare loop drawing the same {sprites} sprites " +
+            $"over {pixels / 1e6:0.00} Mpx {bareMs:0.00} ms; the game runs at {bareMs / gameMs:0.00} times the floor's rate";
+        Console.WriteLine(line);
+        GameLog.Write(line);
     }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv", BestFitMapping = false, ThrowOnUnmappableChar = true)]

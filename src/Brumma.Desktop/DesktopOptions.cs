@@ -22,6 +22,8 @@ public sealed class DesktopOptions
     public bool Gallery { get; private set; }
     /// <summary>Print where the memory goes at start, every ten seconds and at the end.</summary>
     public bool Memory { get; private set; }
+    /// <summary>With --screenshot: after the frames, time a bare loop drawing as much and print the ratio.</summary>
+    public bool Floor { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     /// <summary>Extra moving sprites for measuring the frame rate.</summary>
@@ -32,7 +34,7 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "Usage: Brumma.Desktop [--level N|survival] [--loadout a,b,c] [--screenshot FILE --frames N] [--seed N]\n" +
-        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N] [--memory]";
+        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N] [--memory] [--floor]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -122,6 +124,7 @@ public sealed class DesktopOptions
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--gallery": o.Gallery = true; break;
                 case "--memory": o.Memory = true; break;
+                case "--floor": o.Floor = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     error = $"Unknown option '{a}'.";

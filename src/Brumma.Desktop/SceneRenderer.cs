@@ -58,6 +58,9 @@ public sealed class SceneRenderer : IDisposable
     public static readonly RColor SceneClear = new(40, 44, 52, 255);
 
     public int LastSpriteCount { get; private set; }
+    /// <summary>Screen pixels the sprites of the last frame covered (overlaps counted each time).</summary>
+    public double LastSpritePixels { get; private set; }
+    private double pixelsPerWorldUnit2, spritePixels;
     public int LastUiCount { get; private set; }
     /// <summary>Times the texture changed while drawing the last frame: each change ends a batch (a draw call).</summary>
     public int LastTextureChanges { get; private set; }
@@ -101,6 +104,8 @@ public sealed class SceneRenderer : IDisposable
 
         var view = cam.ViewCentre;
         float zoom = box.Height / (2f * cam.orthographicSize) * cam.ShakeZoom;
+        pixelsPerWorldUnit2 = (double)zoom * zoom;
+        spritePixels = 0;
         var c2d = new Camera2D
         {
             Offset = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f),
@@ -141,6 +146,7 @@ public sealed class SceneRenderer : IDisposable
         span.Clear(); // drop references so pooled objects are not kept alive by the renderer
         scratch.AsSpan(0, Math.Min(n, scratch.Length)).Clear();
         LastSpriteCount = drawn;
+        LastSpritePixels = spritePixels;
     }
 
     private bool DrawSprite(SpriteRenderer sr, Vector2 view, float halfW, float halfH)
@@ -158,6 +164,7 @@ public sealed class SceneRenderer : IDisposable
 
         var r = lookup.Get(sr.spriteId);
         Use(r.Texture.Id);
+        spritePixels += w * h * pixelsPerWorldUnit2;
         var src = r.Source;
         if (mirrorX) src.Width = -src.Width;
         if (mirrorY) src.Height = -src.Height;

@@ -51,7 +51,18 @@ public static class SoundLookup
         background ??= Task.Run(async () =>
         {
             if (after != null) await after.ConfigureAwait(false);
-            foreach (var def in SoundCatalog.All) _ = clips[def.Id].Value;
+            long since = 0;
+            foreach (var def in SoundCatalog.All)
+            {
+                since += clips[def.Id].Value.Length;
+                // The synthesizer's float scratch is large-object garbage a lazy collector keeps for long:
+                // collect it in the background as it piles up.
+                if (since < 1 << 22) continue;
+                since = 0;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+            // All made: hand what the synthesis used back to the system.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         });
     }
 

@@ -82,6 +82,9 @@ public sealed class SpriteLookup : IDisposable
         }
     }
 
+    /// <summary>The first page's texture (the bare loop draws from it).</summary>
+    public Texture2D FirstPage => pages.Count > 0 ? pages[0] : default;
+
     /// <summary>The pages' sizes, as "WxH+WxH".</summary>
     public string PageSummary => string.Join("+", pageSizes.Select(s => $"{s.W}x{s.H}"));
     /// <summary>Bytes of the uploaded pages at 4 bytes a pixel.</summary>

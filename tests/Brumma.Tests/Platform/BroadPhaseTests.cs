@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brumma.Platform;
+using static Brumma.Tests.Platform.PhysicsKit;
 
 namespace Brumma.Tests.Platform;
 
@@ -9,12 +10,6 @@ namespace Brumma.Tests.Platform;
 /// </summary>
 public class BroadPhaseTests
 {
-    private static void PhysicsSteps(Scene s, int n)
-    {
-        long target = s.Physics.StepCount + n;
-        while (s.Physics.StepCount < target) s.Step();
-    }
-
     private static (GameObject go, BoxVolume v, Recorder r) Box(Scene s, string name, Vector2 at, Vector2 size, List<string> log)
     {
         var go = s.Create(name);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brumma.Platform;
+using static Brumma.Tests.Platform.PhysicsKit;
 
 namespace Brumma.Tests.Platform;
 
@@ -20,12 +21,6 @@ public class PhysicsTests
     }
 
     private static int Count(Recorder r, string prefix) => r.Log.Count(s => s.StartsWith(prefix, StringComparison.Ordinal));
-
-    private static void PhysicsSteps(Scene s, int n)
-    {
-        long target = s.Physics.StepCount + n;
-        while (s.Physics.StepCount < target) s.Step();
-    }
 
     [Fact]
     public void Begin_once_keep_touching_every_step_then_end_once()

@@ -1,17 +1,12 @@
 using System.Numerics;
 using Brumma.Platform;
+using static Brumma.Tests.Platform.PhysicsKit;
 
 namespace Brumma.Tests.Platform;
 
 /// <summary>Box volumes turn with their objects: contacts, point hits and the broad phase follow the turned box.</summary>
 public class TurnedBoxTests
 {
-    private static void PhysicsSteps(Scene s, int n)
-    {
-        long target = s.Physics.StepCount + n;
-        while (s.Physics.StepCount < target) s.Step();
-    }
-
     /// <summary>A 7 × 0.5 beam from the origin along its own x axis, turned by the angle.</summary>
     private static GameObject Beam(Scene scene, float degrees)
     {
