@@ -13,6 +13,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "level") return LevelBench.Run(args);
+        if (args.Length > 0 && args[0] == "crowd") return CrowdBench.Run(args);
         int frames = args.Length > 0 && int.TryParse(args[0], out int f) ? f : 3000;
         var scene = new Scene();
         var cam = scene.Create("cam");

@@ -64,7 +64,8 @@ public sealed class DesktopApp
 
         // The pictures are drawn on other threads while the window opens and the game is built.
         var startWatch = Stopwatch.StartNew();
-        var drawing = SpriteLookup.StartDrawing();
+        // Pictures are baked no bigger than the largest window this screen can show draws them.
+        var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
@@ -120,8 +121,10 @@ public sealed class DesktopApp
             return 2;
         }
         var lookup = SpriteLookup.Upload(drawing);
+        // The bake's pixels are garbage now: give them back to the system before the first frame.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new SceneRenderer(lookup, font, ownsFont);
-        GameLog.Write($"Drew {lookup.Ids.Count} pictures in {lookup.DrawMilliseconds} ms, uploaded {lookup.PageCount} pages in {lookup.UploadMilliseconds} ms; " +
+        GameLog.Write($"{(lookup.FromCache ? "Read" : "Drew")} {lookup.Ids.Count} pictures in {lookup.DrawMilliseconds} ms, uploaded {lookup.PageCount} pages in {lookup.UploadMilliseconds} ms; " +
             $"window open at {windowMs} ms, audio at {audioMs} ms, font at {fontMs} ms, game built at {gameMs} ms, pictures ready at {startWatch.ElapsedMilliseconds} ms.");
 
         int exit;
@@ -171,6 +174,9 @@ public sealed class DesktopApp
     private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, Stopwatch startWatch)
     {
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
+        MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory);
+        long nextMemory = Environment.TickCount64 + 10_000;
+        bool firstDrawn = false;
 
         using var input = new DesktopInput { ReportsFocus = options.ScreenshotPath == null };
         double bank = 0;
@@ -210,6 +216,7 @@ public sealed class DesktopApp
             {
                 bool ok = SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
+                MemoryReport.Write($"after {meter.Drawn} frames", renderer.Pictures, audio, options.Memory);
                 meter.FrameEnd();
                 Console.WriteLine(meter.Summary(renderer));
                 if (!ok) return 1;
@@ -217,9 +224,20 @@ public sealed class DesktopApp
                 return 0;
             }
             Raylib.EndDrawing();
+            if (!firstDrawn)
+            {
+                firstDrawn = true;
+                GameLog.Write($"First frame drawn {startWatch.ElapsedMilliseconds} ms after start; the game takes input from now.");
+            }
             meter.FrameEnd();
             meter.LogRate(renderer);
+            if (options.Memory && Environment.TickCount64 >= nextMemory)
+            {
+                nextMemory += 10_000;
+                MemoryReport.Write("while running", renderer.Pictures, audio, true);
+            }
         }
+        MemoryReport.Write("at the end", renderer.Pictures, audio, options.Memory);
         return 0;
     }
 

@@ -20,6 +20,8 @@ public sealed class DesktopOptions
     public bool Mute { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Gallery { get; private set; }
+    /// <summary>Print where the memory goes at start, every ten seconds and at the end.</summary>
+    public bool Memory { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     /// <summary>Extra moving sprites for measuring the frame rate.</summary>
@@ -30,7 +32,7 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "Usage: Brumma.Desktop [--level N|survival] [--loadout a,b,c] [--screenshot FILE --frames N] [--seed N]\n" +
-        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N]";
+        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N] [--memory]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -119,6 +121,7 @@ public sealed class DesktopOptions
                 case "--mute": o.Mute = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;
                 case "--gallery": o.Gallery = true; break;
+                case "--memory": o.Memory = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     error = $"Unknown option '{a}'.";
@@ -168,8 +171,14 @@ public sealed class DesktopOptions
     /// Shrinks the window (keeping its shape) to fit a screen of the given size, so a huge --size cannot
     /// make a window no screen shows at a crawl. Returns a line saying so, or null when it fits.
     /// </summary>
+    /// <summary>The screen's size as the display told it before the window opened; 0 when unknown.</summary>
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+
     public string? FitToScreen(int screenW, int screenH)
     {
+        ScreenWidth = screenW;
+        ScreenHeight = screenH;
         var (w, h) = DisplayProbe.FitWindow(WindowWidth, WindowHeight, screenW, screenH);
         if ((w, h) == (WindowWidth, WindowHeight)) return null;
         string line = $"The window of {WindowWidth}x{WindowHeight} does not fit the {screenW}x{screenH} screen; it opens at {w}x{h}.";

@@ -43,7 +43,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private int appliedVersion = -1;
     private float musicVolume = 1f, effectsVolume = 1f;
 
+    private long effectBytes;
+
     private RaylibAudio() { }
+
+    /// <summary>What the sounds hold: the clips handed to the mixer, the music being streamed and the synthesized catalogue.</summary>
+    public string MemorySummary()
+    {
+        long music = 0;
+        foreach (var s in states)
+            if (s.hasMusic) music += 44 + s.music.FrameCount * 2L;
+        return $"sounds: {clips.Count} effects loaded from {effectBytes / 1048576.0:0.0} MB of 16-bit mono, " +
+            $"music streamed from {music / 1048576.0:0.0} MB of 16-bit WAV, catalogue kept as 16-bit {SoundLookup.KeptBytes / 1048576.0:0.0} MB";
+    }
 
     /// <summary>Opens the audio device; null (after one log line) when there is none.</summary>
     public static RaylibAudio? TryOpen(Task? synthesizeAfter = null)
@@ -130,7 +142,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (clips.TryGetValue(id, out var c)) return c;
         var samples = SoundLookup.Get(id);
         c = new Clip();
-        var pcm = ToPcm16(samples.Samples);
+        var pcm = samples.Pcm;
+        effectBytes += pcm.Length * 2L;
         fixed (short* p = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)samples.SampleRate, SampleSize = 16, Channels = 1, Data = p };
@@ -238,7 +251,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         UnloadMusic(s);
         var samples = SoundLookup.Get(id);
-        var pcm = ToPcm16(samples.Samples);
+        var pcm = samples.Pcm;
         int dataBytes = pcm.Length * 2;
         int total = 44 + dataBytes;
         // The WAV decoder reads from this memory while the music plays, so it lives outside the GC heap.
@@ -273,7 +286,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     }
 
     /// <summary>16-bit PCM of the samples, clamped to -1..1.</summary>
-    public static short[] ToPcm16(float[] samples)
+    public static short[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
         for (int i = 0; i < samples.Length; i++)

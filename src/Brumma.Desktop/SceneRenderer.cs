@@ -45,6 +45,7 @@ public sealed class SceneRenderer : IDisposable
 
 
     private readonly SpriteLookup lookup;
+    public SpriteLookup Pictures => lookup;
     private readonly Font font;
     private readonly bool ownsFont;
     private readonly Dictionary<UiText, TextCache> texts = new();

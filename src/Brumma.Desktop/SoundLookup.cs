@@ -3,17 +3,19 @@ using Brumma.Platform;
 
 namespace Brumma.Desktop;
 
-/// <summary>Samples of one clip: mono floats in -1..1 at a sample rate.</summary>
+/// <summary>Samples of one clip: mono 16-bit PCM at a sample rate.</summary>
 public sealed class ClipSamples
 {
-    public float[] Samples { get; }
+    public short[] Pcm { get; }
     public int SampleRate { get; }
 
-    public ClipSamples(float[] samples, int sampleRate)
+    public ClipSamples(short[] pcm, int sampleRate)
     {
-        Samples = samples;
+        Pcm = pcm;
         SampleRate = sampleRate;
     }
+
+    public ClipSamples(float[] samples, int sampleRate) : this(RaylibAudio.ToPcm16(samples), sampleRate) { }
 }
 
 /// <summary>
@@ -25,16 +27,17 @@ public static class SoundLookup
 {
     public const int Rate = Synth.Rate;
 
-    private static readonly Dictionary<string, Lazy<float[]>> clips = MakeClips();
+    // Kept as the 16-bit PCM the mixer is handed, not as the synthesizer's floats: half the memory, one copy.
+    private static readonly Dictionary<string, Lazy<short[]>> clips = MakeClips();
     private static Task? background;
 
-    private static Dictionary<string, Lazy<float[]>> MakeClips()
+    private static Dictionary<string, Lazy<short[]>> MakeClips()
     {
-        var d = new Dictionary<string, Lazy<float[]>>(StringComparer.Ordinal);
+        var d = new Dictionary<string, Lazy<short[]>>(StringComparer.Ordinal);
         foreach (var def in SoundCatalog.All)
         {
             string id = def.Id;
-            d[id] = new Lazy<float[]>(() => SoundCatalog.Render(id), LazyThreadSafetyMode.ExecutionAndPublication);
+            d[id] = new Lazy<short[]>(() => RaylibAudio.ToPcm16(SoundCatalog.Render(id)), LazyThreadSafetyMode.ExecutionAndPublication);
         }
         return d;
     }
@@ -50,6 +53,18 @@ public static class SoundLookup
             if (after != null) await after.ConfigureAwait(false);
             foreach (var def in SoundCatalog.All) _ = clips[def.Id].Value;
         });
+    }
+
+    /// <summary>Bytes of the synthesized clips kept so far.</summary>
+    public static long KeptBytes
+    {
+        get
+        {
+            long n = 0;
+            foreach (var c in clips.Values)
+                if (c.IsValueCreated) n += c.Value.Length * 2L;
+            return n;
+        }
     }
 
     public static ClipSamples Get(string id)

@@ -30,6 +30,7 @@ public sealed class SpriteLookup : IDisposable
 {
     private readonly Dictionary<string, SpriteRef> sprites = new(StringComparer.Ordinal);
     private readonly List<Texture2D> pages = new();
+    private readonly List<(int W, int H)> pageSizes = new();
     private readonly List<Texture2D> placeholders = new();
     private readonly List<string> ids = new();
 
@@ -41,21 +42,26 @@ public sealed class SpriteLookup : IDisposable
     public long UploadMilliseconds { get; private set; }
 
     /// <summary>Starts drawing every picture on the CPU on other threads; needs no window.</summary>
-    public static Task<AtlasPixels> StartDrawing() => Task.Run(AtlasPixels.Build);
+    public static Task<AtlasPixels> StartDrawing(float scale = 1f, string? cacheFolder = null) =>
+        Task.Run(() => PictureCache.LoadOrBuild(cacheFolder, scale));
 
     /// <summary>Uploads the drawn pages as textures. Needs the window (a GL context).</summary>
     public static SpriteLookup Upload(Task<AtlasPixels> drawing)
     {
         var px = drawing.GetAwaiter().GetResult();
         var sw = Stopwatch.StartNew();
-        var lookup = new SpriteLookup { DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds };
+        var lookup = new SpriteLookup { DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds, BakeScale = px.Scale, FromCache = px.FromCache };
+        Art.Canvas.DropPool();
         for (int i = 0; i < px.Pages.Length; i++)
         {
-            var img = RaylibImages.ToImage(px.Pages[i], px.PageSizes[i].W, px.PageSizes[i].H);
-            var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
+            var (w, h) = px.PageSizes[i];
+            var tex = UploadPage(px.Pages[i], w, h);
+            // The texture has its own copy: the CPU page goes now, not when the drawing task is forgotten.
+            px.Pages[i] = [];
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             lookup.pages.Add(tex);
+            lookup.pageSizes.Add((w, h));
+            lookup.TextureBytes += (long)w * h * 4;
         }
         foreach (var e in px.Entries)
         {
@@ -65,6 +71,25 @@ public sealed class SpriteLookup : IDisposable
         lookup.UploadMilliseconds = sw.ElapsedMilliseconds;
         return lookup;
     }
+
+    // Straight from the managed page: no native copy of it on the way.
+    private static unsafe Texture2D UploadPage(byte[] rgba, int w, int h)
+    {
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
+    }
+
+    /// <summary>The pages' sizes, as "WxH+WxH".</summary>
+    public string PageSummary => string.Join("+", pageSizes.Select(s => $"{s.W}x{s.H}"));
+    /// <summary>Bytes of the uploaded pages at 4 bytes a pixel.</summary>
+    public long TextureBytes { get; private set; }
+    /// <summary>The size the pictures were drawn at, against the art's full size.</summary>
+    public float BakeScale { get; private set; } = 1f;
+    /// <summary>The pages came from the data folder's cache.</summary>
+    public bool FromCache { get; private set; }
 
     /// <summary>The picture for an id; unknown ids get their placeholder (made on first use).</summary>
     public SpriteRef Get(string id)

@@ -138,6 +138,11 @@ public abstract class Component
         Frame = 1,
         Physics = 2,
         Start = 4,
+        ContactBegin = 8,
+        ContactStay = 16,
+        ContactEnd = 32,
+        Collision = 64,
+        Contacts = ContactBegin | ContactStay | ContactEnd | Collision,
     }
 
     private static readonly Dictionary<Type, StepKinds> stepKinds = new();
@@ -149,13 +154,17 @@ public abstract class Component
         if (Overrides(type, nameof(FrameStep))) k |= StepKinds.Frame;
         if (Overrides(type, nameof(PhysicsStep))) k |= StepKinds.Physics;
         if (Overrides(type, nameof(FirstStart))) k |= StepKinds.Start;
+        if (Overrides(type, nameof(TriggerBegin), typeof(Volume))) k |= StepKinds.ContactBegin;
+        if (Overrides(type, nameof(TriggerStay), typeof(Volume))) k |= StepKinds.ContactStay;
+        if (Overrides(type, nameof(TriggerEnd), typeof(Volume))) k |= StepKinds.ContactEnd;
+        if (Overrides(type, nameof(CollisionBegin), typeof(Volume))) k |= StepKinds.Collision;
         stepKinds[type] = k;
         return k;
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

@@ -10,6 +10,8 @@ public sealed class GameObject
 {
     private readonly List<GameObject> children = new();
     private readonly List<Component> components = new();
+    /// <summary>The contact steps some component of this object takes; the others are never reported here.</summary>
+    internal Component.StepKinds ContactSteps;
     private GameObject? parent;
     private Vector3 ownPosition;
     private float ownRotation;
@@ -75,6 +77,7 @@ public sealed class GameObject
         if (c.IsAttached) throw new InvalidOperationException("A component belongs to one object.");
         c.Bind(this);
         components.Add(c);
+        ContactSteps |= c.Steps & Component.StepKinds.Contacts;
         scene.Register(c);
         if (activeInHierarchy && scene.IsRunning) Scene.RunActivation(c);
     }

@@ -150,6 +150,10 @@ public sealed class PhysicsWorld
     }
 
     public int StepCount { get; private set; }
+    /// <summary>Trigger pairs in contact, summed over every physics step so far (for measuring).</summary>
+    public long TriggerPairsTotal { get; private set; }
+    /// <summary>Contact steps run on components, summed over every physics step so far (for measuring).</summary>
+    public long ReportsTotal { get; private set; }
 
     /// <summary>Told once of each pair of trigger volumes that starts touching (look-only effects hang on it).</summary>
     public Action<Volume, Volume>? TriggerBegan { get; set; }
@@ -159,9 +163,13 @@ public sealed class PhysicsWorld
     {
         meets[a * Layers + b] = value;
         meets[b * Layers + a] = value;
+        masksDirty = true;
     }
 
     public bool LayersMeet(int a, int b) => meets[a * Layers + b];
+
+    /// <summary>Every volume made in the scene, live or not, in order of creation.</summary>
+    public IReadOnlyList<Volume> Volumes => volumes;
 
     internal void Add(Volume v)
     {
@@ -234,34 +242,102 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void FindPairs()
+    // The broad phase sweeps bands of the field's height rather than the whole field: a volume sits in every
+    // band it reaches, each band keeps the x order of the live list, and a pair is taken only in the band
+    // where the two volumes' common height begins, so it is found once.
+    private const float BandBottom = -8f, BandHeight = 1f;
+    private const int BandCount = 16;
+    private readonly Volume[][] bands = CreateBands();
+    private readonly int[] bandCounts = new int[BandCount];
+    private readonly uint[] meetMasks = new uint[Layers];
+    private bool masksDirty = true;
+    private bool[] seen = new bool[256];
+    private readonly List<long> fresh = new(64);
+
+    private static Volume[][] CreateBands()
     {
-        current.Clear();
-        solidNow.Clear();
+        var b = new Volume[BandCount][];
+        for (int i = 0; i < BandCount; i++) b[i] = new Volume[32];
+        return b;
+    }
+
+    private static int BandOf(float y)
+    {
+        int b = (int)MathF.Floor((y - BandBottom) / BandHeight);
+        return b < 0 ? 0 : b >= BandCount ? BandCount - 1 : b;
+    }
+
+    private void FillBands()
+    {
+        Array.Clear(bandCounts);
         for (int i = 0; i < liveCount; i++)
         {
-            var a = live[i];
-            for (int j = i + 1; j < liveCount; j++)
+            var v = live[i];
+            int last = BandOf(v.MaxY);
+            for (int b = BandOf(v.MinY); b <= last; b++)
             {
-                var b = live[j];
-                if (b.MinX > a.MaxX) break;
-                if (b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
-                if (a.gameObject == b.gameObject || !meets[a.layer * Layers + b.layer]) continue;
-                if (!Overlap(a, b)) continue;
-                long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-                if (a.isTrigger || b.isTrigger)
+                var band = bands[b];
+                if (bandCounts[b] == band.Length) Array.Resize(ref bands[b], band.Length * 2);
+                bands[b][bandCounts[b]++] = v;
+            }
+        }
+    }
+
+    private void FindPairs()
+    {
+        if (masksDirty)
+        {
+            for (int a = 0; a < Layers; a++)
+            {
+                uint m = 0;
+                for (int b = 0; b < Layers; b++)
+                    if (meets[a * Layers + b]) m |= 1u << b;
+                meetMasks[a] = m;
+            }
+            masksDirty = false;
+        }
+        FillBands();
+        fresh.Clear();
+        solidNow.Clear();
+        if (seen.Length < previous.Count) seen = new bool[previous.Count * 2];
+        else Array.Clear(seen, 0, previous.Count);
+        int found = 0;
+        for (int band = 0; band < BandCount; band++)
+        {
+            var list = bands[band];
+            int n = bandCounts[band];
+            for (int i = 0; i < n; i++)
+            {
+                var a = list[i];
+                uint mask = meetMasks[a.layer];
+                for (int j = i + 1; j < n; j++)
                 {
-                    current.Add(key);
-                }
-                else
-                {
-                    solidNow.Add(key);
-                    Separate(a, b);
+                    var b = list[j];
+                    if (b.MinX > a.MaxX) break;
+                    if ((mask & (1u << b.layer)) == 0) continue;
+                    if (b.MinY > a.MaxY || b.MaxY < a.MinY) continue;
+                    if (BandOf(MathF.Max(a.MinY, b.MinY)) != band) continue;
+                    if (a.gameObject == b.gameObject || !Overlap(a, b)) continue;
+                    long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+                    if (a.isTrigger || b.isTrigger)
+                    {
+                        found++;
+                        // Most pairs stay from one step to the next: only the new ones need sorting in.
+                        int at = previous.BinarySearch(key);
+                        if (at >= 0) seen[at] = true;
+                        else fresh.Add(key);
+                    }
+                    else
+                    {
+                        solidNow.Add(key);
+                        Separate(a, b);
+                    }
                 }
             }
         }
-        current.Sort();
+        fresh.Sort();
         solidNow.Sort();
+        TriggerPairsTotal += found;
     }
 
     private static bool Overlap(Volume a, Volume b)
@@ -345,17 +421,30 @@ public sealed class PhysicsWorld
         }
         (solidPrevious, solidNow) = (solidNow, solidPrevious);
 
-        int p = 0;
-        for (int i = 0; i < current.Count; i++)
+        // This step's list is last step's pairs that stayed merged with the new ones, in key order, and the
+        // reports go out in that order: ends, keep touching and begins as the keys come.
+        current.Clear();
+        int p = 0, q = 0;
+        while (p < previous.Count || q < fresh.Count)
         {
-            long key = current[i];
-            while (p < previous.Count && previous[p] < key) SendBoth(previous[p++], Contact.End);
-            bool stays = p < previous.Count && previous[p] == key;
-            if (stays) p++;
-            SendBoth(key, stays ? Contact.Stay : Contact.Begin);
-            if (!stays && TriggerBegan != null) TriggerBegan(volumes[(int)(key >> 32)], volumes[(int)(key & 0xFFFFFFFF)]);
+            if (q == fresh.Count || (p < previous.Count && previous[p] < fresh[q]))
+            {
+                long key = previous[p];
+                if (seen[p++])
+                {
+                    current.Add(key);
+                    SendBoth(key, Contact.Stay);
+                }
+                else SendBoth(key, Contact.End);
+            }
+            else
+            {
+                long key = fresh[q++];
+                current.Add(key);
+                SendBoth(key, Contact.Begin);
+                TriggerBegan?.Invoke(volumes[(int)(key >> 32)], volumes[(int)(key & 0xFFFFFFFF)]);
+            }
         }
-        while (p < previous.Count) SendBoth(previous[p++], Contact.End);
         (previous, current) = (current, previous);
     }
 
@@ -363,20 +452,31 @@ public sealed class PhysicsWorld
     {
         var a = volumes[(int)(key >> 32)];
         var b = volumes[(int)(key & 0xFFFFFFFF)];
-        Send(a, b, kind);
-        Send(b, a, kind);
+        var step = StepOf(kind);
+        // Only objects with a component that takes this kind of report hear of it.
+        if ((a.gameObject.ContactSteps & step) != 0) Send(a, b, kind, step);
+        if ((b.gameObject.ContactSteps & step) != 0) Send(b, a, kind, step);
     }
 
     private enum Contact { Begin, Stay, End, Collision }
 
-    private static void Send(Volume self, Volume other, Contact kind)
+    private static Component.StepKinds StepOf(Contact kind) => kind switch
+    {
+        Contact.Begin => Component.StepKinds.ContactBegin,
+        Contact.Stay => Component.StepKinds.ContactStay,
+        Contact.End => Component.StepKinds.ContactEnd,
+        _ => Component.StepKinds.Collision,
+    };
+
+    private void Send(Volume self, Volume other, Contact kind, Component.StepKinds step)
     {
         var go = self.gameObject;
         var comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!c.enabled) continue;
+            if (!c.enabled || (c.Steps & step) == 0) continue;
+            ReportsTotal++;
             switch (kind)
             {
                 case Contact.Begin: if (go.activeInHierarchy) c.TriggerBegin(other); break;

@@ -29,17 +29,25 @@ public sealed class Canvas
         Width = width; Height = height;
         // big pictures borrow pooled memory (fresh pages are slow to touch); see Release
         int n = width * height * 4;
-        if (n >= 1 << 16) { px = System.Buffers.ArrayPool<float>.Shared.Rent(n); Array.Clear(px, 0, n); pooled = true; }
+        if (n >= 1 << 16) { pool = bigPool; px = pool.Rent(n); Array.Clear(px, 0, n); }
         else px = new float[n];
         m = new Affine(PixelsPerUnit, 0, 0, -PixelsPerUnit, width / 2f, height / 2f);
     }
 
-    readonly bool pooled;
+    readonly System.Buffers.ArrayPool<float>? pool;
+    // The bake's own pool, not the shared one: once every picture is on its page the pool is let go
+    // (see DropPool) and its hundreds of megabytes of float pixels with it.
+    static System.Buffers.ArrayPool<float> bigPool = NewPool();
+
+    static System.Buffers.ArrayPool<float> NewPool() => System.Buffers.ArrayPool<float>.Create(1 << 27, 16);
+
+    /// <summary>Lets go of the pixel memory kept for big pictures; later pictures start a new pool.</summary>
+    public static void DropPool() => bigPool = NewPool();
 
     /// <summary>Give the pixel memory back to the pool; the canvas must not be used afterwards.</summary>
     public void Release()
     {
-        if (pooled && px.Length > 0) System.Buffers.ArrayPool<float>.Shared.Return(px);
+        if (pool != null && px.Length > 0) pool.Return(px);
         px = [];
     }
 
@@ -334,6 +342,70 @@ public sealed class Canvas
                 dst[o + 3] = ToByte(a);
             }
         }
+    }
+
+    /// <summary>
+    /// Straight-alpha RGBA bytes of the picture made smaller to <paramref name="dw"/> x <paramref name="dh"/>:
+    /// each pixel averages four filtered samples of its footprint (premultiplied, so edges keep no dark fringe).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void CopyRgba8Scaled(Span<byte> dst, int offset, int strideBytes, int dw, int dh)
+    {
+        // Per column and per row: the two samples' left/top source pixel, the next one and the weight of the next.
+        var (cx, cw) = Taps(Width, dw);
+        var (ry, rw) = Taps(Height, dh);
+        float[] p = px;
+        for (int y = 0; y < dh; y++)
+        {
+            int o = offset + y * strideBytes;
+            for (int x = 0; x < dw; x++, o += 4)
+            {
+                float r = 0, g = 0, b = 0, a = 0;
+                for (int j = 0; j < 2; j++)
+                {
+                    int tj = 2 * (2 * y + j);
+                    int row0 = ry[tj] * Width, row1 = ry[tj + 1] * Width;
+                    float wy1 = rw[2 * y + j], wy0 = 1 - wy1;
+                    for (int i = 0; i < 2; i++)
+                    {
+                        int ti = 2 * (2 * x + i);
+                        int c0 = cx[ti], c1 = cx[ti + 1];
+                        float wx1 = cw[2 * x + i], wx0 = 1 - wx1;
+                        int k00 = (row0 + c0) * 4, k01 = (row0 + c1) * 4, k10 = (row1 + c0) * 4, k11 = (row1 + c1) * 4;
+                        float w00 = wx0 * wy0, w01 = wx1 * wy0, w10 = wx0 * wy1, w11 = wx1 * wy1;
+                        r += p[k00] * w00 + p[k01] * w01 + p[k10] * w10 + p[k11] * w11;
+                        g += p[k00 + 1] * w00 + p[k01 + 1] * w01 + p[k10 + 1] * w10 + p[k11 + 1] * w11;
+                        b += p[k00 + 2] * w00 + p[k01 + 2] * w01 + p[k10 + 2] * w10 + p[k11 + 2] * w11;
+                        a += p[k00 + 3] * w00 + p[k01 + 3] * w01 + p[k10 + 3] * w10 + p[k11 + 3] * w11;
+                    }
+                }
+                a *= 0.25f;
+                if (a <= 1e-5f) { dst[o] = dst[o + 1] = dst[o + 2] = dst[o + 3] = 0; continue; }
+                float inv = 0.25f / a;
+                dst[o] = ToByte(r * inv);
+                dst[o + 1] = ToByte(g * inv);
+                dst[o + 2] = ToByte(b * inv);
+                dst[o + 3] = ToByte(a);
+            }
+        }
+    }
+
+    // Two samples per destination pixel, at a quarter and three quarters of its footprint.
+    static (int[] pixels, float[] weights) Taps(int size, int to)
+    {
+        float step = size / (float)to;
+        var pixels = new int[to * 4];
+        var weights = new float[to * 2];
+        for (int d = 0; d < to; d++)
+            for (int i = 0; i < 2; i++)
+            {
+                float f = (d + 0.25f + 0.5f * i) * step - 0.5f;
+                int f0 = (int)MathF.Floor(f);
+                weights[2 * d + i] = f - f0;
+                pixels[2 * (2 * d + i)] = Math.Clamp(f0, 0, size - 1);
+                pixels[2 * (2 * d + i) + 1] = Math.Clamp(f0 + 1, 0, size - 1);
+            }
+        return (pixels, weights);
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

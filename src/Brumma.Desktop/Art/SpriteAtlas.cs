@@ -47,13 +47,36 @@ public sealed class AtlasPixels
     public required (int W, int H)[] PageSizes { get; init; }
     public TimeSpan RenderTime { get; init; }
     public TimeSpan PackTime { get; init; }
+    /// <summary>The size the pictures were baked at, against their full size.</summary>
+    public float Scale { get; init; } = 1f;
+    /// <summary>Read from the data folder's cache rather than drawn.</summary>
+    public bool FromCache { get; init; }
 
-    /// <summary>Draw every catalogue sprite (in parallel) and pack them into pages.</summary>
-    public static AtlasPixels Build()
+    /// <summary>The size of a picture baked at a scale of its full size.</summary>
+    public static (int W, int H) Scaled(int w, int h, float scale) =>
+        scale >= 1f ? (w, h) : (Math.Max(1, (int)MathF.Round(w * scale)), Math.Max(1, (int)MathF.Round(h * scale)));
+
+    /// <summary>
+    /// The bake's scale for a screen: the art's pixels at the largest view the screen shows (full screen,
+    /// letterboxed), never above full size; full size when the screen is not known.
+    /// </summary>
+    public static float ScaleFor(int screenW, int screenH)
+    {
+        if (screenW <= 0 || screenH <= 0) return 1f;
+        float perUnit = MathF.Min(screenW / 17.78f, screenH / 10f);
+        // A little over, so bilinear filtering on the largest window never enlarges.
+        return Math.Clamp(perUnit * 1.05f / Canvas.PixelsPerUnit, 0.5f, 1f);
+    }
+
+    /// <summary>Draw every catalogue sprite (in parallel) and pack them into pages, at a scale of their full size.</summary>
+    public static AtlasPixels Build() => Build(1f);
+
+    public static AtlasPixels Build(float scale)
     {
         var sw = Stopwatch.StartNew();
         var defs = SpriteCatalog.All;
-        var (places, heights) = AtlasPacker.Pack(defs.Select(d => (d.Width, d.Height)).ToArray(), PageSize, Padding);
+        var baked = defs.Select(d => Scaled(d.Width, d.Height, scale)).ToArray();
+        var (places, heights) = AtlasPacker.Pack(baked, PageSize, Padding);
         var sizes = heights.Select(h => (PageSize, h)).ToArray();
         var pages = sizes.Select(s => new byte[s.Item1 * s.h * 4]).ToArray();
         var entries = new AtlasEntry[defs.Count];
@@ -63,20 +86,22 @@ public sealed class AtlasPixels
         Parallel.ForEach(order, i =>
         {
             var (p, x, y) = places[i];
-            entries[i] = new AtlasEntry(defs[i].Id, p, x, y, defs[i].Width, defs[i].Height);
+            var (w, h) = baked[i];
+            entries[i] = new AtlasEntry(defs[i].Id, p, x, y, w, h);
             var pic = SpriteCatalog.Render(defs[i]);
             int stride = PageSize * 4;
-            pic.CopyRgba8(pages[p], (y * PageSize + x) * 4, stride);
+            if (w == pic.Width && h == pic.Height) pic.CopyRgba8(pages[p], (y * PageSize + x) * 4, stride);
+            else pic.CopyRgba8Scaled(pages[p], (y * PageSize + x) * 4, stride, w, h);
             pic.Release();
         });
         // extrude after every sprite is in place (neighbours' paddings are disjoint)
         Parallel.For(0, defs.Count, i =>
         {
             var (p, x, y) = places[i];
-            Extrude(pages[p], PageSize * 4, x, y, defs[i].Width, defs[i].Height, sizes[p].h);
+            Extrude(pages[p], PageSize * 4, x, y, baked[i].W, baked[i].H, sizes[p].h);
         });
         var render = sw.Elapsed - pack;
-        return new AtlasPixels { Entries = entries, Pages = pages, PageSizes = sizes, RenderTime = render, PackTime = pack };
+        return new AtlasPixels { Entries = entries, Pages = pages, PageSizes = sizes, RenderTime = render, PackTime = pack, Scale = MathF.Min(1f, scale) };
     }
 
     /// <summary>Copy the border pixels one pixel outwards, so bilinear filtering never bleeds in transparency or neighbours.</summary>

@@ -36,11 +36,11 @@ public static class Layers
         physics.SetLayersMeet(Zombie, Shot, true);
         physics.SetLayersMeet(Zombie, Blast, true);
         physics.SetLayersMeet(Zombie, Defence, true);
-        physics.SetLayersMeet(Zombie, Zombie, true);
+        // No reaction of any kind is keyed on a zombie's body or a tomb, so zombies pass through each other
+        // and through the tombs unreported: contacts grow with zombies times shots, not zombies squared.
         physics.SetLayersMeet(Shot, Floor, true);
         physics.SetLayersMeet(Shot, Tomb, true);
         physics.SetLayersMeet(Blast, Tomb, true);
-        physics.SetLayersMeet(Zombie, Tomb, true);
         physics.SetLayersMeet(Thrown, Floor, true);
     }
 }

@@ -48,6 +48,8 @@ public abstract class ZombieModel : Component
     protected string walkState = "";
     // Dying or burning: the bar went with the death and no later tick or stray hit brings it back.
     protected bool fallen;
+    // The death of this life has been asked for: it is asked once, not every frame it lasts.
+    private bool deathAsked;
 
     // One pair of state names per kind, so a copy's first activation in mid-level makes no new strings.
     private static readonly Dictionary<string, (string walk, string dead)> stateNames = new(StringComparer.Ordinal);
@@ -81,6 +83,7 @@ public abstract class ZombieModel : Component
         healthBarValue = 1;
         kestoTools.setScaleX(healthBarHolder, 0);
         fallen = false;
+        deathAsked = false;
     }
 
     /// <summary>The body upright where the component stands, playing <paramref name="state"/> from its start.</summary>
@@ -171,11 +174,15 @@ public abstract class ZombieModel : Component
         return true;
     }
 
-    /// <summary>Health gone: dying is asked for every frame, the fill and the body volume go.</summary>
+    /// <summary>Health gone: dying is asked for once, the fill and the body volume go.</summary>
     protected void DeadStep(bool hidePoisonIcon)
     {
         if (enemyHealth > 0) return;
-        CallLater(nameof(killZombie), 0);
+        if (!deathAsked)
+        {
+            deathAsked = true;
+            CallLater(nameof(killZombie), 0);
+        }
         healthBar?.SetActive(false);
         hideHealthBar();
         if (hidePoisonIcon) poisonIcon?.SetActive(false);
@@ -449,6 +456,8 @@ public abstract class ZombieModel : Component
     {
         Tint(Color.white);
         if (Figure != null) Figure.speed = 1;
+        // A thaw that falls due while the zombie dies leaves it standing in its death state.
+        if (fallen && enemyHealth <= 0) return;
         enemySpeed = hitByEgg ? -default_enemySpeed : default_enemySpeed;
     }
 

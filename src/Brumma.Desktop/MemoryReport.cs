@@ -1,0 +1,48 @@
+using System.Globalization;
+using Brumma.Platform;
+
+namespace Brumma.Desktop;
+
+/// <summary>
+/// One line on where the program's memory goes: resident now and at its peak (from the kernel), the picture
+/// pages as textures, the sounds as kept, and the managed heap. Written at start and, with --memory, every
+/// ten seconds and at the end.
+/// </summary>
+public static class MemoryReport
+{
+    /// <summary>A value in kB from /proc/self/status ("VmRSS", "VmHWM"), or -1 where there is none.</summary>
+    public static long StatusKb(string field)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+            {
+                if (!line.StartsWith(field, StringComparison.Ordinal) || line.Length <= field.Length || line[field.Length] != ':') continue;
+                var digits = new string(line.AsSpan(field.Length + 1).Trim().ToString().TakeWhile(char.IsDigit).ToArray());
+                return long.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out long kb) ? kb : -1;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return -1;
+    }
+
+    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
+
+    public static string Line(string when, SpriteLookup? pictures, RaylibAudio? audio)
+    {
+        long rss = StatusKb("VmRSS"), peak = StatusKb("VmHWM");
+        var gc = GC.GetGCMemoryInfo();
+        string pics = pictures == null ? "no pictures" :
+            $"pictures {pictures.Ids.Count} on {pictures.PageCount} pages {pictures.PageSummary} = {Mb(pictures.TextureBytes)} MB as RGBA8 textures, baked at {pictures.BakeScale.ToString("0.00", CultureInfo.InvariantCulture)} of full size";
+        string sounds = audio == null ? "no sound device" : audio.MemorySummary();
+        return $"Memory {when}: resident {Mb(rss * 1024)} MB (peak {Mb(peak * 1024)} MB); {pics}; {sounds}; " +
+            $"managed heap {Mb(GC.GetTotalMemory(false))} MB in use, {Mb(gc.HeapSizeBytes)} MB held, {Mb(gc.TotalCommittedBytes)} MB committed";
+    }
+
+    public static void Write(string when, SpriteLookup? pictures, RaylibAudio? audio, bool toConsole)
+    {
+        string line = Line(when, pictures, audio);
+        GameLog.Write(line);
+        if (toConsole) Console.WriteLine(line);
+    }
+}

@@ -1,0 +1,54 @@
+using Brumma.Game;
+using Brumma.Platform;
+using static Brumma.Tests.Zombies.ZombieKit;
+
+namespace Brumma.Tests.Zombies;
+
+/// <summary>A zombie whose health is gone asks for its death once, not once a frame for as long as it dies.</summary>
+public class DeathOnceTests
+{
+    // Made after the zombie, so its frame step runs after the zombie's and sees what that one scheduled.
+    private sealed class Probe : Component
+    {
+        public ZombieModel? zombie;
+        public readonly List<int> pending = new();
+        protected override void FrameStep()
+        {
+            if (zombie != null && zombie.gameObject.activeInHierarchy) pending.Add(zombie.PendingCalls(nameof(ZombieModel.killZombie)));
+        }
+    }
+
+    [Theory]
+    [InlineData("z1Parent")]
+    [InlineData("z7Parent")]
+    [InlineData("z14Parent")]
+    public void Death_is_asked_for_in_the_first_frame_only_and_the_zombie_still_dies_and_pays(string template)
+    {
+        var (g, z) = Spawn(template);
+        var probe = g.Scene.Create("probe").AddComponent<Probe>();
+        probe.zombie = z;
+        long money = GAMEOVERBAR.moneyCounter;
+        z.enemyHealth = 0;
+        g.Run(10);
+        Assert.Equal(1, probe.pending[0]);
+        Assert.All(probe.pending.Skip(1), n => Assert.Equal(0, n));
+        g.Run(90);
+        Assert.False(z.gameObject.activeInHierarchy);
+        Assert.Equal(money + z.Rules.deathReward, GAMEOVERBAR.moneyCounter);
+    }
+
+    [Fact]
+    public void A_thaw_that_falls_due_while_it_dies_leaves_it_standing()
+    {
+        var (g, z) = Spawn("z1Parent");
+        var root = z.Root!;
+        z.CallLater(nameof(ZombieModel.fromFrozenBackToWhite), 0.3f);
+        z.enemyHealth = 0;
+        g.Step();
+        float x = root.position.X;
+        g.Run(30); // past the thaw, within the death state
+        Assert.True(root.activeInHierarchy);
+        Assert.Equal(x, root.position.X);
+        Assert.Equal(0, z.enemySpeed);
+    }
+}
