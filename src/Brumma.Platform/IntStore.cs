@@ -137,36 +137,21 @@ public sealed class FileIntStore : IIntStore
             return;
         }
 
-        bool damaged = false, repaired = false;
-        var lines = text.Split('\n');
-        var body = new StringBuilder();
-        string? sum = null;
-        for (int i = 0; i < lines.Length; i++)
+        bool repaired = false;
+        bool damaged = KeyValueText.Read(text, Header, (rawKey, rawValue) =>
         {
-            string line = lines[i].TrimEnd('\r');
-            if (line.Length == 0) continue;
-            if (i == 0)
-            {
-                if (line != Header) damaged = true; else continue;
-            }
-            if (line.StartsWith("sum=", StringComparison.Ordinal)) { sum = line[4..]; continue; }
-            int eq = line.IndexOf('=');
-            string key = eq > 0 ? line[..eq].Trim() : "";
-            if (key.Length == 0 || !BigInteger.TryParse(line[(eq + 1)..].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out BigInteger read))
-            {
-                damaged = true;
-                continue;
-            }
-            body.Append(line).Append('\n');
+            string key = rawKey.Trim();
+            if (key.Length == 0 || !BigInteger.TryParse(rawValue.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out BigInteger read))
+                return false;
             int v = (int)BigInteger.Clamp(read, int.MinValue, int.MaxValue);
             if (v != read)
             {
                 GameLog.Write($"Saved {key} = {read} does not fit a whole number of the store; kept as {v}.");
                 repaired = true;
             }
-            if (key != line[..eq])
+            if (key != rawKey)
             {
-                GameLog.Write($"Saved key '{line[..eq]}' had blanks around it; read as '{key}'.");
+                GameLog.Write($"Saved key '{rawKey}' had blanks around it; read as '{key}'.");
                 repaired = true;
             }
             if (values.TryGetValue(key, out int earlier))
@@ -175,8 +160,8 @@ public sealed class FileIntStore : IIntStore
                 repaired = true;
             }
             values[key] = v;
-        }
-        if (sum == null || sum != AtomicFile.Checksum(body.ToString())) damaged = true;
+            return true;
+        });
         if (damaged) KeepAside();
         else if (repaired) Save();
     }

@@ -182,26 +182,11 @@ public sealed class SettingsFile
         }
 
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        var body = new StringBuilder();
-        string? sum = null;
-        bool damaged = false;
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        bool damaged = KeyValueText.Read(text, Header, (key, value) =>
         {
-            string line = lines[i].TrimEnd('\r');
-            if (line.Length == 0) continue;
-            if (i == 0)
-            {
-                if (line != Header) damaged = true;
-                continue;
-            }
-            if (line.StartsWith("sum=", StringComparison.Ordinal)) { sum = line[4..]; continue; }
-            int eq = line.IndexOf('=');
-            if (eq <= 0) { damaged = true; continue; }
-            values[line[..eq]] = line[(eq + 1)..];
-            body.Append(line).Append('\n');
-        }
-        if (sum == null || sum != AtomicFile.Checksum(body.ToString())) damaged = true;
+            values[key] = value;
+            return true;
+        });
 
         float music = UserSettings.DefaultMusicVolume, effects = UserSettings.DefaultEffectsVolume;
         bool full = false;

@@ -80,6 +80,15 @@ public partial class orvel : Component
 
     public void OffWhiteScreen() => whiteScreen?.SetActive(false);
 
+    /// <summary>
+    /// The flash lasts about two frames of game time; a pause (or the codex) stopping the level inside it
+    /// would hold it up under the board, so it goes down while time stands still. Its end comes as before.
+    /// </summary>
+    protected override void FrameStep()
+    {
+        if (Time.timeScale == 0 && whiteScreen != null && whiteScreen.activeSelf) whiteScreen.SetActive(false);
+    }
+
     public void disableKidlat() => kidlat?.SetActive(false);
 
     /// <summary>The end of the shot state: he is done and walks back.</summary>

@@ -43,6 +43,10 @@ public sealed class CodexPanel : IContentArea
         panel.size = PanelSize;
         // Presses inside the panel but off its buttons do not close it through the dimmer.
         panel.blocksPointer = true;
+        // Over the field the dimmer and the panel take the taps that land on them: a cover in front of the
+        // fire area (and of every tap target of the field), so reading the codex does not also fire the gun.
+        Cover(ctx, dimGo, new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight));
+        Cover(ctx, panelGo, PanelSize);
         ctx.Register(panelGo, "book_");
         var texts = new List<UiText>();
         panelGo.GetComponentsInChildren(texts);
@@ -93,6 +97,18 @@ public sealed class CodexPanel : IContentArea
         codex.speed = Label(ctx, panelGo, "speed", origin + new Vector3(TextX, -0.8f, 0), "", 0.25f, TextW);
         codex.health.wrap = codex.speed.wrap = true;
         codex.health.size = codex.speed.size = new Vector2(TextW, 0.75f);
+    }
+
+    /// <summary>In front of the field's volumes: the camera looks along +z, so a smaller z is nearer.</summary>
+    public const float CoverZ = -2f;
+
+    private static void Cover(SceneContext ctx, GameObject over, Vector2 size)
+    {
+        var go = ctx.Scene.Create("codexCover", over);
+        go.localPosition = new Vector3(0, 0, CoverZ);
+        var v = go.AddComponent<BoxVolume>();
+        v.size = size;
+        v.layer = Layers.Touch;
     }
 
     private static readonly Color Ink = new(0.25f, 0.12f, 0.05f, 1f);

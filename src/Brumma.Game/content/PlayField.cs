@@ -192,6 +192,7 @@ public sealed class PlayField : IContentArea
         pb.size = new Vector2(0.75f, 0.75f);
         pb.order = 21;
         pb.Bind(end, nameof(GAMEOVERBAR.pauseButton));
+        end.pauseButtonHolder = pause;
         Text(s, "pauseLabel", pause, Vector3.Zero, "II", 0.4f, 22);
     }
 

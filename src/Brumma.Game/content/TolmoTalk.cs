@@ -13,7 +13,7 @@ public sealed class TolmoTalk : IContentArea
 
     /// <summary>Over the field and its HUD, under the boards' dimmer.</summary>
     public const int PopupOrder = 90;
-    /// <summary>Left of the night-vision plate at the right edge of the sky.</summary>
+    /// <summary>At the right of the sky, across the field from the night-vision plate beside the card bar's top row.</summary>
     public static readonly Vector3 FigureAt = new(6.0f, 1.6f, 0);
     public static readonly Vector3 BubbleAt = new(2.1f, 2.65f, 0);
     public static readonly Vector2 BubbleSize = new(6.0f, 1.6f);

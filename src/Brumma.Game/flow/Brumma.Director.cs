@@ -387,6 +387,7 @@ public partial class Brumma
     protected override void FrameStep()
     {
         if (nightVisionMag.isNV && nightVisionMag.nvMag <= 0) CallLater(nameof(NightVisionTurnOff), 0);
+        ResumeAfterCodex();
 
         // The slime stands still while paused: frame steps go on at time scale 0.
         if (ZombieScript.isLapot && lapot != null && Time.timeScale > 0)

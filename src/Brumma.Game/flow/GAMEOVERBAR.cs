@@ -24,6 +24,8 @@ public partial class GAMEOVERBAR
     public GameObject? blackBG_after_Gameplay, pauseMenu, tapalSurvival, fireButtonBox;
     public GameObject? textPrimaryReloading, textPistolReloading;
     public GameObject? gameoverHitBar;
+    /// <summary>The pause button of the HUD: shown only while a level is in play (or paused), as the pause keys work.</summary>
+    public GameObject? pauseButtonHolder;
     public UiText? moneyText, moneyCounterText, survival_coins, sruvival_totalkills;
     public Animator? grasscutter1, grasscutter2, grasscutter3;
     public GameObject? gc1, gc2, gc3;
@@ -107,6 +109,9 @@ public partial class GAMEOVERBAR
     protected override void FrameStep()
     {
         RefreshTexts();
+        // Before READY (the loadout board), and once the level is lost or won, there is no play to pause.
+        bool pausable = LevelInPlay || isPause;
+        if (pauseButtonHolder != null && pauseButtonHolder.activeSelf != pausable) pauseButtonHolder.SetActive(pausable);
 
         if (ProgressScript.isSuccess)
         {

@@ -46,8 +46,27 @@ public partial class Brumma
         nightVision?.SetActive(false);
     }
 
-    /// <summary>The codex brings the dimmer that closes it.</summary>
-    public void openBook() => book_?.SetActive(true);
+    /// <summary>
+    /// The codex brings the dimmer that closes it. The level stands still while it is read: the time it
+    /// stopped runs again when the codex closes, unless the level was paused meanwhile.
+    /// </summary>
+    public void openBook()
+    {
+        book_?.SetActive(true);
+        if (book_ == null || Time.timeScale == 0) return;
+        Time.timeScale = 0;
+        codexStoppedTime = true;
+    }
+
+    private bool codexStoppedTime;
+
+    /// <summary>Runs the stopped time again once the codex is closed; a pause meanwhile keeps it stopped.</summary>
+    private void ResumeAfterCodex()
+    {
+        if (!codexStoppedTime || (book_ != null && book_.activeSelf)) return;
+        codexStoppedTime = false;
+        if (!GAMEOVERBAR.isPause) Time.timeScale = 1;
+    }
 
     // The fog is drawn in banks, each a renderer of its own; the tint goes to all of them.
     private void TintFog(Color tint)

@@ -148,6 +148,13 @@ public partial class z8witchScript : ZombieModel
     /// <summary>A wrong hit on her body was taken: she charges, her bar is gone for this life and her eyes grow.</summary>
     public void angryWitch()
     {
+        // A body hit in the frame she died in must not send her corpse charging past the house.
+        if (fallen || enemyHealth <= 0)
+        {
+            wrongHitPending = false;
+            witchBodyHit.isWitchHitWrong = false;
+            return;
+        }
         z1?.Play(AttackState);
         wrongHitPending = false;
         witchBodyHit.isWitchHitWrong = false;

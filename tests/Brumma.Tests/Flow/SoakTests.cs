@@ -45,7 +45,7 @@ public class SoakTests
     [Fact]
     public void Over_all_seeds_the_soak_reaches_levels_boards_pause_and_purchases()
     {
-        var reports = new[] { 5ul, 6ul }.Select(s => SoakDriver.Run(new SoakOptions { Seed = s, RichSave = s % 2 == 1, Minutes = 20, Games = 2 })).ToArray();
+        var reports = new[] { 5ul, 6ul, 7ul }.Select(s => SoakDriver.Run(new SoakOptions { Seed = s, RichSave = s % 2 == 1, Minutes = 20, Games = 2 })).ToArray();
         foreach (var r in reports) Assert.True(r.Ok, Explain(r));
         var screens = reports.SelectMany(r => r.Screens).ToHashSet();
         foreach (string s in new[] { "play field", "SelectingWeaponBoard", "pauseMenu", "zombiepedia_" }) Assert.Contains(s, screens);

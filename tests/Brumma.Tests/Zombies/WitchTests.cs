@@ -67,6 +67,24 @@ public class WitchTests
     }
 
     [Fact]
+    public void A_body_hit_in_the_frame_she_dies_leaves_her_dying_where_she_fell()
+    {
+        var (g, w) = SpawnWitch(x: 4);
+        var root = w.z1Parent!;
+        long money = GAMEOVERBAR.moneyCounter;
+        w.enemyHealth = 0;
+        w.wrongHitPending = true;
+        g.Step();
+        float x = root.position.X;
+        g.Run(20);
+        Assert.False(w.angry);
+        Assert.Equal(0, w.enemySpeed);
+        Assert.Equal(x, root.position.X);
+        Assert.NotNull(RunUntil(g, () => !root.activeSelf, 3));
+        Assert.Equal(money + BossHits.WitchDeathReward, GAMEOVERBAR.moneyCounter);
+    }
+
+    [Fact]
     public void Angered_she_charges_with_a_large_eye_zone_and_no_bar_even_when_hit()
     {
         var (g, w) = SpawnWitch(x: 8);

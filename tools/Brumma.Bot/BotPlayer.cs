@@ -1,0 +1,510 @@
+using System.Numerics;
+using Brumma.Game;
+using Brumma.Platform;
+using Director = Brumma.Game.Brumma;
+
+namespace Brumma.Bot;
+
+/// <summary>The bot could not go on: a button it needs never showed, or a level never ended.</summary>
+public sealed class BotStuckException(string message) : Exception(message);
+
+/// <summary>What one level attempt came to.</summary>
+public sealed record LevelResult(
+    int Level, bool Won, float Seconds, int Kills, int MoneyEarned, int CuttersUsed, float LowestDistance,
+    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls, string Closest);
+
+/// <summary>
+/// Plays the real game headless as a person would, through the pointer only: taps the menu buttons it can
+/// see, picks the loadout on the board, fires at the zombie nearest the house, takes the pistol while the
+/// primary reloads, throws explosives at clusters, calls allies on big waves and shoots tombs. It reads
+/// only what the screen shows: zombies and tombs on the visible field, the counters, the cards and covers.
+/// One seed gives one game.
+/// </summary>
+public sealed class BotPlayer
+{
+    /// <summary>The house bar, from which the distance of the nearest zombie is measured.</summary>
+    public const float HouseX = -5.9f;
+    /// <summary>Right edge of what the player sees of the field.</summary>
+    public const float VisibleRight = 8.6f;
+
+    private readonly BrummaGame game;
+    private readonly Random rng;
+    private readonly List<GameObject> tagged = new();
+    private readonly List<Vector2> seen = new();
+    private readonly Dictionary<ZombieModel, float> health = new();
+    private readonly List<ZombieModel> gone = new();
+    private UiButton[] buttons = Array.Empty<UiButton>();
+    private readonly Dictionary<string, UiButton> byName = new(StringComparer.Ordinal);
+
+    /// <summary>When false the bot leaves the field alone (to measure levels won with no input).</summary>
+    public bool Fights { get; set; } = true;
+    /// <summary>Survival has no end; past this many seconds the bot stops fighting, so it ends.</summary>
+    public float SurvivalSeconds { get; set; } = 240;
+    /// <summary>A level that has not ended after this many game seconds is stuck.</summary>
+    public float LevelLimitSeconds { get; set; } = 1500;
+
+    public BrummaGame Game => game;
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("BOT_TRACE") != null;
+    private static readonly int TraceEvery = int.TryParse(Environment.GetEnvironmentVariable("BOT_TRACE"), out int n) && n > 0 ? n : 300;
+    private Scene Scene => game.Scene;
+
+    public BotPlayer(BrummaGame game, int seed)
+    {
+        this.game = game;
+        rng = new Random(seed);
+        var list = new List<UiButton>();
+        foreach (var go in Scene.AllObjects)
+            if (go.GetComponent<UiButton>() is { } b)
+            {
+                list.Add(b);
+                byName.TryAdd(go.name, b);
+            }
+        buttons = list.ToArray();
+        fog = Scene.Find("fog");
+    }
+
+    private readonly GameObject? fog;
+
+    // ---- seeing and tapping ----
+
+    private Vector2 ScreenOf(Vector3 world) => Scene.MainCamera!.WorldToScreen(world);
+
+    private static bool OnScreen(Vector2 p) => p.X >= 0 && p.X <= 1280 && p.Y >= 0 && p.Y <= 720;
+
+    /// <summary>A button of that name that the player can see and press now.</summary>
+    public UiButton? Visible(string name)
+    {
+        if (!byName.TryGetValue(name, out var b)) return null;
+        // Several objects can share a name (ally cards of two slots); take the one on show.
+        if (!Shows(b))
+        {
+            b = null!;
+            foreach (var other in buttons)
+                if (other.gameObject.name == name && Shows(other)) { b = other; break; }
+            if (b == null) return null;
+        }
+        return b;
+    }
+
+    private bool Shows(UiButton b) => b.isActiveAndEnabled && b.interactable && OnScreen(ScreenOf(b.gameObject.position));
+
+    /// <summary>Taps the button and lets the frame run.</summary>
+    public void Tap(UiButton b)
+    {
+        Scene.Input.Tap(ScreenOf(b.gameObject.position));
+        game.Step();
+        Inputs++;
+    }
+
+    /// <summary>Waits up to <paramref name="seconds"/> for the named button to show, then taps it.</summary>
+    public void TapWhenShown(string name, float seconds = 10)
+    {
+        var b = WaitFor(() => Visible(name), seconds, "the button " + name);
+        Tap(b);
+    }
+
+    private T WaitFor<T>(Func<T?> find, float seconds, string what) where T : class
+    {
+        int frames = (int)(seconds * 60);
+        for (int i = 0; i <= frames; i++)
+        {
+            if (find() is { } found) return found;
+            // Real time passes for the menus' tweens even while a board is up.
+            game.Step();
+        }
+        var shown = new List<string>();
+        foreach (var b in buttons)
+            if (Shows(b)) shown.Add(b.gameObject.name);
+        throw new BotStuckException($"{what} never showed (camera at x {Scene.MainCamera!.gameObject.position.X:0.#}; on show: {string.Join(", ", shown)})");
+    }
+
+    public void Idle(int frames)
+    {
+        for (int i = 0; i < frames; i++) game.Step();
+    }
+
+    public int Inputs { get; private set; }
+
+    // ---- menus ----
+
+    /// <summary>From the main menu (or any menu screen) to the level menu.</summary>
+    public void OpenLevelMenu()
+    {
+        Idle(5);
+        if (Visible("Level_1") != null || Visible("Level_31") != null) return;
+        if (Visible("PlayButton") == null && Visible("homeButtonOnLevelSelect") is null && Visible("shopMenuButton") is { } toMenu) Tap(toMenu);
+        TapWhenShown("PlayButton");
+    }
+
+    /// <summary>Level <paramref name="level"/> (1..60) or survival (0) chosen on the menus, the loadout picked, ready pressed.</summary>
+    /// <returns>False when the level cannot be entered yet (survival before it is unlocked).</returns>
+    public bool EnterLevel(int level, IReadOnlyList<string> loadout)
+    {
+        if (level == 0)
+        {
+            GoToMainMenu();
+            TapWhenShown("SurvivalButton");
+            // Before it is unlocked the button only shows a notice.
+            for (int i = 0; i < 120 && Visible("reset_Button") == null && Visible("readyButton") == null; i++) game.Step();
+            if (Visible("reset_Button") == null && Visible("readyButton") == null) return false;
+        }
+        else
+        {
+            OpenLevelMenu();
+            string name = "Level_" + level;
+            if (Visible(name) == null)
+            {
+                // The other page of the level menu.
+                if (Visible(level > 30 ? "nextPage" : "prevPage") is { } page) Tap(page);
+            }
+            TapWhenShown(name);
+        }
+        // The board: clear the default picks, then one pick per group as the loadout says.
+        // A bonus level comes with its loadout set: only the ready button shows.
+        WaitFor(() => Visible("reset_Button") ?? Visible("readyButton"), 10, "the loadout board");
+        if (Visible("reset_Button") is { } reset)
+        {
+            Tap(reset);
+            foreach (string pick in loadout)
+                if (Visible(pick) is { } b) Tap(b);
+        }
+        TapWhenShown("readyButton");
+        return true;
+    }
+
+    /// <summary>Back to the main menu from wherever the menus are.</summary>
+    public void GoToMainMenu()
+    {
+        Idle(5);
+        if (Visible("PlayButton") != null) return;
+        foreach (string name in new[] { "homeButtonOnLevelSelect", "shopMenuButton" })
+            if (Visible(name) is { } b)
+            {
+                Tap(b);
+                WaitFor(() => Visible("PlayButton"), 10, "the main menu");
+                return;
+            }
+        WaitFor(() => Visible("PlayButton"), 10, "the main menu");
+    }
+
+    /// <summary>Buys the weapon in the shop through its card and the box's buy button; false if it could not.</summary>
+    public bool Buy(ShopWeapon weapon)
+    {
+        GoToMainMenu();
+        TapWhenShown("ShopOnMM");
+        Idle(30);
+        // Page right until the weapon's card shows (the shop pages wrap or stop at the last).
+        for (int page = 0; page < 8 && Visible(weapon.Operation) == null; page++)
+        {
+            if (Visible("rightArrow") is not { } right) break;
+            Tap(right);
+            Idle(20);
+        }
+        bool bought = false;
+        if (Visible(weapon.Operation) is { } card)
+        {
+            Tap(card);
+            Idle(10);
+            if (Visible("buy_button") is { } buy)
+            {
+                Tap(buy);
+                Idle(10);
+                bought = Scene.Store.GetInt(weapon.PurchaseName + "_weapon") == 1;
+            }
+            if (Visible("cancelButton") is { } close) Tap(close);
+            Idle(10);
+        }
+        if (Visible("shopMenuButton") is { } back) Tap(back);
+        WaitFor(() => Visible("PlayButton"), 10, "the main menu after the shop");
+        return bought;
+    }
+
+    // ---- the fight ----
+
+    /// <summary>Plays the level that the ready button started to its end, then leaves it by the home button.</summary>
+    public LevelResult Fight(int level)
+    {
+        float start = Scene.Clock.Time;
+        int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls;
+        float lowest = float.MaxValue;
+        health.Clear();
+        closest = "";
+        var success = Scene.Find("successBoard");
+        var over = Scene.Find("gameOverBoard");
+        var survivalOver = Scene.Find("survival_gameOverBoard");
+        int frame = 0, nextAction = 0, lastPrimary = Fire_Weapon.primary_Load, lastPistol = Fire_Weapon.pistol_Load;
+        bool won = false;
+        while (true)
+        {
+            if (success?.activeInHierarchy == true) { won = true; break; }
+            if (over?.activeInHierarchy == true || survivalOver?.activeInHierarchy == true) break;
+            if (Scene.Clock.Time - start > LevelLimitSeconds)
+                throw new BotStuckException($"level {level} has not ended after {LevelLimitSeconds} s");
+            Look(ref lowest, ref hits);
+            if (Trace && frame % TraceEvery == 0)
+                Console.WriteLine($"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} running {ProgressScript.isProgress} start {Director.isStartGame} over {GAMEOVERBAR.isGameOver} seen {seen.Count} pending {Scene.Scheduler.PendingEntries} flag {LevelFlags.Selected()} runs {game.Director.SpawnRuns(SpawnOp.goZ1)}/{game.Director.Spawned(SpawnOp.goZ1)} free {ObjectPool.instance?.FreeCount("z1Parent")} nv {byName.GetValueOrDefault("NV_button")?.isActiveAndEnabled}/{byName.GetValueOrDefault("NV_button")?.interactable}/{fog?.activeInHierarchy} load {Fire_Weapon.primary_Load}/{Fire_Weapon.pistol_Load} hand {InHand(0)}/{InHand(1)} uzi {Fire_Weapon.isUzi} sg {Fire_Weapon.isShotgun} card0 {Card(0)?.gameObject.name} tagged {string.Join(" ", tagged.Select(t => t.name + "@" + t.position.X.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "/" + (t.GetComponentInChildren<ZombieModel>()?.enemyHealth ?? -99)))}");
+            bool fight = Fights && (level != 0 || Scene.Clock.Time - start < SurvivalSeconds);
+            if (fight && frame >= nextAction && Director.isStartGame && !GAMEOVERBAR.isGameOver) nextAction = frame + Act();
+            else
+            {
+                if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
+                game.Step();
+            }
+            // Rounds spent show on the counters.
+            if (Fire_Weapon.primary_Load < lastPrimary) shots += lastPrimary - Fire_Weapon.primary_Load;
+            if (Fire_Weapon.pistol_Load < lastPistol) shots += lastPistol - Fire_Weapon.pistol_Load;
+            lastPrimary = Fire_Weapon.primary_Load;
+            lastPistol = Fire_Weapon.pistol_Load;
+            frame++;
+        }
+        if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
+        var result = new LevelResult(level, won, Scene.Clock.Time - start, GAMEOVERBAR.totalKills, GAMEOVERBAR.moneyCounter,
+            (GAMEOVERBAR.isGrasscutter1 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter2 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter3 ? 1 : 0),
+            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore, closest);
+        Leave(won);
+        return result;
+    }
+
+    /// <summary>The home button of whichever board ended the level; the earnings are paid on the way out.</summary>
+    private void Leave(bool won)
+    {
+        string[] ways = won ? new[] { "homeB" } : new[] { "gameOverHome", "survivalHome" };
+        UiButton? home = WaitFor(() =>
+        {
+            // A note over the success board (first win, level 21, level 30) is read and closed first.
+            foreach (string n in Notes)
+                if (Visible(n) is { } close) { Tap(close); return null; }
+            foreach (string w in ways)
+                if (Visible(w) is { } b) return b;
+            return null;
+        }, 10, "the end board's home button");
+        Tap(home);
+        Idle(30);
+    }
+
+    /// <summary>Zombies on the visible field, nearest the house first; their health bars tell the hits.</summary>
+    private void Look(ref float lowest, ref int hits)
+    {
+        seen.Clear();
+        // In the fog, without the goggles, only what is near the house shows through.
+        float sight = fog is { activeInHierarchy: true } ? HouseX + FogSight : VisibleRight;
+        Scene.FindAllWithTag("enemy", tagged);
+        foreach (var go in tagged)
+        {
+            var z = go.GetComponentInChildren<ZombieModel>();
+            if (z == null || z.enemyHealth <= 0) continue;
+            var p = AimPoint(z.gameObject);
+            if (p.X - HouseX < lowest)
+            {
+                lowest = p.X - HouseX;
+                closest = z.zombieName;
+            }
+            if (p.X > sight) continue;
+            seen.Add(p);
+            if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
+            health[z] = z.enemyHealth;
+        }
+        // The UFO hovers over the lanes and beams Undins down: shot like any zombie.
+        Scene.FindAllWithTag("ufo", tagged);
+        foreach (var go in tagged)
+        {
+            var u = go.GetComponentInChildren<UfoScript>();
+            if (u == null || u.enemyHealth <= 0) continue;
+            var p = AimPoint(u.gameObject);
+            if (p.X <= sight) seen.Add(p);
+        }
+        // Forget the ones gone back to the pool so a reused copy starts afresh.
+        gone.Clear();
+        foreach (var (z, _) in health)
+            if (!z.gameObject.activeInHierarchy || z.enemyHealth <= 0) gone.Add(z);
+        foreach (var z in gone) health.Remove(z);
+        seen.Sort((a, b) => a.X.CompareTo(b.X));
+    }
+
+    /// <summary>The middle of what can be hit (the witch's eyes, a body's box), as a player aims at the figure.</summary>
+    private static Vector2 AimPoint(GameObject body)
+    {
+        var v = body.GetComponent<Volume>();
+        var at = body.TransformPoint(new Vector3(v?.offset ?? Vector2.Zero, 0));
+        return new Vector2(at.X, at.Y);
+    }
+
+    /// <summary>How far from the house bar a zombie shows through the fog.</summary>
+    public const float FogSight = 5f;
+
+    /// <summary>
+    /// The goggles on a fog level: on while the battery gauge holds, off to let it charge once it runs low
+    /// (an empty battery brings the fog back with the goggles still switched on: one press turns them off).
+    /// </summary>
+    private bool NightVision()
+    {
+        if (Visible("NV_button") is not { } nv) return false;
+        bool on = nightVisionMag.isNV;
+        bool fogUp = fog is { activeInHierarchy: true };
+        bool want = on ? !(fogUp || nightVisionMag.nvMag < 5) : fogUp && nightVisionMag.nvMag >= 60;
+        if (want == on) return false;
+        if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
+        Tap(nv);
+        return true;
+    }
+
+    private static readonly string[] Notes = { "noteClose", "noteLevel21Close", "noteLevel30Close" };
+    private static readonly string[] Tombs = { "nitso1", "nitso2", "nitso3" };
+    private static readonly string[] Allies = { "Zorvik", "Jet", "Orvel", "Kurdo" };
+
+    /// <summary>One decision; the frames to wait before the next.</summary>
+    private int Act()
+    {
+        var input = Scene.Input;
+        if (NightVision()) return 2;
+        // Big wave: call an ally card that is ready.
+        if (seen.Count >= 4 && CallAlly()) return 2;
+        if (seen.Count == 0)
+        {
+            if (input.held) input.Release(input.position);
+            if (ShootTomb()) return 20;
+            game.Step();
+            return 1;
+        }
+        // A cluster in one lane near enough: the explosive card, then the grid cell over it.
+        bool primaryEmpty = PRIMARY_COOLDOWN.isCooldownStart || Fire_Weapon.primary_Load <= 0;
+        bool pistolEmpty = Pistol_Cooldown.isCooldownStart || Fire_Weapon.pistol_Load <= 0;
+        if ((Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
+        // Both guns reloading and a zombie close: an ally card if one is ready.
+        if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
+        int slot = !primaryEmpty ? 0 : !pistolEmpty ? 1 : 0;
+        if (!InHand(slot) && Card(slot) is { } card)
+        {
+            if (input.held) input.Release(input.position);
+            Tap(card);
+            return 2;
+        }
+        var target = ScreenOf(new Vector3(seen[0], 0));
+        // A small spread, as a thumb is never exact; from the bot's own seeded generator.
+        target += new Vector2((float)(rng.NextDouble() - 0.5) * 6, (float)(rng.NextDouble() - 0.5) * 6);
+        if (Fire_Weapon.AnyEquipped(Automatic))
+        {
+            // Automatic guns fire while the finger stays down; it follows the target.
+            if (input.held) input.Move(target); else { input.Press(target); Inputs++; }
+            game.Step();
+            return 1;
+        }
+        // Semi-automatic: tap, let the shot state play, tap again.
+        if (input.held) input.Release(target); else { input.Tap(target); Inputs++; }
+        game.Step();
+        return 6;
+    }
+
+    private static readonly Weapon[] Automatic = { Weapon.Uzi, Weapon.Ak, Weapon.Carbine, Weapon.Rambo, Weapon.Machinegun, Weapon.Thompson };
+
+    private static bool InHand(int slot) => slot switch
+    {
+        0 => Fire_Weapon.AnyEquipped(PrimaryWeapons),
+        _ => Fire_Weapon.AnyEquipped(PistolWeapons),
+    };
+
+    private static readonly Weapon[] PrimaryWeapons =
+        { Weapon.Shotgun, Weapon.Uzi, Weapon.Ak, Weapon.Carbine, Weapon.Rambo, Weapon.Sniper, Weapon.Bazooka, Weapon.Machinegun };
+    private static readonly Weapon[] PistolWeapons = { Weapon.Paltek, Weapon.Glock, Weapon.Deagle, Weapon.Colt, Weapon.Freezer };
+
+    /// <summary>The weapon card shown in a slot of the card bar.</summary>
+    private UiButton? Card(int slot)
+    {
+        var at = new Vector2(WeaponHud.CardX, WeaponHud.SlotY[slot]);
+        foreach (var b in buttons)
+        {
+            if (!b.isActiveAndEnabled) continue;
+            var p = b.gameObject.position;
+            if (MathF.Abs(p.X - at.X) < 0.1f && MathF.Abs(p.Y - at.Y) < 0.1f && b.gameObject.name.StartsWith("card", StringComparison.Ordinal))
+                return b;
+        }
+        return null;
+    }
+
+    private bool CallAlly()
+    {
+        foreach (string ally in Allies)
+            for (int slot = 1; slot <= 2; slot++)
+            {
+                var b = Visible(global::Brumma.Game.Allies.SlotCard(ally, slot));
+                if (b == null || CoverUp(b.gameObject)) continue;
+                Tap(b);
+                allyCalls++;
+                return true;
+            }
+        return false;
+    }
+
+    private int throws, allyCalls;
+    /// <summary>The body name of the zombie that came nearest the house this level.</summary>
+    private string closest = "";
+
+    /// <summary>A dark cooldown cover over a card: an active child with a fill image over it.</summary>
+    private static bool CoverUp(GameObject card)
+    {
+        foreach (var child in card.Children)
+            if (child.activeInHierarchy && child.GetComponent<UiImage>() is { filled: true }) return true;
+        return false;
+    }
+
+    /// <summary>Three or more zombies within two units of each other in one lane, inside the throw range.</summary>
+    private Vector2? Cluster()
+    {
+        for (int i = 0; i < seen.Count; i++)
+        {
+            int n = 0;
+            foreach (var q in seen)
+                if (MathF.Abs(q.Y - seen[i].Y) < 0.6f && MathF.Abs(q.X - seen[i].X) < 2f) n++;
+            if (n >= 3 && seen[i].X > -4f && seen[i].X < 7.5f) return seen[i];
+        }
+        return null;
+    }
+
+    /// <summary>What the explosive card shows: its count, and the cover of the grenade and C4 timers.</summary>
+    private static bool ExplosiveReady() =>
+        Fire_Weapon.explosives_Load > 0 && CD_Granade.isGranadeReady && ExplosivesCooldown.isC4Ready;
+
+    private bool ThrowAt(Vector2 at)
+    {
+        var card = Card(2);
+        if (card == null || CoverUp(card.gameObject) || !ExplosiveReady()) return false;
+        if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
+        Tap(card);
+        Idle(2);
+        // Thrown explosives ask for a grid cell; placed ones for a spot on the field ahead of the zombies.
+        UiButton? best = null;
+        float bestD = float.MaxValue;
+        foreach (var b in buttons)
+        {
+            if (!b.isActiveAndEnabled || !b.gameObject.name.StartsWith("cell_", StringComparison.Ordinal)) continue;
+            float d = Vector2.Distance(new Vector2(b.gameObject.position.X, b.gameObject.position.Y), at - new Vector2(0.8f, 0));
+            if (d < bestD) { bestD = d; best = b; }
+        }
+        throws++;
+        if (best != null) Tap(best);
+        else
+        {
+            Scene.Input.Tap(ScreenOf(new Vector3(at.X - 1f, at.Y, 0)));
+            game.Step();
+            Inputs++;
+        }
+        return true;
+    }
+
+    /// <summary>With no zombie in sight, a standing tomb is worth a shot.</summary>
+    private bool ShootTomb()
+    {
+        foreach (string name in Tombs)
+        {
+            if (Scene.Find(name) is not { activeInHierarchy: true } t) continue;
+            var p = t.position;
+            if (p.X > VisibleRight) continue;
+            if (!InHand(0) && Card(0) is { } card) { Tap(card); return true; }
+            Scene.Input.Tap(ScreenOf(new Vector3(p.X, p.Y, 0)));
+            game.Step();
+            Inputs++;
+            return true;
+        }
+        return false;
+    }
+}

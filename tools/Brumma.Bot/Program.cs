@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using Brumma.Game;
+
+namespace Brumma.Bot;
+
+/// <summary>The campaign report: <c>dotnet run -c Release --project tools/Brumma.Bot -- --out DIR [--seeds 1,2,3] [--tries 3] [--levels A-B]</c>.</summary>
+public static class Program
+{
+    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL   (one level, 0 for survival, with everything bought; BOT_TRACE=FRAMES traces it)";
+
+    public static int Main(string[] args)
+    {
+        string? outDir = null;
+        ulong[] seeds = { 1, 2, 3 };
+        int tries = 3, first = 1, last = 60, one = -1;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--out" when Next() is string o: outDir = Path.GetFullPath(o); break;
+                case "--seeds" when Next() is string s:
+                    seeds = s.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(x => ulong.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+                    break;
+                case "--tries" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int t) && t >= 1: tries = t; break;
+                case "--levels" when Next() is string l && l.Split('-') is [var a, var b]
+                    && int.TryParse(a, CultureInfo.InvariantCulture, out first) && int.TryParse(b, CultureInfo.InvariantCulture, out last)
+                    && first >= 1 && last <= 60 && first <= last:
+                    break;
+                case "--one" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out one) && one <= 60: break;
+                default:
+                    Console.Error.WriteLine($"Not understood: {args[i]}\n{Usage}");
+                    return 2;
+            }
+        }
+        if (Environment.GetEnvironmentVariable("BOT_LOG") != null) Brumma.Platform.GameLog.LineWritten += l => Console.WriteLine("  log: " + l);
+        if (one >= 0)
+        {
+            // One level (0: survival) with everything bought, its result printed: for looking into a level.
+            var store = new Brumma.Platform.MemoryIntStore();
+            store.SetInt("levelStorage", 60);
+            foreach (string key in Brumma.Game.SavedKeys.WeaponKeys) store.SetInt(key, 1);
+            var g = new Brumma.Game.BrummaGame(new Brumma.Game.GameOptions { Seed = 7, Audio = new Brumma.Platform.SilentAudio(), Store = store });
+            var b = new BotPlayer(g, 7);
+            if (!b.EnterLevel(one, new[] { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" })) return 1;
+            Console.WriteLine(b.Fight(one));
+            Console.WriteLine($"night vision on {nightVisionMag.isNV}, battery {nightVisionMag.nvMag:0}");
+            return 0;
+        }
+        if (outDir == null) { Console.Error.WriteLine(Usage); return 2; }
+        if (Environment.GetEnvironmentVariable("BOT_LOG") != null) Brumma.Platform.GameLog.LineWritten += l => Console.WriteLine("  log: " + l);
+        var wall = Stopwatch.StartNew();
+        var outcomes = new List<Campaign.Outcome>();
+        foreach (ulong seed in seeds)
+        {
+            var c = new Campaign { Tries = tries, FirstLevel = first, LastLevel = last, Progress = Console.WriteLine };
+            outcomes.Add(c.Run(seed));
+        }
+        Directory.CreateDirectory(outDir);
+        string headline = ReportWriter.Write(outDir, outcomes, tries);
+        Console.WriteLine(headline);
+        Console.WriteLine($"Report in {outDir} after {wall.Elapsed.TotalSeconds:0} s.");
+        return 0;
+    }
+}
