@@ -17,6 +17,8 @@ public sealed class EndBoards : IContentArea
     public const string SurvivalPauseNote = "Leaving a survival run now forfeits its coins";
     /// <summary>The dimmer covers the field and the HUD; the boards and their notes draw over it.</summary>
     public const int DimOrder = 100;
+    /// <summary>A note draws its card, words, button and label at these orders and the three above.</summary>
+    public const int LevelNoteOrder = 120, FirstWinNoteOrder = 130;
 
     public void Build(SceneContext ctx)
     {
@@ -61,9 +63,11 @@ public sealed class EndBoards : IContentArea
         board.forsound = music;
         board.homeB = homeB.gameObject;
         board.nextB = nextB.gameObject;
-        board.note = Note(s, "note", success, FirstWinNote, board, nameof(successboardScript.closeNote));
-        board.noteLevel21 = Note(s, "noteLevel21", success, Level21Note, board, nameof(successboardScript.closeNote21));
-        board.noteLevel30 = Note(s, "noteLevel30", success, Level30Note, board, nameof(successboardScript.closeNote21));
+        // A first win of level 21 or 30 (a fresh save) brings two notes to the same place: the first-win
+        // note, which comes later and holds home and next back, lies wholly over the level's note.
+        board.note = Note(s, "note", success, FirstWinNote, board, nameof(successboardScript.closeNote), FirstWinNoteOrder);
+        board.noteLevel21 = Note(s, "noteLevel21", success, Level21Note, board, nameof(successboardScript.closeNote21), LevelNoteOrder);
+        board.noteLevel30 = Note(s, "noteLevel30", success, Level30Note, board, nameof(successboardScript.closeNote21), LevelNoteOrder);
         end.successBoard = success;
 
         var pause = Board(ctx, "pauseMenu", field, "PAUSED");
@@ -108,7 +112,7 @@ public sealed class EndBoards : IContentArea
         return b;
     }
 
-    private static GameObject Note(Scene s, string name, GameObject parent, string text, Component target, string closeOperation)
+    private static GameObject Note(Scene s, string name, GameObject parent, string text, Component target, string closeOperation, int order)
     {
         var go = s.Create(name, parent, false);
         // A board of its own, below the success board's title so the player still sees the level was won;
@@ -117,12 +121,12 @@ public sealed class EndBoards : IContentArea
         var card = go.AddComponent<UiImage>();
         card.spriteId = "ui_panel";
         card.size = new Vector2(8f, 3.7f);
-        card.order = 120;
+        card.order = order;
         // The board's home and next may lie under the note: only its OK answers.
         card.blocksPointer = true;
-        var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, 121, 6.6f);
+        var t = PlayField.Text(s, name + "Text", go, new Vector3(0, 0.45f, 0), text, 0.34f, order + 1, 6.6f);
         t.size = new Vector2(6.6f, 1.6f);
-        Button(s, name + "Close", go, new Vector3(0, -0.9f, 0), "OK", target, closeOperation, 122);
+        Button(s, name + "Close", go, new Vector3(0, -0.9f, 0), "OK", target, closeOperation, order + 2);
         return go;
     }
 }

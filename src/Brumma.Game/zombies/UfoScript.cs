@@ -52,6 +52,15 @@ public partial class UfoScript : Component
     public float healthBarValue = 1;
     public float healthHoldersize;
 
+    // One set of state names per kind, so a copy's first activation in mid-level makes no new strings.
+    private static readonly Dictionary<string, (string walk, string beam, string dead)> stateNames = new(StringComparer.Ordinal);
+
+    private static (string walk, string beam, string dead) StateNames(string kind)
+    {
+        if (!stateNames.TryGetValue(kind, out var n)) stateNames[kind] = n = (kind + "walk", kind + "beam", kind + "dead");
+        return n;
+    }
+
     private Volume? bodyVolume;
     private bool waiting;
     private string walkState = "", beamState = "", deadState = "";
@@ -62,9 +71,7 @@ public partial class UfoScript : Component
     protected override void OnFirstActivation()
     {
         bodyVolume = z1?.GetComponent<Volume>();
-        walkState = zombieName + "walk";
-        beamState = zombieName + "beam";
-        deadState = zombieName + "dead";
+        (walkState, beamState, deadState) = StateNames(zombieName);
     }
 
     protected override void FirstStart()

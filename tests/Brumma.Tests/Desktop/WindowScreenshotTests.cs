@@ -135,12 +135,17 @@ public class WindowScreenshotTests
         earlier.SetInt("levelStorage", 7);
         earlier.Flush();
         using var display = XDisplay.Acquire();
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        // Started as a player starts it from a terminal. A test run started in the background (a CI job,
+        // `dotnet test &`) ignores SIGINT and SIGQUIT, and a program inherits that: it would rightly keep
+        // ignoring them, and the test would wait for an end that never comes.
+        var psi = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        psi.ArgumentList.Add("--default-signal=" + string.Join(",", SignalNumbers.Keys));
+        psi.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
         foreach (var a in new[] { DesktopDll(), "--level", "1", "--mute", "--data-dir", dir }) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display.Name;
         using var p = Process.Start(psi)!;
@@ -157,6 +162,10 @@ public class WindowScreenshotTests
                 await Task.Delay(100);
             }
             await Task.Delay(500); // some frames of the level
+            // None of the signals may be ignored by the program, or the signal cases test nothing.
+            ulong ignored = IgnoredSignals(p.Id);
+            foreach (var (name, number) in SignalNumbers)
+                Assert.True((ignored & (1UL << (number - 1))) == 0, $"the program was started with {name} ignored (SigIgn {ignored:x})");
             if (SignalNumbers.TryGetValue(how, out int signal)) Assert.Equal(0, XDisplay.Signal(p.Id, signal));
             else
             {
@@ -177,6 +186,16 @@ public class WindowScreenshotTests
         if (SignalNumbers.ContainsKey(how)) Assert.Contains($"Asked to end by {how}; closing.", text);
         Assert.Equal(7, new FileIntStore(dir).GetInt("levelStorage"));
         try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>The signals a process ignores, one bit per signal number (bit 0 is signal 1), from /proc.</summary>
+    private static ulong IgnoredSignals(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                return Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        Assert.Fail($"/proc/{pid}/status has no SigIgn line");
+        return 0;
     }
 
     private static string ReadShared(string path)

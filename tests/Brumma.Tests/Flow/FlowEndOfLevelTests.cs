@@ -378,6 +378,46 @@ public class FlowEndOfLevelTests
         }
     }
 
+    // A first win on level 21 or 30 (a fresh save, as `--level 21` gives) has the first-win note and the level's note up at once.
+    [Theory]
+    [InlineData(21, 0)]
+    [InlineData(30, 0)]
+    [InlineData(21, 1)]
+    public void Two_notes_up_at_once_never_mix_one_draws_wholly_over_the_other(int level, int stored)
+    {
+        var store = new MemoryIntStore();
+        if (stored > 0) store.SetInt(SavedKeys.LevelStorage, stored);
+        var g = NewGame(store);
+        g.StartLevel(level);
+        ProgressScript.isSuccess = true;
+        g.Run(2);
+        RunTo(g, g.Scene.Clock.Time, 3.8f);
+        var board = g.EndOfLevel.successBoard!.GetComponent<successboardScript>()!;
+        var first = board.note!;
+        var levelNote = level == 21 ? board.noteLevel21! : board.noteLevel30!;
+        Assert.True(first.activeInHierarchy && levelNote.activeInHierarchy);
+        List<UiElement> Drawn(GameObject note) => g.Scene.UiElements.Where(u => u.gameObject.activeInHierarchy && Under(u.gameObject, note)).ToList();
+        var top = Drawn(first);
+        var below = Drawn(levelNote);
+        Assert.Equal(4, top.Count); // card, words, OK and its label
+        Assert.Equal(4, below.Count);
+        Assert.True(top.Min(u => u.order) > below.Max(u => u.order),
+            $"the notes' parts interleave: first-win {string.Join(",", top.Select(u => u.order))}, level {string.Join(",", below.Select(u => u.order))}");
+        // The note on top hides the one below wholly, and its OK is the one a tap reaches.
+        var (tx, ty, tw, th) = first.GetComponent<UiImage>()!.WorldRect();
+        foreach (var u in below)
+        {
+            var (x, y, w, h) = u.WorldRect();
+            Assert.True(x >= tx && y >= ty && x + w <= tx + tw && y + h <= ty + th, $"{u.gameObject.name} shows beside the first-win note");
+        }
+        var ok = first.GetComponentInChildren<UiButton>()!;
+        g.Scene.Input.Tap(g.Scene.MainCamera!.WorldToScreen(ok.gameObject.position));
+        g.Step();
+        Assert.False(first.activeSelf);
+        Assert.True(levelNote.activeSelf); // and then the level's note reads
+        Assert.True(board.homeB!.activeSelf);
+    }
+
     // A won level 21: its note covers the board's home button; the pause button lies under the dimmer.
     [Fact]
     public void A_board_and_its_note_take_the_presses_meant_for_what_lies_under_them()

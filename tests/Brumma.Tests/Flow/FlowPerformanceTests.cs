@@ -6,10 +6,10 @@ namespace Brumma.Tests.Flow;
 
 public class FlowPerformanceTests
 {
-    private static long AllocatedInBusyFrames()
+    private static long AllocatedInBusyFrames(int level)
     {
         var g = NewGame();
-        g.StartLevel(10);
+        g.StartLevel(level);
         NoLoss(g);
         g.Run(600);
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -17,11 +17,18 @@ public class FlowPerformanceTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
-    [Fact]
-    public void A_busy_level_allocates_nothing_per_frame()
+    // Busy levels of each kind: walkers, the UFO and its Undins, the Witch, tombs, Duziv, and their mixes.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(20)]
+    [InlineData(21)]
+    [InlineData(23)]
+    [InlineData(29)]
+    [InlineData(41)]
+    public void A_busy_level_allocates_nothing_per_frame(int level)
     {
-        AllocatedInBusyFrames(); // the first run pays for first-time code paths and static tables
-        Assert.Equal(0, AllocatedInBusyFrames());
+        AllocatedInBusyFrames(level); // the first run pays for first-time code paths and static tables
+        Assert.Equal(0, AllocatedInBusyFrames(level));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Brumma.Tests.Foundation;
 public class TestLayoutTests
 {
     private static readonly string[] Subsystems =
-        { "Platform", "Foundation", "Flow", "Weapons", "Zombies", "Allies", "Menus", "Audio", "Content", "Desktop" };
+        { "Platform", "Foundation", "Flow", "Weapons", "Zombies", "Allies", "Menus", "Audio", "Content", "Desktop", "Bot" };
 
     private static string TestsFolder([CallerFilePath] string here = "") => Path.GetDirectoryName(Path.GetDirectoryName(here))!;
 
