@@ -97,15 +97,22 @@ public sealed class SceneRenderer : IDisposable
         var cam = scene.MainCamera;
         int sx = (int)box.X, sy = (int)box.Y, sw = (int)MathF.Ceiling(box.Width), sh = (int)MathF.Ceiling(box.Height);
         bool bars = sx > 0 || sy > 0;
+        // The clear stays even under a covering picture: the software renderer starts its tiles from the
+        // clear colour, where without one it would read the old frame back in first.
         Raylib.ClearBackground(bars || cam == null ? BarColor : SceneClear);
         if (cam == null) return;
-        if (bars) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
 
         var view = cam.ViewCentre;
         float zoom = box.Height / (2f * cam.orthographicSize) * cam.ShakeZoom;
         pixelsPerWorldUnit2 = (double)zoom * zoom;
         spritePixels = 0;
+        // A little margin so a shaken or rotated view does not show edges popping.
+        float halfW = cam.HalfWidth * 1.15f, halfH = cam.orthographicSize * 1.15f;
+        int n = CollectSprites(scene);
+        // What lies under an opaque picture filling the whole view is not drawn at all.
+        int first = cam.shakeRotation == 0 ? CoveringSprite(n, view, box.Width / 2f / zoom, box.Height / 2f / zoom, 0.5f / zoom) : -1;
+        if (bars && first < 0) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
         var c2d = new Camera2D
         {
             Offset = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f),
@@ -116,18 +123,19 @@ public sealed class SceneRenderer : IDisposable
         Raylib.BeginMode2D(c2d);
         lastTexture = 0;
         textureChanges = 0;
-        // A little margin so a shaken or rotated view does not show edges popping.
-        float halfW = cam.HalfWidth * 1.15f, halfH = cam.orthographicSize * 1.15f;
-        DrawSprites(scene, view, halfW, halfH);
+        DrawSprites(n, Math.Max(0, first), first >= 0, view, halfW, halfH);
         DrawUi(scene, view, halfW, halfH);
         LastTextureChanges = textureChanges;
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Whether the last frame skipped what an opaque picture over the whole view hides, and drew that picture unblended.</summary>
+    public bool LastCovered { get; private set; }
+
     // ---- sprites ----
 
-    private void DrawSprites(Scene scene, Vector2 view, float halfW, float halfH)
+    private int CollectSprites(Scene scene)
     {
         var list = scene.Sprites;
         if (spriteEntries.Length < list.Count) spriteEntries = new Entry[Math.Max(list.Count, spriteEntries.Length * 2)];
@@ -138,15 +146,58 @@ public sealed class SceneRenderer : IDisposable
             if (!sr.enabled || !sr.gameObject.activeInHierarchy || sr.spriteId.Length == 0 || sr.color.a <= 0f) continue;
             spriteEntries[n++] = new Entry { item = sr, order = sr.sortingOrder, index = i };
         }
+        StableSort.Sort(spriteEntries.AsSpan(0, n), ref scratch, new ByOrder());
+        return n;
+    }
+
+    /// <summary>The last sprite in drawing order that is opaque and fills the visible rectangle, or -1.</summary>
+    private int CoveringSprite(int n, Vector2 view, float visibleHalfW, float visibleHalfH, float slack)
+    {
+        for (int i = n - 1; i >= 0; i--)
+        {
+            var sr = (SpriteRenderer)spriteEntries[i].item;
+            if (sr.blend != SpriteBlend.Alpha || sr.color.a < 1f || sr.gameObject.rotation != 0f) continue;
+            var go = sr.gameObject;
+            var s = go.lossyScale;
+            float w = MathF.Abs(sr.size.X * s.X), h = MathF.Abs(sr.size.Y * s.Y);
+            bool mirrorX = (sr.size.X * s.X < 0) ^ sr.flipX, mirrorY = sr.size.Y * s.Y < 0;
+            float px = mirrorX ? 1f - sr.pivot.X : sr.pivot.X, py = mirrorY ? 1f - sr.pivot.Y : sr.pivot.Y;
+            float left = go.position.X - px * w, bottom = go.position.Y - py * h;
+            if (Covers(left, bottom, w, h, view, visibleHalfW, visibleHalfH, slack) && lookup.Get(sr.spriteId).Opaque) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>A world rectangle (left, bottom, width, height) holds the view's rectangle, give or take <paramref name="slack"/>.</summary>
+    public static bool Covers(float left, float bottom, float w, float h, Vector2 view, float visibleHalfW, float visibleHalfH, float slack) =>
+        left <= view.X - visibleHalfW + slack && left + w >= view.X + visibleHalfW - slack
+        && bottom <= view.Y - visibleHalfH + slack && bottom + h >= view.Y + visibleHalfH - slack;
+
+    private void DrawSprites(int n, int first, bool covered, Vector2 view, float halfW, float halfH)
+    {
         var span = spriteEntries.AsSpan(0, n);
-        StableSort.Sort(span, ref scratch, new ByOrder());
         int drawn = 0;
-        for (int i = 0; i < n; i++)
-            if (DrawSprite((SpriteRenderer)span[i].item, view, halfW, halfH)) drawn++;
+        for (int i = first; i < n; i++)
+        {
+            var sr = (SpriteRenderer)span[i].item;
+            if (covered && i == first)
+            {
+                // Nothing shows through it, so it is written without reading what is under it.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableColorBlend();
+                if (DrawSprite(sr, view, halfW, halfH)) drawn++;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                lastTexture = 0;
+                continue;
+            }
+            if (DrawSprite(sr, view, halfW, halfH)) drawn++;
+        }
         span.Clear(); // drop references so pooled objects are not kept alive by the renderer
         scratch.AsSpan(0, Math.Min(n, scratch.Length)).Clear();
         LastSpriteCount = drawn;
         LastSpritePixels = spritePixels;
+        LastCovered = covered;
     }
 
     private bool DrawSprite(SpriteRenderer sr, Vector2 view, float halfW, float halfH)

@@ -12,12 +12,15 @@ public readonly struct SpriteRef
     public readonly Texture2D Texture;
     public readonly Rectangle Source;
     public readonly bool Placeholder;
+    /// <summary>Every pixel of the picture is fully opaque (only large pictures are checked; others say false).</summary>
+    public readonly bool Opaque;
 
-    public SpriteRef(Texture2D texture, Rectangle source, bool placeholder)
+    public SpriteRef(Texture2D texture, Rectangle source, bool placeholder, bool opaque = false)
     {
         Texture = texture;
         Source = source;
         Placeholder = placeholder;
+        Opaque = opaque;
     }
 }
 
@@ -52,6 +55,11 @@ public sealed class SpriteLookup : IDisposable
         var sw = Stopwatch.StartNew();
         var lookup = new SpriteLookup { DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds, BakeScale = px.Scale, FromCache = px.FromCache };
         Art.Canvas.DropPool();
+        // Which large pictures hide all they are drawn over (a backdrop does): read before the pages go.
+        var opaque = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var e in px.Entries)
+            if ((long)e.Width * e.Height >= OpaqueCheckPixels && IsOpaque(px.Pages[e.Page], px.PageSizes[e.Page].W, e.X, e.Y, e.Width, e.Height))
+                opaque.Add(e.Id);
         for (int i = 0; i < px.Pages.Length; i++)
         {
             var (w, h) = px.PageSizes[i];
@@ -65,11 +73,26 @@ public sealed class SpriteLookup : IDisposable
         }
         foreach (var e in px.Entries)
         {
-            lookup.sprites[e.Id] = new SpriteRef(lookup.pages[e.Page], e.Source, false);
+            lookup.sprites[e.Id] = new SpriteRef(lookup.pages[e.Page], e.Source, false, opaque.Contains(e.Id));
             lookup.ids.Add(e.Id);
         }
         lookup.UploadMilliseconds = sw.ElapsedMilliseconds;
         return lookup;
+    }
+
+    /// <summary>Pictures this large (in baked pixels) are checked for being opaque; smaller ones never cover a screen.</summary>
+    public const int OpaqueCheckPixels = 256 * 256;
+
+    /// <summary>Every pixel of the rectangle of an RGBA page has alpha 255.</summary>
+    public static bool IsOpaque(byte[] rgba, int pageWidth, int x, int y, int w, int h)
+    {
+        for (int row = y; row < y + h; row++)
+        {
+            int at = (row * pageWidth + x) * 4 + 3;
+            for (int i = 0; i < w; i++, at += 4)
+                if (rgba[at] != 255) return false;
+        }
+        return true;
     }
 
     // Straight from the managed page: no native copy of it on the way.
