@@ -357,6 +357,16 @@ public sealed class BotPlayer
     {
         var input = Scene.Input;
         if (NightVision()) return 2;
+        // Out of magazines, the ammunition box shows: a player taps it once, as soon as it is there.
+        if (Scene.Find("ammoBullet") is { activeInHierarchy: true } box
+            && box.GetComponent<Animator>()?.CurrentStateName == "ammo" && OnScreen(ScreenOf(box.position)))
+        {
+            if (input.held) input.Release(input.position);
+            input.Tap(ScreenOf(box.position));
+            Inputs++;
+            game.Step();
+            return 10;
+        }
         // Big wave: call an ally card that is ready.
         if (seen.Count >= 4 && CallAlly()) return 2;
         if (seen.Count == 0)
