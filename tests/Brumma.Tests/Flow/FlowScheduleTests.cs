@@ -63,20 +63,8 @@ public class FlowScheduleTests
     [InlineData(58)]
     public void The_pool_holds_enough_walkers_for_a_player_who_shoots_none(int level)
     {
-        int dry = 0;
-        void Count(string line) { if (line.StartsWith("Spawn skipped: no free", StringComparison.Ordinal)) dry++; }
         var g = NewGame();
-        GameLog.LineWritten += Count;
-        try
-        {
-            g.StartLevel(level);
-            NoLoss(g);
-            RunTo(g, g.Scene.Clock.Time, 100 / ProgressScript.LevelSpeeds[level] + 1);
-        }
-        finally
-        {
-            GameLog.LineWritten -= Count;
-        }
+        int dry = PlayOutWithNoLoss(g, level, line => line.StartsWith("Spawn skipped: no free", StringComparison.Ordinal)).Count;
         Assert.Equal(0, dry);
         Assert.True(ZombieKinds.Walkers.Sum(k => g.Director.Spawned(Enum.Parse<SpawnOp>("goZ" + k.body[1..]))) > 20);
     }

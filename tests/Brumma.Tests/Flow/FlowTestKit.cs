@@ -34,6 +34,28 @@ internal static class FlowTestKit
         while (g.Scene.Clock.Time < start + seconds) g.Step();
     }
 
+    /// <summary>
+    /// Plays a level to the end of its bar (0: survival for <paramref name="survivalSeconds"/>) with the house bar
+    /// off, so nothing is lost and every zombie walks on to the door; returns the log lines <paramref name="keep"/> picks.
+    /// </summary>
+    public static List<string> PlayOutWithNoLoss(BrummaGame g, int level, Func<string, bool> keep, float survivalSeconds = 900)
+    {
+        var kept = new List<string>();
+        void Note(string line) { if (keep(line)) kept.Add(line); }
+        GameLog.LineWritten += Note;
+        try
+        {
+            if (level == LevelSchedules.Survival) g.StartSurvival(); else g.StartLevel(level);
+            NoLoss(g);
+            RunTo(g, g.Scene.Clock.Time, level == LevelSchedules.Survival ? survivalSeconds : 100 / ProgressScript.LevelSpeeds[level] + 1);
+        }
+        finally
+        {
+            GameLog.LineWritten -= Note;
+        }
+        return kept;
+    }
+
     /// <summary>A touching object of the given hit-object name: a trigger box on a layer that meets zombies.</summary>
     public static GameObject Hitter(BrummaGame g, string name, Vector3 position, float size = 1.2f, int layer = Layers.Blast)
     {

@@ -31,26 +31,10 @@ public class BossLevelTests
     [InlineData(58)]
     public void With_no_player_the_bosses_and_their_Undins_never_find_the_pool_empty(int level)
     {
-        var dry = new List<string>();
-        void Count(string line)
-        {
-            if (line.StartsWith("Spawn skipped", StringComparison.Ordinal) || line.StartsWith("Undin skipped", StringComparison.Ordinal)
-                || line.StartsWith("Tomb release skipped", StringComparison.Ordinal))
-                dry.Add(line);
-        }
         var g = NewGame();
         g.Step();
-        GameLog.LineWritten += Count;
-        try
-        {
-            g.StartLevel(level);
-            NoLoss(g);
-            RunTo(g, g.Scene.Clock.Time, 100 / ProgressScript.LevelSpeeds[level] + 1);
-        }
-        finally
-        {
-            GameLog.LineWritten -= Count;
-        }
+        var dry = PlayOutWithNoLoss(g, level, line => line.StartsWith("Spawn skipped", StringComparison.Ordinal)
+            || line.StartsWith("Undin skipped", StringComparison.Ordinal) || line.StartsWith("Tomb release skipped", StringComparison.Ordinal));
         Assert.Empty(dry.Where(l => l.Contains("z8Parent") || l.Contains("z14Parent") || l.Contains("z16Parent")).Distinct());
         Assert.True(g.Director.Spawned(SpawnOp.goZ16) + g.Director.Spawned(SpawnOp.goZ8) > 0);
     }

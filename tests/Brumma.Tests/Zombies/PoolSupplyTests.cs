@@ -20,25 +20,9 @@ public class PoolSupplyTests
     [MemberData(nameof(Levels))]
     public void No_spawn_is_skipped_in_a_level_played_to_its_end(int level)
     {
-        var skipped = new List<string>();
-        void Note(string line)
-        {
-            if (SkipLines.Any(l => line.StartsWith(l, StringComparison.Ordinal))) skipped.Add(line);
-        }
         var g = NewGame(seed: (ulong)(level + 7));
         g.Run(150);
-        GameLog.LineWritten += Note;
-        try
-        {
-            if (level == 0) g.StartSurvival(); else g.StartLevel(level);
-            NoLoss(g);
-            float seconds = level == 0 ? 900 : 100 / ProgressScript.LevelSpeeds[level] + 1;
-            RunTo(g, g.Scene.Clock.Time, seconds);
-        }
-        finally
-        {
-            GameLog.LineWritten -= Note;
-        }
+        var skipped = PlayOutWithNoLoss(g, level, line => SkipLines.Any(l => line.StartsWith(l, StringComparison.Ordinal)));
         Assert.Empty(skipped);
     }
 }
