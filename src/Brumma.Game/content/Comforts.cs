@@ -52,15 +52,8 @@ public sealed class Comforts : IContentArea
             img.order = 25;
             fly.coins[i] = img;
         }
-        var earnings = ctx.Register(s.Create("earningsLive", field));
-        earnings.position = new Vector3(6.1f, 3.98f, 0);
-        var et = earnings.AddComponent<UiText>();
-        et.size = new Vector2(2.2f, 0.4f);
-        et.pivot = new Vector2(0, 0.5f);
-        et.alignment = TextAlign.Left;
-        et.fontSize = 0.32f;
+        var et = PlayField.CounterText(ctx, "earningsLive", field, new Vector3(6.1f, 3.98f, 0), 0.4f, 0.32f);
         et.color = MenuUi.Gold;
-        et.order = 20;
         fly.earningsText = et;
 
         var flash = ctx.Register(s.Create("noWeaponFlash", field, false));

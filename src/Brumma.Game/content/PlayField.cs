@@ -175,14 +175,7 @@ public sealed class PlayField : IContentArea
         director.level_text = titleText;
 
         Image(s, "coinIcon", field, new Vector3(5.7f, 4.45f, 0), new Vector2(0.55f, 0.55f), 20, "ui_coin");
-        var money = ctx.Register(s.Create("moneyText", field));
-        money.position = new Vector3(6.1f, 4.45f, 0);
-        var moneyText = money.AddComponent<UiText>();
-        moneyText.size = new Vector2(2.2f, 0.5f);
-        moneyText.pivot = new Vector2(0, 0.5f);
-        moneyText.alignment = TextAlign.Left;
-        moneyText.fontSize = 0.42f;
-        moneyText.order = 20;
+        var moneyText = CounterText(ctx, "moneyText", field, new Vector3(6.1f, 4.45f, 0), 0.5f, 0.42f);
         end.moneyText = moneyText;
 
         var pause = ctx.Register(s.Create("pauseButton", field));
@@ -228,6 +221,20 @@ public sealed class PlayField : IContentArea
         img.size = size;
         img.order = order;
         return img;
+    }
+
+    /// <summary>A counter's text in the top strip, left-aligned from its spot beside its icon.</summary>
+    internal static UiText CounterText(SceneContext ctx, string name, GameObject parent, Vector3 position, float height, float fontSize)
+    {
+        var go = ctx.Register(ctx.Scene.Create(name, parent));
+        go.position = position;
+        var t = go.AddComponent<UiText>();
+        t.size = new Vector2(2.2f, height);
+        t.pivot = new Vector2(0, 0.5f);
+        t.alignment = TextAlign.Left;
+        t.fontSize = fontSize;
+        t.order = 20;
+        return t;
     }
 
     internal static UiText Text(Scene s, string name, GameObject parent, Vector3 local, string text, float fontSize, int order, float width = 6)
