@@ -326,8 +326,21 @@ public sealed class BotPlayer
     {
         var v = body.GetComponent<Volume>();
         var at = body.TransformPoint(new Vector3(v?.offset ?? Vector2.Zero, 0));
-        return new Vector2(at.X, at.Y);
+        return BossAim(body, new Vector2(at.X, at.Y));
     }
+
+    /// <summary>
+    /// A calm witch is aimed at the top of her eyes: a round that drifts high only misses, one that drifts
+    /// low strikes her robe and sends her charging.
+    /// </summary>
+    private static Vector2 BossAim(GameObject body, Vector2 at)
+    {
+        if (body.GetComponent<z8witchScript>() is { angry: false }) at.Y += z8witchScript.EyeSize.Y * WitchAimHigh;
+        return at;
+    }
+
+    /// <summary>How far above the middle of a calm witch's eyes the bot aims, in eye-zone heights.</summary>
+    public const float WitchAimHigh = 0.3f;
 
     /// <summary>How far from the house bar a zombie shows through the fog.</summary>
     public const float FogSight = 5f;
@@ -383,6 +396,7 @@ public sealed class BotPlayer
         // Both guns reloading and a zombie close: an ally card if one is ready.
         if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
         int slot = !primaryEmpty ? 0 : !pistolEmpty ? 1 : 0;
+        if (WitchTactics(primaryEmpty) is int wait) return wait;
         if (!InHand(slot) && Card(slot) is { } card)
         {
             if (input.held) input.Release(input.position);
@@ -403,6 +417,59 @@ public sealed class BotPlayer
         if (input.held) input.Release(target); else { input.Tap(target); Inputs++; }
         game.Step();
         return 6;
+    }
+
+    /// <summary>A calm witch nearer the house than this is shot at with any gun; farther, rounds wander too far.</summary>
+    public const float WitchCloseX = -3f;
+    /// <summary>A calm witch nearer than this is worth an explosive.</summary>
+    public const float WitchThrowX = 5f;
+
+    /// <summary>
+    /// With a calm witch the nearest target a stray round costs the level: she is shot with a gun whose rounds
+    /// fly straight (the sniper) or, with a wandering one, only once she is close, and meanwhile an explosive
+    /// burns her. The frames to wait, or null to shoot as usual.
+    /// </summary>
+    private int? WitchTactics(bool primaryEmpty)
+    {
+        if (!CalmWitchNearest()) return null;
+        if (Fire_Weapon.IsEquipped(Weapon.Sniper) && !primaryEmpty) return null;
+        var input = Scene.Input;
+        if (input.held) input.Release(input.position);
+        // The straight gun is in the primary slot: take it as soon as it is loaded.
+        if (!primaryEmpty && !InHand(0) && Card(0) is { } card && PrimaryIsStraight())
+        {
+            Tap(card);
+            return 2;
+        }
+        // A blast burns her and a snow bomb stands her still, and neither angers her.
+        if (seen[0].X < WitchThrowX && ThrowAt(seen[0])) return 3;
+        // The last resort: near enough that a wandering round mostly strikes true.
+        if (seen[0].X < WitchCloseX) return null;
+        game.Step();
+        return 1;
+    }
+
+    /// <summary>The primary slot holds the sniper, whose rounds never wander.</summary>
+    private bool PrimaryIsStraight() => Card(0)?.gameObject.name == "card_Sniper";
+
+    /// <summary>Zorvik and Kurdo spray bullets down the lanes, and a bullet on a calm witch's robe sends her charging.</summary>
+    private bool AngersWitches(string ally)
+    {
+        if (ally is not ("Zorvik" or "Kurdo")) return false;
+        Scene.FindAllWithTag("enemy", tagged);
+        foreach (var go in tagged)
+            if (go.GetComponentInChildren<z8witchScript>() is { angry: false, enemyHealth: > 0 }) return true;
+        return false;
+    }
+
+    /// <summary>Whether the nearest target is a witch not yet angered.</summary>
+    private bool CalmWitchNearest()
+    {
+        Scene.FindAllWithTag("enemy", tagged);
+        foreach (var go in tagged)
+            if (go.GetComponentInChildren<z8witchScript>() is { angry: false, enemyHealth: > 0 } w
+                && Vector2.DistanceSquared(AimPoint(w.gameObject), seen[0]) < 0.01f) return true;
+        return false;
     }
 
     private static readonly Weapon[] Automatic = { Weapon.Uzi, Weapon.Ak, Weapon.Carbine, Weapon.Rambo, Weapon.Machinegun, Weapon.Thompson };
@@ -436,6 +503,7 @@ public sealed class BotPlayer
         foreach (string ally in Allies)
             for (int slot = 1; slot <= 2; slot++)
             {
+                if (AngersWitches(ally)) continue;
                 var b = Visible(global::Brumma.Game.Allies.SlotCard(ally, slot));
                 if (b == null || CoverUp(b.gameObject)) continue;
                 Tap(b);
