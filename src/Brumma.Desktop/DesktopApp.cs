@@ -25,6 +25,9 @@ public sealed class DesktopApp
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
+    /// <summary>A test player that plays in the window instead of the mouse and keyboard; none for a player.</summary>
+    public IWindowPlayer? Player { get; init; }
+
     /// <summary>Closing the window, Ctrl+C or a polite kill: the loop ends and everything is closed in order.</summary>
     public static bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
 
@@ -182,6 +185,7 @@ public sealed class DesktopApp
         bool firstDrawn = false;
 
         using var input = new DesktopInput { ReportsFocus = options.ScreenshotPath == null };
+        Player?.Begin(game);
         double bank = 0;
         double last = Raylib.GetTime();
         var meter = new LoopMeter(options.Frames, timed: options.ScreenshotPath != null);
@@ -195,7 +199,7 @@ public sealed class DesktopApp
                 game.Scene.Settings.Save();
             }
             var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Feed(game.Scene, box);
+            if (Player == null) input.Feed(game.Scene, box);
             if (audio != null) audio.Muted = !game.Scene.Keys.hasFocus;
 
             int steps;
@@ -209,7 +213,11 @@ public sealed class DesktopApp
             if (meter.Drawn == 30) gameWatch.Start();
             if (gameWatch.IsRunning) gameFrames++;
             meter.StepsStart();
-            for (int i = 0; i < steps; i++) game.Step();
+            if (Player != null)
+            {
+                if (!Player.RunFrames(game, steps)) break;
+            }
+            else for (int i = 0; i < steps; i++) game.Step();
             meter.StepsEnd();
             audio?.Update();
 
@@ -217,6 +225,7 @@ public sealed class DesktopApp
             meter.DrawStart();
             renderer.Draw(game.Scene, box);
             meter.DrawEnd();
+            Player?.Drawn(game);
             if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
                 gameWatch.Stop();
