@@ -14,7 +14,7 @@ public sealed class Snapshots
 {
     public sealed record Moment(string Kind, int Limit, float Spacing);
 
-    public static readonly Moment WitchEyes = new("witch-eyes-hit", 6, 0.4f);
+    public static readonly Moment WitchEyes = new("witch-eyes-hit", 10, 0.4f);
     public static readonly Moment WitchCharge = new("witch-charge", 4, 0.1f);
     public static readonly Moment UfoBeam = new("ufo-beaming-undin", 4, 2f);
     public static readonly Moment UfoBoom = new("ufo-boom", 4, 1f);
@@ -36,9 +36,6 @@ public sealed class Snapshots
     private readonly float[] tombBrokeAt = { float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity };
     private readonly string[] tombs = { "nitso1", "nitso2", "nitso3" };
 
-    /// <summary>What the moments seen since the last call were, as lines for the log of the run.</summary>
-    public List<string> Notes { get; } = new();
-
     /// <summary>Forgets what was taken (a new level try): each try gets its own pictures.</summary>
     public void NewTry()
     {
@@ -48,19 +45,18 @@ public sealed class Snapshots
         Array.Fill(tombBrokeAt, float.NegativeInfinity);
     }
 
-    /// <summary>The moments on show now that are due a picture.</summary>
-    public List<Moment> Look(Scene scene)
+    /// <summary>The moments on show now that are due a picture, each with a line saying what it is.</summary>
+    public List<(Moment moment, string note)> Look(Scene scene)
     {
-        var due = new List<Moment>();
+        var due = new List<(Moment, string)>();
         float now = scene.Clock.Time;
         void Want(Moment m, string note)
         {
-            if (due.Contains(m)) return;
+            if (due.Exists(d => d.Item1 == m)) return;
             var (n, last) = taken.GetValueOrDefault(m, (0, float.NegativeInfinity));
             if (n >= m.Limit || now - last < m.Spacing) return;
             taken[m] = (n + 1, now);
-            due.Add(m);
-            Notes.Add($"t {now.ToString("0.00", CultureInfo.InvariantCulture)} {m.Kind}: {note}");
+            due.Add((m, $"t {now.ToString("0.00", CultureInfo.InvariantCulture)} {m.Kind}: {note}"));
         }
 
         scene.FindAllWithTag("enemy", tagged);
@@ -70,8 +66,8 @@ public sealed class Snapshots
             if (z == null) continue;
             if (z is z8witchScript w)
             {
-                if (w.enemyHealth > 0 && witchHealth.TryGetValue(w, out float before) && w.enemyHealth < before && !w.angry)
-                    Want(WitchEyes, $"a calm witch at x {X(go)} hit in the eyes, health {before:0.##} -> {w.enemyHealth:0.##}");
+                if (witchHealth.TryGetValue(w, out float before) && before > 0 && w.enemyHealth < before && !w.angry)
+                    Want(WitchEyes, $"a calm witch at x {X(go)} hit in the eyes, health {before:0.##} -> {w.enemyHealth:0.##}{(w.enemyHealth <= 0 ? ", her death" : "")}");
                 witchHealth[w] = w.enemyHealth;
                 if (w.angry && w.enemyHealth > 0) Want(WitchCharge, $"an angry witch charging at x {X(go)}, speed {w.enemySpeed}");
             }

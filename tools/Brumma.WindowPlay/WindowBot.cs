@@ -32,17 +32,12 @@ public sealed class WindowBot(IReadOnlyList<int> levels, IReadOnlyList<string> l
 
     public void Drawn(BrummaGame game)
     {
-        foreach (var m in snapshots.Look(game.Scene))
+        foreach (var (m, note) in snapshots.Look(game.Scene))
         {
-            string file = Path.Combine(outDir, $"{stage}_{++pictures:000}_{m.Kind}.png");
-            DesktopApp.SaveScreenshot(file);
+            string file = $"{stage}_{++pictures:000}_{m.Kind}.png";
+            DesktopApp.SaveScreenshot(Path.Combine(outDir, file));
+            lock (lines) lines.Add($"{stage} {note} ({file})");
         }
-        if (snapshots.Notes.Count == 0) return;
-        lock (lines)
-        {
-            foreach (string n in snapshots.Notes) lines.Add($"{stage} {n} (picture {pictures:000})");
-        }
-        snapshots.Notes.Clear();
     }
 
     // On the player's thread, between the host's drawings.
