@@ -32,7 +32,7 @@ public sealed class Snapshots
     private readonly Dictionary<Moment, (int taken, float last)> taken = new();
     private readonly Dictionary<z8witchScript, float> witchHealth = new();
     private readonly Dictionary<ZombieModel, float> deadSince = new();
-    private readonly List<GameObject> tagged = new();
+    private readonly List<GameObject> tagged = new(), others = new();
     private readonly float[] tombBrokeAt = { float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity };
     private readonly string[] tombs = { "nitso1", "nitso2", "nitso3" };
 
@@ -106,16 +106,16 @@ public sealed class Snapshots
 
     private bool UndinUnder(Scene scene, float x)
     {
-        scene.FindAllWithTag("enemy", tagged);
-        foreach (var go in tagged)
+        scene.FindAllWithTag("enemy", others);
+        foreach (var go in others)
             if (go.GetComponentInChildren<UndinScript>() is { enemyHealth: > 0 } && MathF.Abs(go.position.X - x) < 1.5f) return true;
         return false;
     }
 
     private bool ZombieAt(Scene scene, GameObject tomb)
     {
-        scene.FindAllWithTag("enemy", tagged);
-        foreach (var go in tagged)
+        scene.FindAllWithTag("enemy", others);
+        foreach (var go in others)
             if (go.GetComponentInChildren<ZombieModel>() is { enemyHealth: > 0 } && MathF.Abs(go.position.X - tomb.position.X) < 1.2f
                 && MathF.Abs(go.position.Y - tomb.position.Y) < 1.5f) return true;
         return false;
