@@ -438,14 +438,14 @@ public sealed partial class BotPlayer
     public const float WitchThrowX = 5f;
 
     /// <summary>
-    /// With a calm witch the nearest target a stray round costs the level: she is shot with a gun whose rounds
-    /// fly straight (the sniper) or, with a wandering one, only once she is close, and meanwhile an explosive
-    /// burns her. The frames to wait, or null to shoot as usual.
+    /// With a calm witch the nearest target a stray round costs the level: she is shot with a gun that is safe
+    /// on her (the sniper, the bazooka) or, with a wandering one, only once she is close, and meanwhile an
+    /// explosive burns her. The frames to wait, or null to shoot as usual.
     /// </summary>
     private int? WitchTactics(bool primaryEmpty)
     {
         if (!CalmWitchNearest()) return null;
-        if (Fire_Weapon.IsEquipped(Weapon.Sniper) && !primaryEmpty) return null;
+        if (Fire_Weapon.AnyEquipped(SafeOnWitches) && !primaryEmpty) return null;
         var input = Scene.Input;
         if (input.held) input.Release(input.position);
         // The straight gun is in the primary slot: take it as soon as it is loaded.
@@ -456,14 +456,18 @@ public sealed partial class BotPlayer
         }
         // A blast burns her and a snow bomb stands her still, and neither angers her.
         if (seen[0].X < WitchThrowX && ThrowAt(seen[0])) return 3;
-        // The last resort: near enough that a wandering round mostly strikes true.
-        if (seen[0].X < WitchCloseX) return null;
+        // The last resort: near enough that a wandering round mostly strikes true; in the fog she is only
+        // seen near the house, so as soon as she shows.
+        if (seen[0].X < (fog is { activeInHierarchy: true } ? HouseX + FogSight - 0.5f : WitchCloseX)) return null;
         game.Step();
         return 1;
     }
 
-    /// <summary>The primary slot holds the sniper, whose rounds never wander.</summary>
-    private bool PrimaryIsStraight() => Card(0)?.gameObject.name == "card_Sniper";
+    /// <summary>The sniper's rounds never wander; a rocket that misses her eyes flies through her robe and angers no one.</summary>
+    private static readonly Weapon[] SafeOnWitches = { Weapon.Sniper, Weapon.Bazooka };
+
+    /// <summary>The primary slot holds a gun that is safe on a calm witch.</summary>
+    private bool PrimaryIsStraight() => Card(0)?.gameObject.name is "card_Sniper" or "card_Bazooka";
 
     /// <summary>Zorvik and Kurdo spray bullets down the lanes, and a bullet on a calm witch's robe sends her charging.</summary>
     private bool AngersWitches(string ally)
