@@ -438,13 +438,13 @@ public sealed partial class BotPlayer
     public const float WitchThrowX = 5f;
 
     /// <summary>
-    /// With a calm witch the nearest target a stray round costs the level: she is shot with a gun that is safe
-    /// on her (the sniper, the bazooka) or, with a wandering one, only once she is close, and meanwhile an
-    /// explosive burns her. The frames to wait, or null to shoot as usual.
+    /// With a calm witch in the line of fire a stray round costs the level: the target is shot with a gun that
+    /// is safe on her (the sniper, the bazooka) or, with a wandering one, only once it is close, and meanwhile
+    /// an explosive goes at it. The frames to wait, or null to shoot as usual.
     /// </summary>
     private int? WitchTactics(bool primaryEmpty)
     {
-        if (!CalmWitchNearest()) return null;
+        if (!CalmWitchInLine()) return null;
         if (Fire_Weapon.AnyEquipped(SafeOnWitches) && !primaryEmpty) return null;
         var input = Scene.Input;
         if (input.held) input.Release(input.position);
@@ -479,13 +479,20 @@ public sealed partial class BotPlayer
         return false;
     }
 
-    /// <summary>Whether the nearest target is a witch not yet angered.</summary>
-    private bool CalmWitchNearest()
+    /// <summary>
+    /// Whether a witch not yet angered is in the line of fire: she is the nearest target, or stands behind it
+    /// in its lane, where the rounds that miss it fly on.
+    /// </summary>
+    private bool CalmWitchInLine()
     {
         Scene.FindAllWithTag("enemy", tagged);
         foreach (var go in tagged)
-            if (go.GetComponentInChildren<z8witchScript>() is { angry: false, enemyHealth: > 0 } w
-                && Vector2.DistanceSquared(AimPoint(w.gameObject), seen[0]) < 0.01f) return true;
+        {
+            if (go.GetComponentInChildren<z8witchScript>() is not { angry: false, enemyHealth: > 0 } w) continue;
+            var eyes = AimPoint(w.gameObject);
+            if (Vector2.DistanceSquared(eyes, seen[0]) < 0.01f) return true;
+            if (eyes.X > seen[0].X && eyes.X < VisibleRight + 1 && MathF.Abs(eyes.Y - seen[0].Y) < 1.2f) return true;
+        }
         return false;
     }
 
