@@ -311,7 +311,8 @@ public sealed partial class BotPlayer
             var u = go.GetComponentInChildren<UfoScript>();
             if (u == null || u.enemyHealth <= 0) continue;
             var p = AimPoint(u.gameObject);
-            if (p.X <= sight) seen.Add(p);
+            // A saucer high over the lanes shows through the fog as a dim shape, its beam under it.
+            if (p.X <= VisibleRight) seen.Add(p);
         }
         // Forget the ones gone back to the pool so a reused copy starts afresh.
         gone.Clear();
