@@ -300,6 +300,8 @@ public sealed partial class BotPlayer
                 closest = z.zombieName;
             }
             if (p.X > sight) continue;
+            // One the garlic egg turned back walks away, mirrored, and shots pass through it: not a target.
+            if (go.localScale.X < 0) continue;
             seen.Add(p);
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
             health[z] = z.enemyHealth;

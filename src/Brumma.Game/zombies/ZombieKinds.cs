@@ -81,8 +81,10 @@ public static class ZombieKinds
             figure = Look(274, 398), pivotY = Feet(398), box = new(0.7f, 1.3f), barY = 1.75f, walkSeconds = 0.6f,
         },
         // "Kapre": super high health, slow (about 27 s to the house). A rocket (101) or a cutter bite (125)
-        // alone leaves him standing; two grenades (77 each) or C4 bring him down.
-        new("z7", 140, 0.6f, 8, shape: ZombieShape.Kapre)
+        // alone leaves him standing; two grenades (77 each) or C4 bring him down. 128, not 140: the late
+        // levels send one every 12 s beside everything else (levels 46 to 49, 57, 59), and the balance
+        // report had them lost with every gun the shop can sell by then.
+        new("z7", 128, 0.6f, 8, shape: ZombieShape.Kapre)
         {
             figure = Look(315, 454), pivotY = Feet(454), box = new(0.95f, 1.9f), barY = 2.2f, walkSeconds = 1.3f,
         },
