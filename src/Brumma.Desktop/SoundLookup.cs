@@ -55,11 +55,12 @@ public static class SoundLookup
             foreach (var def in SoundCatalog.All)
             {
                 since += clips[def.Id].Value.Length;
-                // The synthesizer's float scratch is large-object garbage a lazy collector keeps for long:
-                // collect it in the background as it piles up.
-                if (since < 1 << 22) continue;
+                // The synthesizer's float scratch (a song's buses run to megabytes) is large-object garbage a
+                // lazy collector keeps for long and stacks song on song: hand it back before the next one.
+                // A small heap makes this a pause of a few milliseconds.
+                if (since < 1 << 18) continue;
                 since = 0;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             // All made: hand what the synthesis used back to the system.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
