@@ -64,6 +64,13 @@ public sealed class DesktopApp
 
         // The pictures are drawn on other threads while the window opens and the game is built.
         var startWatch = StartClock();
+        if (options.Bare)
+        {
+            UseAllCoresForSoftwareGl();
+            int bare = BareLoop.RunWindow(options, () => startWatch.ElapsedMilliseconds);
+            GameLog.CloseFile();
+            return bare;
+        }
         // Pictures are baked no bigger than the largest window this screen can show draws them; the menu's
         // backdrop first, so it can be on the screen while the rest are made.
         var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder, MenuBackdrop);
@@ -112,7 +119,7 @@ public sealed class DesktopApp
             GameLog.Write($"First frame (the menu's backdrop) drawn {startWatch.ElapsedMilliseconds} ms after the process started.");
         }
         // --mute silences this run only; the volumes in the settings are left as they are.
-        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing.All);
+        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing.All, folder);
         if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();

@@ -19,7 +19,10 @@ public readonly record struct AtlasEntry(string Id, int Page, int X, int Y, int 
     public int ExtrudedBytes => (Width + 2) * (Height + 2) * 4;
 }
 
-/// <summary>Shelf packing of rectangles into square pages (headless, deterministic).</summary>
+/// <summary>
+/// Skyline packing of rectangles into pages of a fixed width (headless, deterministic): each rectangle, tallest
+/// first, goes where its bottom ends highest up the page, so short pictures fill the gaps beside tall ones.
+/// </summary>
 public static class AtlasPacker
 {
     /// <summary>Places each size; returns (page, x, y) per input and the used height of each page.</summary>
@@ -28,19 +31,59 @@ public static class AtlasPacker
         var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => sizes[i].H).ThenByDescending(i => sizes[i].W).ToArray();
         var places = new (int, int, int)[sizes.Count];
         var heights = new List<int> { 0 };
-        int page = 0, x = padding, y = padding, shelf = 0;
+        // The skyline: segments (x, top, width) side by side over the page's width; a box is a rectangle and its padding before it.
+        var sky = new List<(int X, int Top, int W)> { (0, 0, pageSize) };
+        int page = 0;
         foreach (int i in order)
         {
             var (w, h) = sizes[i];
             if (w + 2 * padding > pageSize || h + 2 * padding > pageSize) throw new ArgumentException($"sprite {w}x{h} larger than a page");
-            if (x + w + padding > pageSize) { x = padding; y += shelf + padding; shelf = 0; }
-            if (y + h + padding > pageSize) { page++; heights.Add(0); x = padding; y = padding; shelf = 0; }
-            places[i] = (page, x, y);
-            x += w + padding;
-            shelf = Math.Max(shelf, h);
-            heights[page] = Math.Max(heights[page], y + h + padding);
+            int bw = w + padding, bh = h + padding;
+            var (at, x, top) = Lowest(sky, bw, pageSize - padding);
+            if (at < 0 || top + bh + padding > pageSize)
+            {
+                page++;
+                heights.Add(0);
+                sky.Clear();
+                sky.Add((0, 0, pageSize));
+                (at, x, top) = Lowest(sky, bw, pageSize - padding);
+            }
+            places[i] = (page, x + padding, top + padding);
+            heights[page] = Math.Max(heights[page], top + bh + padding);
+            Raise(sky, x, bw, top + bh);
         }
         return (places, heights);
     }
-}
 
+    /// <summary>Where a box of width bw rests lowest (then leftmost) on the skyline without passing <paramref name="right"/>.</summary>
+    static (int At, int X, int Top) Lowest(List<(int X, int Top, int W)> sky, int bw, int right)
+    {
+        int best = -1, bestX = 0, bestTop = int.MaxValue;
+        for (int s = 0; s < sky.Count; s++)
+        {
+            int x = sky[s].X;
+            if (x + bw > right) break;
+            int top = 0;
+            for (int k = s; k < sky.Count && sky[k].X < x + bw; k++) top = Math.Max(top, sky[k].Top);
+            if (top < bestTop) { best = s; bestX = x; bestTop = top; }
+        }
+        return (best, bestX, bestTop);
+    }
+
+    /// <summary>The skyline with [x, x + bw) raised to <paramref name="top"/>.</summary>
+    static void Raise(List<(int X, int Top, int W)> sky, int x, int bw, int top)
+    {
+        var next = new List<(int X, int Top, int W)>(sky.Count + 2);
+        foreach (var seg in sky)
+        {
+            int end = seg.X + seg.W;
+            if (end <= x || seg.X >= x + bw) { next.Add(seg); continue; }
+            if (seg.X < x) next.Add((seg.X, seg.Top, x - seg.X));
+            if (end > x + bw) next.Add((x + bw, seg.Top, end - x - bw));
+        }
+        int at = next.FindIndex(seg => seg.X > x);
+        next.Insert(at < 0 ? next.Count : at, (x, top, bw));
+        sky.Clear();
+        sky.AddRange(next);
+    }
+}
