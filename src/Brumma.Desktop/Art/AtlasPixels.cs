@@ -117,11 +117,25 @@ public sealed class AtlasPixels
                 firstReady?.Invoke(firstIndex, firstEntry.Value, cuts[firstIndex].Pixels);
             }
         }
+        // The other backdrops one by one (each draws on all cores by itself), then their float pixels go
+        // back to the system before the rest are drawn side by side.
+        for (int i = 0; i < defs.Count; i++)
+            if (i != firstIndex && OwnsPage(defs[i])) cuts[i] = Bake(defs[i], scale, pool);
+        Canvas.DropPool();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // biggest first so the long ones start early
-        var order = Enumerable.Range(0, defs.Count).Where(i => i != firstIndex).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
-        // Each worker holds one picture's float pixels (16 bytes a pixel) at a time: a few workers keep that small.
+        var order = Enumerable.Range(0, defs.Count).Where(i => i != firstIndex && !OwnsPage(defs[i])).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
+        // Each picture holds its float pixels (16 bytes a pixel) while it is drawn: the pictures drawn at once are
+        // held to a budget of them, so the big ones do not all draw (and keep their memory) together.
         var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, MaxBakeWorkers) };
-        Parallel.ForEach(order, workers, i => cuts[i] = Bake(defs[i], scale, pool));
+        var budget = new MemoryBudget(BakeBudgetBytes);
+        Parallel.ForEach(order, workers, i =>
+        {
+            long need = (long)defs[i].Width * defs[i].Height * 16;
+            budget.Take(need);
+            try { cuts[i] = Bake(defs[i], scale, pool); }
+            finally { budget.Give(need); }
+        });
         var render = sw.Elapsed;
 
         // Pages of their own (the first picture's first), then the rest packed by their cut sizes.
@@ -151,6 +165,33 @@ public sealed class AtlasPixels
             Entries = entries, PageSizes = sizes.ToArray(), Baked = cuts.Select(c => (byte[]?)c.Pixels).ToArray(),
             RenderTime = render, PackTime = sw.Elapsed - render, Scale = MathF.Min(1f, scale),
         };
+    }
+
+    /// <summary>Float pixels the pictures drawn at once may hold together while baking.</summary>
+    public const long BakeBudgetBytes = 32L << 20;
+
+    /// <summary>Bytes in use held to a limit: a taker waits while others hold too much (one alone may go over).</summary>
+    sealed class MemoryBudget(long limit)
+    {
+        long used;
+
+        public void Take(long n)
+        {
+            lock (this)
+            {
+                while (used > 0 && used + n > limit) Monitor.Wait(this);
+                used += n;
+            }
+        }
+
+        public void Give(long n)
+        {
+            lock (this)
+            {
+                used -= n;
+                Monitor.PulseAll(this);
+            }
+        }
     }
 
     static int IndexOf(IReadOnlyList<SpriteDef> defs, string id)
