@@ -34,7 +34,7 @@ public sealed class AtlasPixels
     public byte[]?[]? Baked { get; init; }
     /// <summary>The cache file holding the pixels, and where they start in it.</summary>
     internal string? CachePath { get; init; }
-    internal long CacheDataStart { get; init; }
+    internal long[]? CacheOffsets { get; init; }
     internal ulong CacheChecksum { get; init; }
 
     /// <summary>The size of a picture baked at a scale of its full size.</summary>
@@ -100,7 +100,7 @@ public sealed class AtlasPixels
     /// lay them out on pages. The picture <paramref name="first"/> is drawn before all others and, when it has
     /// a page of its own, handed to <paramref name="firstReady"/> at once.
     /// </summary>
-    public static AtlasPixels Build(float scale, string? first = null, Action<int, AtlasEntry, byte[]>? firstReady = null)
+    public static AtlasPixels Build(float scale, string? first = null, Action<int, AtlasEntry, byte[]>? firstReady = null, PictureCache.Writer? cache = null)
     {
         var sw = Stopwatch.StartNew();
         var defs = SpriteCatalog.All;
@@ -110,17 +110,19 @@ public sealed class AtlasPixels
         AtlasEntry? firstEntry = null;
         if (firstIndex >= 0)
         {
+            // Kept in memory to be shown at once (and written to the cache as well).
             cuts[firstIndex] = Bake(defs[firstIndex], scale, pool);
+            cuts[firstIndex] = cuts[firstIndex] with { At = cache?.Write(firstIndex, cuts[firstIndex].Pixels!) ?? -1 };
             if (OwnsPage(defs[firstIndex]))
             {
                 firstEntry = cuts[firstIndex].Entry(defs[firstIndex].Id, 0, Padding, Padding);
-                firstReady?.Invoke(firstIndex, firstEntry.Value, cuts[firstIndex].Pixels);
+                firstReady?.Invoke(firstIndex, firstEntry.Value, cuts[firstIndex].Pixels!);
             }
         }
         // The other backdrops one by one (each draws on all cores by itself), then their float pixels go
         // back to the system before the rest are drawn side by side.
         for (int i = 0; i < defs.Count; i++)
-            if (i != firstIndex && OwnsPage(defs[i])) cuts[i] = Bake(defs[i], scale, pool);
+            if (i != firstIndex && OwnsPage(defs[i])) cuts[i] = Bake(defs[i], scale, pool, cache, i);
         Canvas.DropPool();
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // biggest first so the long ones start early
@@ -133,7 +135,7 @@ public sealed class AtlasPixels
         {
             long need = (long)defs[i].Width * defs[i].Height * 16;
             budget.Take(need);
-            try { cuts[i] = Bake(defs[i], scale, pool); }
+            try { cuts[i] = Bake(defs[i], scale, pool, cache, i); }
             finally { budget.Give(need); }
         });
         var render = sw.Elapsed;
@@ -159,12 +161,23 @@ public sealed class AtlasPixels
             var (p, x, y) = places[k];
             entries[packed[k]] = cuts[packed[k]].Entry(defs[packed[k]].Id, firstPacked + p, x, y);
         }
-        if (firstIndex >= 0 && firstEntry == null) firstReady?.Invoke(firstIndex, entries[firstIndex], cuts[firstIndex].Pixels);
-        return new AtlasPixels
+        var layout = new AtlasPixels
         {
-            Entries = entries, PageSizes = sizes.ToArray(), Baked = cuts.Select(c => (byte[]?)c.Pixels).ToArray(),
+            Entries = entries, PageSizes = sizes.ToArray(), Baked = cuts.Select(c => c.Pixels).ToArray(),
             RenderTime = render, PackTime = sw.Elapsed - render, Scale = MathF.Min(1f, scale),
         };
+        if (cache != null && cache.Whole && cache.Finish(layout, cuts.Select(c => c.At).ToArray()) is AtlasPixels written)
+        {
+            if (firstIndex >= 0 && firstEntry == null) firstReady?.Invoke(firstIndex, entries[firstIndex], cuts[firstIndex].Pixels ?? written.Pixels(firstIndex));
+            return written;
+        }
+        // The cache failed on the way (logged): what went to it is drawn again, and all stays in memory.
+        Parallel.For(0, cuts.Length, workers, i =>
+        {
+            if (cuts[i].Pixels == null) layout.Baked![i] = Bake(defs[i], scale, pool).Pixels;
+        });
+        if (firstIndex >= 0 && firstEntry == null) firstReady?.Invoke(firstIndex, entries[firstIndex], layout.Baked![firstIndex]!);
+        return layout;
     }
 
     /// <summary>Float pixels the pictures drawn at once may hold together while baking.</summary>
@@ -203,13 +216,24 @@ public sealed class AtlasPixels
 
     static bool OwnsPage(SpriteDef d) => (long)d.Width * d.Height >= OwnPageArea;
 
-    /// <summary>A picture cut to what is not clear: its place in its frame and its extruded pixels.</summary>
-    readonly record struct Cut(int FrameW, int FrameH, int OffX, int OffY, int W, int H, bool Opaque, byte[] Pixels)
+    /// <summary>A picture cut to what is not clear: its place in its frame, and its extruded pixels (in memory, or where they lie in the cache file).</summary>
+    readonly record struct Cut(int FrameW, int FrameH, int OffX, int OffY, int W, int H, bool Opaque, byte[]? Pixels, long At = -1)
     {
         public AtlasEntry Entry(string id, int page, int x, int y) => new(id, page, x, y, W, H, FrameW, FrameH, OffX, OffY, Opaque);
     }
 
-    static Cut Bake(SpriteDef def, float scale, ArrayPool<byte> pool)
+    /// <summary>A picture baked and, when the cache takes it, written there and let go (its buffer back in the pool).</summary>
+    static Cut Bake(SpriteDef def, float scale, ArrayPool<byte> pool, PictureCache.Writer? cache, int entry)
+    {
+        if (cache == null || !cache.Whole) return Bake(def, scale, pool);
+        var cut = Bake(def, scale, pool, pooled: true);
+        long at = cache.Write(entry, cut.Pixels.AsSpan(0, (cut.W + 2) * (cut.H + 2) * 4));
+        if (at < 0) return Bake(def, scale, pool); // kept in memory after all, at its own size
+        pool.Return(cut.Pixels!);
+        return cut with { Pixels = null, At = at };
+    }
+
+    static Cut Bake(SpriteDef def, float scale, ArrayPool<byte> pool, bool pooled = false)
     {
         var pic = SpriteCatalog.Render(def);
         var (fw, fh) = Scaled(def.Width, def.Height, scale);
@@ -222,7 +246,7 @@ public sealed class AtlasPixels
             pic.Release();
             var (x, y, w, h) = ClearCut(frame, fw, fh);
             bool opaque = (long)fw * fh >= OpaqueCheckPixels && SpriteLookup.IsOpaque(frame, fw, 0, 0, fw, fh);
-            return new Cut(fw, fh, x, y, w, h, opaque, Extruded(frame, fw, x, y, w, h));
+            return new Cut(fw, fh, x, y, w, h, opaque, Extruded(frame, fw, x, y, w, h, pooled ? pool : null));
         }
         finally
         {
@@ -256,10 +280,11 @@ public sealed class AtlasPixels
     }
 
     /// <summary>The rectangle's pixels with each border pixel copied one pixel outwards, so bilinear filtering never bleeds in a neighbour.</summary>
-    public static byte[] Extruded(ReadOnlySpan<byte> rgba, int fw, int x, int y, int w, int h)
+    public static byte[] Extruded(ReadOnlySpan<byte> rgba, int fw, int x, int y, int w, int h, ArrayPool<byte>? pool = null)
     {
         int stride = (w + 2) * 4;
-        var o = GC.AllocateUninitializedArray<byte>(stride * (h + 2));
+        // From a pool the array may be longer: the pixels are its first (w + 2) x (h + 2) x 4 bytes.
+        var o = pool != null ? pool.Rent(stride * (h + 2)) : GC.AllocateUninitializedArray<byte>(stride * (h + 2));
         for (int r = 0; r < h; r++)
         {
             var src = rgba.Slice(((y + r) * fw + x) * 4, w * 4);

@@ -8,13 +8,17 @@ namespace Brumma.Desktop.Art;
 /// <summary>
 /// The baked pictures kept in the data folder, so a start after the first one reads them instead of drawing
 /// every picture again. The file is keyed by the art code's build and the bake's scale: a new build or another
-/// screen bakes afresh. A short, foreign or damaged file is logged and baked over. The pixels are read picture
-/// by picture as they are uploaded, never as whole pages.
+/// screen bakes afresh. A short, foreign or damaged file is logged and baked over. Each picture's pixels go to
+/// the file as soon as it is drawn and are read back picture by picture as they are uploaded, so the pixels of
+/// all the pictures are never in memory at once.
+/// <para>Layout: magic, key; the pictures' pixels (in the order they were drawn); the index (scale, page sizes,
+/// entries with where their pixels lie); then the index's place, the checksum and the magic again.</para>
 /// </summary>
 public static class PictureCache
 {
     public const string FileName = "pictures.cache";
-    private const uint Magic = 0x32505242; // "BRP2": pictures cut to what is not clear
+    private const uint Magic = 0x33505242; // "BRP3": pictures cut to what is not clear, each at its own place
+    private const int TrailerBytes = 8 + 8 + 4;
 
     /// <summary>The key of this build of the art at a scale.</summary>
     public static string KeyFor(float scale) =>
@@ -31,6 +35,14 @@ public static class PictureCache
             using var r = new BinaryReader(fs, Encoding.UTF8);
             if (r.ReadUInt32() != Magic) return Damaged(path, "it is not a picture cache of this kind");
             if (r.ReadString() != key) return null; // another build or screen: quietly baked over
+            long dataStart = fs.Position;
+            if (fs.Length < dataStart + TrailerBytes) return Damaged(path, "it ends early");
+            fs.Position = fs.Length - TrailerBytes;
+            long indexAt = r.ReadInt64();
+            ulong sum = r.ReadUInt64();
+            if (r.ReadUInt32() != Magic) return Damaged(path, "it ends early");
+            if (indexAt < dataStart || indexAt > fs.Length - TrailerBytes) return Damaged(path, "its index lies outside it");
+            fs.Position = indexAt;
             float scale = r.ReadSingle();
             int pageCount = r.ReadInt32();
             if (pageCount < 0 || pageCount > 64) return Damaged(path, "its page count is impossible");
@@ -44,39 +56,30 @@ public static class PictureCache
             int count = r.ReadInt32();
             if (count < 0 || count > 100_000) return Damaged(path, "its picture count is impossible");
             var entries = new AtlasEntry[count];
-            long data = 0;
+            var offsets = new long[count];
             for (int i = 0; i < count; i++)
             {
                 var e = new AtlasEntry(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
                     r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean());
-                // The extruded border lies inside the page too; the rectangle inside its frame.
+                long at = r.ReadInt64();
+                // The extruded border lies inside the page too; the rectangle inside its frame; the pixels inside the file.
                 if (e.Page < 0 || e.Page >= pageCount || e.Width < 1 || e.Height < 1 || e.X < 1 || e.Y < 1
                     || e.X + e.Width + 1 > sizes[e.Page].W || e.Y + e.Height + 1 > sizes[e.Page].H
                     || e.OffsetX < 0 || e.OffsetY < 0 || e.OffsetX + e.Width > e.FrameWidth || e.OffsetY + e.Height > e.FrameHeight)
                     return Damaged(path, $"the picture {e.Id} lies outside its page or frame");
+                if (at < dataStart || at + e.ExtrudedBytes > indexAt) return Damaged(path, $"the pixels of {e.Id} lie outside it");
                 entries[i] = e;
-                data += e.ExtrudedBytes;
+                offsets[i] = at;
             }
-            long start = fs.Position;
-            if (fs.Length < start + data + 8) return Damaged(path, "it ends early");
-            if (fs.Length > start + data + 8) return Damaged(path, "it is longer than its pictures");
-            // Checked before anything is shown, reading through a small buffer.
-            var buffer = new byte[1 << 20];
-            ulong sum = Seed;
-            long left = data;
-            while (left > 0)
-            {
-                int n = (int)Math.Min(buffer.Length, left);
-                fs.ReadExactly(buffer, 0, n);
-                sum = Fold(sum, buffer.AsSpan(0, n));
-                left -= n;
-            }
-            if (r.ReadUInt64() != sum) return Damaged(path, "its pixels do not match their checksum");
-            return new AtlasPixels
+            if (fs.Position != fs.Length - TrailerBytes) return Damaged(path, "its index does not end where it says");
+            var px = new AtlasPixels
             {
                 Entries = entries, PageSizes = sizes, Scale = scale, RenderTime = sw.Elapsed, FromCache = true,
-                CachePath = path, CacheDataStart = start, CacheChecksum = sum,
+                CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
             };
+            // Checked before anything is shown, reading through one buffer.
+            if (SumOf(fs, px, null, -1) != sum) return Damaged(path, "its pixels do not match their checksum");
+            return px;
         }
         catch (EndOfStreamException) { return Damaged(path, "it ends early"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -92,86 +95,213 @@ public static class PictureCache
         return null;
     }
 
-    /// <summary>Reads the pictures' pixels from the file into the sink one by one, through one buffer; the file changed since it was checked throws.</summary>
-    internal static void Stream(AtlasPixels px, PictureSink sink, int skip)
+    /// <summary>Reads every picture's pixels in entry order through one buffer, handing each to the sink (but <paramref name="skip"/>); returns their sum.</summary>
+    private static ulong SumOf(FileStream fs, AtlasPixels px, PictureSink? sink, int skip)
     {
-        using var fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-        fs.Position = px.CacheDataStart;
         int largest = px.Entries.Length == 0 ? 0 : px.Entries.Max(e => e.ExtrudedBytes);
         var buffer = GC.AllocateUninitializedArray<byte>(largest);
-        ulong sum = Seed;
+        ulong sum = 0;
         for (int i = 0; i < px.Entries.Length; i++)
         {
             var span = buffer.AsSpan(0, px.Entries[i].ExtrudedBytes);
+            fs.Position = px.CacheOffsets![i];
             fs.ReadExactly(span);
-            sum = Fold(sum, span);
-            if (i != skip) sink(i, span);
+            sum += SumOfPicture(i, span);
+            if (sink != null && i != skip) sink(i, span);
         }
-        if (sum != px.CacheChecksum) throw new InvalidDataException($"the picture cache {px.CachePath} changed while it was read");
+        return sum;
+    }
+
+    /// <summary>Reads the pictures' pixels from the file into the sink one by one; the file changed since it was checked throws.</summary>
+    internal static void Stream(AtlasPixels px, PictureSink sink, int skip)
+    {
+        using var fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        if (SumOf(fs, px, sink, skip) != px.CacheChecksum) throw new InvalidDataException($"the picture cache {px.CachePath} changed while it was read");
     }
 
     /// <summary>One picture's pixels from the file.</summary>
     internal static byte[] ReadOne(AtlasPixels px, int entry)
     {
-        long at = px.CacheDataStart;
-        for (int i = 0; i < entry; i++) at += px.Entries[i].ExtrudedBytes;
         using var fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-        fs.Position = at;
+        fs.Position = px.CacheOffsets![entry];
         var o = GC.AllocateUninitializedArray<byte>(px.Entries[entry].ExtrudedBytes);
         fs.ReadExactly(o);
         return o;
     }
 
     /// <summary>
-    /// Writes the pictures for the key (atomically: a temporary file, flushed, renamed over the old one); a
-    /// failure (a full disk, a folder that cannot be written) is logged and the game goes on without a cache.
+    /// The cache file being written while the pictures are baked (a temporary file until it is whole): each
+    /// picture's pixels are written as soon as it is drawn. A failure (a full disk) is logged once; the pictures
+    /// then stay in memory and the game goes on without a cache.
     /// </summary>
-    public static void Save(string path, string key, AtlasPixels px) =>
-        Save(path, key, px, tmp => new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16));
-
-    /// <summary>As <see cref="Save(string, string, AtlasPixels)"/>, the temporary file opened by <paramref name="create"/>.</summary>
-    public static void Save(string path, string key, AtlasPixels px, Func<string, FileStream> create)
+    public sealed class Writer : IDisposable
     {
-        ArgumentNullException.ThrowIfNull(create);
-        if (px.Baked == null) throw new InvalidOperationException("only pictures just baked are saved");
-        string tmp = AtomicFile.TempPathFor(path);
-        try
+        private readonly string path, tmp;
+        private FileStream? fs;
+        private BinaryWriter? w;
+        private readonly object gate = new();
+        private ulong sum;
+        private long length; // counted here: the stream need not say where it is
+
+        private Writer(string path, string tmp, FileStream fs, string key)
         {
-            using (var fs = create(tmp))
-            using (var w = new BinaryWriter(fs, Encoding.UTF8))
-            {
-                w.Write(Magic);
-                w.Write(key);
-                w.Write(px.Scale);
-                w.Write(px.PageSizes.Length);
-                foreach (var (pw, ph) in px.PageSizes) { w.Write(pw); w.Write(ph); }
-                w.Write(px.Entries.Length);
-                foreach (var e in px.Entries)
-                {
-                    w.Write(e.Id); w.Write(e.Page); w.Write(e.X); w.Write(e.Y); w.Write(e.Width); w.Write(e.Height);
-                    w.Write(e.FrameWidth); w.Write(e.FrameHeight); w.Write(e.OffsetX); w.Write(e.OffsetY); w.Write(e.Opaque);
-                }
-                ulong sum = Seed;
-                foreach (var blob in px.Baked)
-                {
-                    if (blob == null) throw new InvalidOperationException("the pictures were handed over before they were saved");
-                    w.Write(blob);
-                    sum = Fold(sum, blob);
-                }
-                w.Write(sum);
-                w.Flush();
-                fs.Flush(true);
-            }
-            File.Move(tmp, path, true);
+            this.path = path;
+            this.tmp = tmp;
+            this.fs = fs;
+            w = new BinaryWriter(fs, Encoding.UTF8, leaveOpen: true);
+            w.Write(Magic);
+            w.Write(key);
+            length = 4 + Encoding.UTF8.GetByteCount(key) + LengthPrefixBytes(Encoding.UTF8.GetByteCount(key));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        private static int LengthPrefixBytes(int n)
+        {
+            int k = 1;
+            while ((n >>= 7) != 0) k++;
+            return k;
+        }
+
+        /// <summary>A writer of the cache at <paramref name="path"/>, or null (logged) when it cannot be made.</summary>
+        public static Writer? Open(string path, string key, Func<string, FileStream>? create = null)
+        {
+            string tmp = AtomicFile.TempPathFor(path);
+            try
+            {
+                var fs = create != null ? create(tmp) : new FileStream(tmp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 1 << 16);
+                return new Writer(path, tmp, fs, key);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Failed(path, tmp, e);
+                return null;
+            }
+        }
+
+        /// <summary>Where the picture's pixels now lie in the file, or -1 when the file could not take them (the caller keeps them).</summary>
+        public long Write(int entry, ReadOnlySpan<byte> pixels)
+        {
+            lock (gate)
+            {
+                if (w == null || fs == null) return -1;
+                try
+                {
+                    long at = length;
+                    w.Write(pixels);
+                    length += pixels.Length;
+                    sum += SumOfPicture(entry, pixels);
+                    return at;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Drop(e);
+                    return -1;
+                }
+            }
+        }
+
+        /// <summary>Whether every picture so far went to the file.</summary>
+        public bool Whole => w != null;
+
+        /// <summary>Writes the index and makes the file the cache; the pictures read from it, or null when that failed (logged).</summary>
+        public AtlasPixels? Finish(AtlasPixels layout, long[] offsets)
+        {
+            lock (gate)
+            {
+                if (w == null || fs == null) return null;
+                try
+                {
+                    long indexAt = length;
+                    w.Write(layout.Scale);
+                    w.Write(layout.PageSizes.Length);
+                    foreach (var (pw, ph) in layout.PageSizes) { w.Write(pw); w.Write(ph); }
+                    w.Write(layout.Entries.Length);
+                    for (int i = 0; i < layout.Entries.Length; i++)
+                    {
+                        var e = layout.Entries[i];
+                        w.Write(e.Id); w.Write(e.Page); w.Write(e.X); w.Write(e.Y); w.Write(e.Width); w.Write(e.Height);
+                        w.Write(e.FrameWidth); w.Write(e.FrameHeight); w.Write(e.OffsetX); w.Write(e.OffsetY); w.Write(e.Opaque);
+                        w.Write(offsets[i]);
+                    }
+                    w.Write(indexAt);
+                    w.Write(sum);
+                    w.Write(Magic);
+                    w.Flush();
+                    fs.Flush(true);
+                    w.Dispose();
+                    fs.Dispose();
+                    w = null;
+                    fs = null;
+                    File.Move(tmp, path, true);
+                    return new AtlasPixels
+                    {
+                        Entries = layout.Entries, PageSizes = layout.PageSizes, Scale = layout.Scale, RenderTime = layout.RenderTime,
+                        PackTime = layout.PackTime, CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+                    };
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Drop(e);
+                    return null;
+                }
+            }
+        }
+
+        /// <summary>Closes a file being thrown away: what it still buffered may not fit on the disk either.</summary>
+        private static void CloseQuietly(IDisposable? d)
+        {
+            try { d?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+
+        private void Drop(Exception e)
+        {
+            CloseQuietly(w);
+            CloseQuietly(fs);
+            w = null;
+            fs = null;
+            Failed(path, tmp, e);
+        }
+
+        private static void Failed(string path, string tmp, Exception e)
         {
             try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             GameLog.Write($"The picture cache {path} could not be written ({e.Message}); the pictures are drawn again next time.");
         }
+
+        public void Dispose()
+        {
+            lock (gate)
+            {
+                if (w == null) return;
+                CloseQuietly(w);
+                CloseQuietly(fs);
+                w = null;
+                fs = null;
+                try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    /// <summary>Writes pictures baked into memory as the cache (atomically); a failure is logged and the game goes on without a cache.</summary>
+    public static void Save(string path, string key, AtlasPixels px, Func<string, FileStream>? create = null)
+    {
+        if (px.Baked == null) throw new InvalidOperationException("only pictures just baked are saved");
+        using var writer = Writer.Open(path, key, create);
+        if (writer == null) return;
+        var offsets = new long[px.Entries.Length];
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            var blob = px.Baked[i] ?? throw new InvalidOperationException("the pictures were handed over before they were saved");
+            offsets[i] = writer.Write(i, blob);
+            if (offsets[i] < 0) return;
+        }
+        writer.Finish(px, offsets);
     }
 
     private const ulong Seed = 14695981039346656037UL;
+
+    /// <summary>One picture's share of the checksum: its own sum, seeded by its place in the entries, so the total does not hang on the order they were written in.</summary>
+    private static ulong SumOfPicture(int entry, ReadOnlySpan<byte> pixels) => Fold(Seed ^ ((ulong)(entry + 1) * 0x9E3779B97F4A7C15UL), pixels);
 
     /// <summary>
     /// A 64-bit FNV-style sum over 4-byte words, carried from one span to the next (the same however the bytes
@@ -186,8 +316,9 @@ public static class PictureCache
     }
 
     /// <summary>
-    /// The pictures from the cache when it holds this build at this scale, else baked and cached for next time.
-    /// <paramref name="firstReady"/> gets the picture <paramref name="first"/> as soon as there is one.
+    /// The pictures from the cache when it holds this build at this scale, else baked (each written to the
+    /// cache as it is drawn) and read from the new cache. <paramref name="firstReady"/> gets the picture
+    /// <paramref name="first"/> as soon as there is one.
     /// </summary>
     public static AtlasPixels LoadOrBuild(string? folder, float scale, string? first = null, Action<int, AtlasEntry, byte[]>? firstReady = null)
     {
@@ -209,8 +340,7 @@ public static class PictureCache
                 GameLog.Write($"The picture cache {path} could not be read ({e.Message}); drawing the pictures.");
             }
         }
-        var px = AtlasPixels.Build(scale, first, firstReady);
-        Save(path, key, px);
-        return px;
+        using var writer = Writer.Open(path, key);
+        return AtlasPixels.Build(scale, first, firstReady, writer);
     }
 }

@@ -68,7 +68,7 @@ public class PictureCacheTests : IDisposable
         PictureCache.Save(CachePath, "k1", Small());
         var back = PictureCache.TryLoad(CachePath, "k1")!;
         var bytes = File.ReadAllBytes(CachePath);
-        bytes[bytes.Length - 20] ^= 0x01;
+        bytes[20] ^= 0x01; // inside the first picture's pixels
         File.WriteAllBytes(CachePath, bytes);
         Assert.Throws<InvalidDataException>(() => back.Deliver((_, _) => { }));
     }
@@ -104,7 +104,7 @@ public class PictureCacheTests : IDisposable
         var bytes = File.ReadAllBytes(CachePath);
         switch (damage)
         {
-            case "pixel": bytes[bytes.Length - 20] ^= 0x40; break;
+            case "pixel": bytes[20] ^= 0x40; break; // inside the first picture's pixels
             case "short": Array.Resize(ref bytes, bytes.Length / 2); break;
             case "foreign": bytes[0] = (byte)'#'; break;
             case "empty": bytes = Array.Empty<byte>(); break;
@@ -124,7 +124,26 @@ public class PictureCacheTests : IDisposable
         var second = PictureCache.LoadOrBuild(folder, 0.5f);
         Assert.True(second.FromCache);
         Assert.Equal(first.Entries, second.Entries);
-        Assert.Equal(Delivered(first), Delivered(second));
+        var drawn = Delivered(first);
+        Assert.Equal(drawn, Delivered(second));
+        // Written to the file as they were drawn, they read back as a bake kept in memory has them.
+        Assert.Equal(Delivered(AtlasPixels.Build(0.5f)), drawn);
+    }
+
+    [Fact]
+    public void A_disk_that_fills_during_the_bake_leaves_every_picture_in_memory()
+    {
+        if (!File.Exists("/dev/full")) return;
+        GameLog.ClearRecent();
+        // Buffered writes reach /dev/full (which takes none: "No space left on device") part way through the bake.
+        var writer = PictureCache.Writer.Open(CachePath, "k1", _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1 << 16));
+        Assert.NotNull(writer);
+        var px = AtlasPixels.Build(0.5f, null, null, writer);
+        Assert.False(writer!.Whole);
+        Assert.All(px.Baked!, b => Assert.NotNull(b));
+        Assert.Equal(Delivered(AtlasPixels.Build(0.5f)), Delivered(px));
+        Assert.Contains(GameLog.Recent, l => l.Contains("could not be written", StringComparison.Ordinal));
+        Assert.False(File.Exists(CachePath));
     }
 
     [Fact]
