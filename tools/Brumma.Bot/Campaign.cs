@@ -5,7 +5,7 @@ using Brumma.Platform;
 namespace Brumma.Bot;
 
 /// <summary>One level of the campaign: every try, and the loadout it was played with.</summary>
-public sealed record LevelRecord(int Level, ulong Seed, IReadOnlyList<LevelResult> Tries, string Loadout, int MoneyAfter, bool UnlockedByRunner, bool WonWithNoInput)
+public sealed record LevelRecord(int Level, ulong Seed, IReadOnlyList<LevelResult> Tries, string Loadout, int MoneyAfter, bool UnlockedByRunner, bool WonWithNoInput, bool WonWithShotgunOnly = false)
 {
     public bool Won => Tries.Count > 0 && Tries[^1].Won;
     public LevelResult Last => Tries[^1];
@@ -131,13 +131,14 @@ public sealed class Campaign
                 Progress?.Invoke($"seed {seed} survival after level {level}: {sr.Kills} kills in {sr.Seconds:0} s");
             }
         }
-        // The class-level state belongs to one game at a time: the no-input games come after the campaign's.
+        // The class-level state belongs to one game at a time: the games of a level alone come after the campaign's.
         for (int i = 0; i < levels.Count; i++)
-            if (IdleWin(seed, levels[i].Level))
-            {
-                levels[i] = levels[i] with { WonWithNoInput = true };
-                Progress?.Invoke($"seed {seed} level {levels[i].Level}: won with no input");
-            }
+        {
+            int level = levels[i].Level;
+            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = ShotgunOnlyWin(seed, level) };
+            if (levels[i].WonWithNoInput) Progress?.Invoke($"seed {seed} level {level}: won with no input");
+            if (levels[i].WonWithShotgunOnly) Progress?.Invoke($"seed {seed} level {level}: won with the shotgun alone");
+        }
         return new Outcome(seed, levels, survival, money);
     }
 
@@ -149,19 +150,25 @@ public sealed class Campaign
     }
 
     /// <summary>The level played in a game of its own with no input on the field at all: does it still win?</summary>
-    public static bool IdleWin(ulong seed, int level)
+    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false);
+
+    /// <summary>The level played in a game of its own, once, with the starting shotgun and nothing else (no ally).</summary>
+    public static bool ShotgunOnlyWin(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+
+    private static bool PlayAlone(ulong seed, int level, bool fights)
     {
         var store = new MemoryIntStore();
         store.SetInt(SavedKeys.LevelStorage, level);
         var game = new BrummaGame(new GameOptions { Seed = seed, Audio = new SilentAudio(), Store = store });
-        var bot = new BotPlayer(game, 1) { Fights = false };
+        var bot = new BotPlayer(game, (int)(seed % int.MaxValue)) { Fights = fights };
         bot.EnterLevel(level, new[] { "p_Shotgun" });
         return bot.Fight(level).Won;
     }
 
     private static bool Owned(MemoryIntStore store, string name) => name == ShopTable.AlwaysOwned || store.GetInt(name + "_weapon") == 1;
 
-    private static void Shop(BotPlayer bot, MemoryIntStore store)
+    /// <summary>Buys by the shopping rule through the shop screen, with the money the store holds.</summary>
+    public static void Shop(BotPlayer bot, MemoryIntStore store)
     {
         bool saving = false;
         foreach (var g in WishList)
