@@ -201,8 +201,10 @@ public sealed class Campaign
         var picks = new List<string>();
         foreach (string? name in best)
             if (name != null) picks.Add(Array.Find(ShopTable.Keys, k => k.PurchaseName == name).PickButton);
-        // The first two ally cards the board offers (they open as the levels are reached); the board takes two.
-        picks.AddRange(new[] { "p_Zorvik", "p_Jet", "p_Orvel", "p_Kurdo" });
+        // Two ally cards, the first two on offer in this order (they open as the levels are reached; the board
+        // takes two): Kurdo, whose C4 burns the Kapre and Duziv, and the jet's rockets over a crowd. Measured
+        // over three seeds, this pair loses fewer late levels than the others.
+        picks.AddRange(new[] { "p_Kurdo", "p_Jet", "p_Orvel", "p_Zorvik" });
         return picks;
     }
 }
