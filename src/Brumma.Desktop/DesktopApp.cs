@@ -66,9 +66,17 @@ public sealed class DesktopApp
         var settings = SettingsFile.Load(folder);
 
         // The pictures are drawn on other threads while the window opens and the game is built.
-        var startWatch = Stopwatch.StartNew();
-        // Pictures are baked no bigger than the largest window this screen can show draws them.
-        var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder);
+        var startWatch = StartClock();
+        if (options.Bare)
+        {
+            UseAllCoresForSoftwareGl();
+            int bare = BareLoop.RunWindow(options, () => startWatch.ElapsedMilliseconds);
+            GameLog.CloseFile();
+            return bare;
+        }
+        // Pictures are baked no bigger than the largest window this screen can show draws them; the menu's
+        // backdrop first, so it can be on the screen while the rest are made.
+        var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder, MenuBackdrop);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
@@ -106,8 +114,15 @@ public sealed class DesktopApp
         if (options.Fullscreen || settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         long windowMs = startWatch.ElapsedMilliseconds;
+        var lookup = new SpriteLookup();
+        var backdrop = options.Gallery ? null : lookup.ShowFirst(drawing);
+        if (backdrop is SpriteRef shown)
+        {
+            DrawBackdrop(shown);
+            GameLog.Write($"First frame (the menu's backdrop) drawn {startWatch.ElapsedMilliseconds} ms after the process started.");
+        }
         // --mute silences this run only; the volumes in the settings are left as they are.
-        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing);
+        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing.All, folder);
         if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();
@@ -123,7 +138,9 @@ public sealed class DesktopApp
             GameLog.CloseFile();
             return 2;
         }
-        var lookup = SpriteLookup.Upload(drawing);
+        // The window stays drawn and answers while the rest of the pictures are made.
+        while (backdrop is SpriteRef waiting && !drawing.All.Wait(50) && !ShouldClose) DrawBackdrop(waiting);
+        lookup.Finish(drawing);
         // The bake's pixels are garbage now: give them back to the system before the first frame.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new SceneRenderer(lookup, font, ownsFont);
@@ -151,6 +168,36 @@ public sealed class DesktopApp
         return exit;
     }
 
+    /// <summary>The picture behind the main menu: drawn first, and shown alone until every picture is ready.</summary>
+    public const string MenuBackdrop = "bg_day";
+
+    /// <summary>A clock that reads the time since the process started (the runtime's own start-up included).</summary>
+    private static StartClockWatch StartClock()
+    {
+        long before = 0;
+        try { before = (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
+        return new StartClockWatch(Math.Max(0, before));
+    }
+
+    private sealed class StartClockWatch(long before)
+    {
+        private readonly Stopwatch watch = Stopwatch.StartNew();
+        public long ElapsedMilliseconds => before + watch.ElapsedMilliseconds;
+    }
+
+    /// <summary>One frame of the menu's backdrop alone, where the menu will draw it: nothing in it can be pressed.</summary>
+    private static void DrawBackdrop(SpriteRef r)
+    {
+        var box = SceneRenderer.BoxFor(null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (left, top, w, h) = r.Content(false, false);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.BarColor);
+        Raylib.DrawTexturePro(r.Texture, r.Source, new Rectangle(box.X + left * box.Width, box.Y + top * box.Height, w * box.Width, h * box.Height),
+            System.Numerics.Vector2.Zero, 0f, RColor.White);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Brumma's face for the task bar and the window switcher, drawn like every other picture.</summary>
     private static unsafe void SetWindowIcon()
     {
@@ -174,9 +221,9 @@ public sealed class DesktopApp
         return game;
     }
 
-    private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, Stopwatch startWatch)
+    private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, StartClockWatch startWatch)
     {
-        GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
+        GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms after the process started.");
         MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory);
         long nextMemory = Environment.TickCount64 + 10_000;
         // The game's own frame cost for the floor comparison: frames after the first 30, start-up settled.
@@ -244,7 +291,7 @@ public sealed class DesktopApp
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                GameLog.Write($"First frame drawn {startWatch.ElapsedMilliseconds} ms after start; the game takes input from now.");
+                GameLog.Write($"First frame of the game drawn {startWatch.ElapsedMilliseconds} ms after the process started; the game takes input from now.");
             }
             meter.FrameEnd();
             meter.LogRate(renderer);

@@ -31,6 +31,7 @@ public sealed partial class BotPlayer
     private readonly Random rng;
     private readonly List<GameObject> tagged = new();
     private readonly List<Vector2> seen = new();
+    private readonly List<(Vector2 at, float speed)> heavies = new();
     private readonly Dictionary<ZombieModel, float> health = new();
     private readonly List<ZombieModel> gone = new();
     private UiButton[] buttons = Array.Empty<UiButton>();
@@ -286,6 +287,7 @@ public sealed partial class BotPlayer
     private void Look(ref float lowest, ref int hits)
     {
         seen.Clear();
+        heavies.Clear();
         // In the fog, without the goggles, only what is near the house shows through.
         float sight = fog is { activeInHierarchy: true } ? HouseX + FogSight : VisibleRight;
         Scene.FindAllWithTag("enemy", tagged);
@@ -300,7 +302,11 @@ public sealed partial class BotPlayer
                 closest = z.zombieName;
             }
             if (p.X > sight) continue;
+            // One the garlic egg turned back walks away, mirrored, and shots pass through it: not a target.
+            if (go.localScale.X < 0) continue;
             seen.Add(p);
+            // The Kapre and Duziv stand out by their size: what a player keeps the big explosives for.
+            if (z.zombieName is "z7" or "z10") heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
             health[z] = z.enemyHealth;
         }
@@ -399,6 +405,7 @@ public sealed partial class BotPlayer
         // A balloon or a garlic egg before the zombie that is nearest the house.
         if (PlaceSpecial()) return 3;
         // A cluster in one lane near enough: the explosive card, then the grid cell over it (or the spot, for the gas tank).
+        if (HeavyTarget() is { } big && ThrowAt(big)) return 3;
         if ((Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
         // Both guns reloading and a zombie close: an ally card if one is ready.
         if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
@@ -560,6 +567,30 @@ public sealed partial class BotPlayer
             foreach (var q in seen)
                 if (MathF.Abs(q.Y - seen[i].Y) < 0.6f && MathF.Abs(q.X - seen[i].X) < 2f) n++;
             if (n >= 3 && seen[i].X > -4f && seen[i].X < 7.5f) return seen[i];
+        }
+        return null;
+    }
+
+    /// <summary>How fast the big ones walk, as a player soon learns by watching (world units a second).</summary>
+    private const float KapreSpeed = 0.6f, DuzivSpeed = 1.4f;
+    /// <summary>From the tap to the blast: the throw's flight, and the C4's beeping wait on the lawn.</summary>
+    private const float ThrowFlight = 1f, C4Wait = 5.5f;
+
+    /// <summary>
+    /// Where to throw for a Kapre or a Duziv in sight: the C4 (which burns them) at a Kapre, led by where he will
+    /// be when it goes off (a Duziv is gone by then), the grenade (a heavy hit) at either, a little ahead.
+    /// </summary>
+    private Vector2? HeavyTarget()
+    {
+        bool c4 = Card(2)?.gameObject.name == selectingWeapon.CardName(Weapon.C4);
+        bool granade = Card(2)?.gameObject.name == selectingWeapon.CardName(Weapon.Granade);
+        if (!c4 && !granade) return null;
+        foreach (var (at, speed) in heavies)
+        {
+            if (c4 && speed > KapreSpeed) continue;
+            float wait = ThrowFlight + (c4 ? C4Wait : 0);
+            var where = new Vector2(at.X - speed * wait, at.Y);
+            if (where.X > -3f && where.X < 7.5f) return where + new Vector2(0.8f, 0); // the throw aims 0.8 short
         }
         return null;
     }

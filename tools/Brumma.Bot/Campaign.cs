@@ -34,7 +34,8 @@ public sealed class Campaign
     /// skipped), and the gas tank does better than the grenade once it can be had. Left out, as clearly worse
     /// than what is owned by the time they are affordable: the paper plane (it did not help), the snow bomb
     /// and the snow gun (they slow, where the grenade and the colt kill), the sniper and the bazooka (between
-    /// their slow reloads a lane gets through), and the machine gun, whose five million no campaign earns.
+    /// their slow reloads a lane gets through), the M60 (its 275 rounds run out long before a late level
+    /// ends, where the M4A1's 378 last: measured, the levels after it were lost), and the machine gun, whose five million no campaign earns.
     /// <c>BOT_WISH=name:group:rank,...</c> replaces the list for such measurements.
     /// </summary>
     public static readonly Gear[] WishList = WishFromEnvironment() ?? new Gear[]
@@ -53,7 +54,6 @@ public sealed class Campaign
         new("crossbow", SpecialGroup, 3),
         new("c4", ExplosiveGroup, 3),
         new("glock", PistolGroup, 4),
-        new("rambo", PrimaryGroup, 4),
         new("thompson", SpecialGroup, 5),
     };
 
@@ -201,8 +201,10 @@ public sealed class Campaign
         var picks = new List<string>();
         foreach (string? name in best)
             if (name != null) picks.Add(Array.Find(ShopTable.Keys, k => k.PurchaseName == name).PickButton);
-        // The first two ally cards the board offers (they open as the levels are reached); the board takes two.
-        picks.AddRange(new[] { "p_Zorvik", "p_Jet", "p_Orvel", "p_Kurdo" });
+        // Two ally cards, the first two on offer in this order (they open as the levels are reached; the board
+        // takes two): Kurdo, whose C4 burns the Kapre and Duziv, and the jet's rockets over a crowd. Measured
+        // over three seeds, this pair loses fewer late levels than the others.
+        picks.AddRange(new[] { "p_Kurdo", "p_Jet", "p_Orvel", "p_Zorvik" });
         return picks;
     }
 }

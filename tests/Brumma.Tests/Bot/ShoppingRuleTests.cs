@@ -20,9 +20,9 @@ public class ShoppingRuleTests
         // and while saving for the C4 nothing else is a tenth of the money.
         { 60000, new[] { "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "flamethrower" }, new[] { "gasul" },
             new[] { "balloon", "garlic", "crossbow", "c4", "glock" }, new[] { "p_Carbine", "p_Deagle", "p_Gasul", "p_Flamethrower" } },
-        // A great deal in hand: the C4, the glock and the rambo in turn; the laser waits for more.
-        { 1_000_000, new[] { "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "flamethrower", "gasul" }, new[] { "c4", "glock", "rambo" },
-            new[] { "crossbow", "thompson" }, new[] { "p_Rambo", "p_Glock", "p_C4", "p_Flamethrower" } },
+        // A great deal in hand: the C4, the glock and the laser in turn; the M60 is not on the list.
+        { 1_000_000, new[] { "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "flamethrower", "gasul" }, new[] { "c4", "glock", "thompson" },
+            new[] { "crossbow", "rambo" }, new[] { "p_Carbine", "p_Glock", "p_C4", "p_Thompson" } },
     };
 
     [Theory]
