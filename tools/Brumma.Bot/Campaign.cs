@@ -35,7 +35,9 @@ public sealed class Campaign
     /// than what is owned by the time they are affordable: the paper plane (it did not help), the snow bomb
     /// and the snow gun (they slow, where the grenade and the colt kill), the sniper and the bazooka (between
     /// their slow reloads a lane gets through), the M60 (its 275 rounds run out long before a late level
-    /// ends, where the M4A1's 378 last: measured, the levels after it were lost), and the machine gun, whose five million no campaign earns.
+    /// ends, where the M4A1's 378 last: measured, the levels after it were lost), the laser (held all but
+    /// level it reaches only Brumma's own lane, where the flame sweeps all three: measured, the levels after
+    /// it were lost), and the machine gun, whose five million no campaign earns.
     /// <c>BOT_WISH=name:group:rank,...</c> replaces the list for such measurements.
     /// </summary>
     public static readonly Gear[] WishList = WishFromEnvironment() ?? new Gear[]
@@ -54,7 +56,6 @@ public sealed class Campaign
         new("crossbow", SpecialGroup, 3),
         new("c4", ExplosiveGroup, 3),
         new("glock", PistolGroup, 4),
-        new("thompson", SpecialGroup, 5),
     };
 
     private static Gear[]? WishFromEnvironment()

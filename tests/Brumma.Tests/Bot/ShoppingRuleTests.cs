@@ -20,9 +20,9 @@ public class ShoppingRuleTests
         // and while saving for the C4 nothing else is a tenth of the money.
         { 60000, new[] { "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "flamethrower" }, new[] { "gasul" },
             new[] { "balloon", "garlic", "crossbow", "c4", "glock" }, new[] { "p_Carbine", "p_Deagle", "p_Gasul", "p_Flamethrower" } },
-        // A great deal in hand: the C4, the glock and the laser in turn; the M60 is not on the list.
-        { 1_000_000, new[] { "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "flamethrower", "gasul" }, new[] { "c4", "glock", "thompson" },
-            new[] { "crossbow", "rambo" }, new[] { "p_Carbine", "p_Glock", "p_C4", "p_Thompson" } },
+        // A great deal in hand: the C4 and the glock; the M60 and the laser are not on the list.
+        { 1_000_000, new[] { "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "flamethrower", "gasul" }, new[] { "c4", "glock" },
+            new[] { "crossbow", "rambo", "thompson" }, new[] { "p_Carbine", "p_Glock", "p_C4", "p_Flamethrower" } },
     };
 
     [Theory]
