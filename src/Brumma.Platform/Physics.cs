@@ -487,6 +487,18 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// True when the two volumes overlapped where they stood in the last physics step, both taking part in
+    /// it, even if one has been switched off since (a shot gone back to its pool by an earlier report of
+    /// the same step). Inside a contact report: whether the other side also touches a third volume now.
+    /// </summary>
+    public static bool OverlappedInLastStep(Volume a, Volume b)
+    {
+        if (!a.InLive || !b.InLive) return false;
+        if (a.MaxX < b.MinX || b.MaxX < a.MinX || a.MaxY < b.MinY || b.MaxY < a.MinY) return false;
+        return Overlap(a, b);
+    }
+
     /// <summary>True while the two volumes are in contact as of the last physics step.</summary>
     public bool AreTouching(Volume a, Volume b)
     {

@@ -11,7 +11,7 @@ public sealed class BotStuckException(string message) : Exception(message);
 /// <summary>What one level attempt came to.</summary>
 public sealed record LevelResult(
     int Level, bool Won, float Seconds, int Kills, int MoneyEarned, int CuttersUsed, float LowestDistance,
-    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls, string Closest);
+    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls, string Closest, int SpecialUses);
 
 /// <summary>
 /// Plays the real game headless as a person would, through the pointer only: taps the menu buttons it can
@@ -20,7 +20,7 @@ public sealed record LevelResult(
 /// only what the screen shows: zombies and tombs on the visible field, the counters, the cards and covers.
 /// One seed gives one game.
 /// </summary>
-public sealed class BotPlayer
+public sealed partial class BotPlayer
 {
     /// <summary>The house bar, from which the distance of the nearest zombie is measured.</summary>
     public const float HouseX = -5.9f;
@@ -225,7 +225,7 @@ public sealed class BotPlayer
     public LevelResult Fight(int level)
     {
         float start = Scene.Clock.Time;
-        int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls;
+        int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls, specialsBefore = specialUses;
         float lowest = float.MaxValue;
         health.Clear();
         closest = "";
@@ -260,7 +260,7 @@ public sealed class BotPlayer
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         var result = new LevelResult(level, won, Scene.Clock.Time - start, GAMEOVERBAR.totalKills, GAMEOVERBAR.moneyCounter,
             (GAMEOVERBAR.isGrasscutter1 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter2 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter3 ? 1 : 0),
-            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore, closest);
+            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore, closest, specialUses - specialsBefore);
         Leave(won);
         return result;
     }
@@ -376,13 +376,19 @@ public sealed class BotPlayer
             game.Step();
             return 1;
         }
-        // A cluster in one lane near enough: the explosive card, then the grid cell over it.
         bool primaryEmpty = PRIMARY_COOLDOWN.isCooldownStart || Fire_Weapon.primary_Load <= 0;
         bool pistolEmpty = Pistol_Cooldown.isCooldownStart || Fire_Weapon.pistol_Load <= 0;
+        // A beam already on stays on the nearest zombie while its gauge lasts.
+        if (HoldBeam() is int beamWait) return beamWait;
+        // A balloon or a garlic egg before the zombie that is nearest the house.
+        if (PlaceSpecial()) return 3;
+        // A cluster in one lane near enough: the explosive card, then the grid cell over it (or the spot, for the gas tank).
         if ((Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
         // Both guns reloading and a zombie close: an ally card if one is ready.
         if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
-        int slot = !primaryEmpty ? 0 : !pistolEmpty ? 1 : 0;
+        if (StartBeam() is int startWait) return startWait;
+        // The primary while it is loaded; while it reloads the crossbow if it has bolts, else the pistol.
+        int slot = !primaryEmpty ? 0 : CrossbowReady() ? 3 : !pistolEmpty ? 1 : 0;
         if (!InHand(slot) && Card(slot) is { } card)
         {
             if (input.held) input.Release(input.position);
@@ -400,7 +406,13 @@ public sealed class BotPlayer
             return 1;
         }
         // Semi-automatic: tap, let the shot state play, tap again.
-        if (input.held) input.Release(target); else { input.Tap(target); Inputs++; }
+        if (input.held) input.Release(target);
+        else
+        {
+            input.Tap(target);
+            Inputs++;
+            if (Fire_Weapon.isCrossbow) specialUses++;
+        }
         game.Step();
         return 6;
     }
@@ -410,7 +422,8 @@ public sealed class BotPlayer
     private static bool InHand(int slot) => slot switch
     {
         0 => Fire_Weapon.AnyEquipped(PrimaryWeapons),
-        _ => Fire_Weapon.AnyEquipped(PistolWeapons),
+        1 => Fire_Weapon.AnyEquipped(PistolWeapons),
+        _ => Fire_Weapon.isCrossbow,
     };
 
     private static readonly Weapon[] PrimaryWeapons =
@@ -445,7 +458,7 @@ public sealed class BotPlayer
         return false;
     }
 
-    private int throws, allyCalls;
+    private int throws, allyCalls, specialUses;
     /// <summary>The body name of the zombie that came nearest the house this level.</summary>
     private string closest = "";
 
@@ -477,7 +490,7 @@ public sealed class BotPlayer
     private bool ThrowAt(Vector2 at)
     {
         var card = Card(2);
-        if (card == null || CoverUp(card.gameObject) || !ExplosiveReady()) return false;
+        if (card == null || CoverUp(card.gameObject) || !ExplosiveReady() || ItemShown("gasul_holder")) return false;
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         Tap(card);
         Idle(2);

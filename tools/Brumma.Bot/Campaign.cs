@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brumma.Game;
 using Brumma.Platform;
 
@@ -11,32 +12,77 @@ public sealed record LevelRecord(int Level, ulong Seed, IReadOnlyList<LevelResul
 }
 
 /// <summary>
-/// A campaign from a fresh save: each level in order, shopping before it by <see cref="ShoppingList"/>,
+/// A campaign from a fresh save: each level in order, shopping before it by <see cref="WishList"/>,
 /// the loadout the best owned weapon of each group and the ally cards on offer, a lost level replayed up
 /// to <see cref="Tries"/> times. A level still lost is opened by the runner (marked in the report) so the
 /// rest of the sixty are measured too. Then survival with the loadouts held after levels 15, 30, 45 and 60 (once it is open).
 /// </summary>
 public sealed class Campaign
 {
+    /// <summary>One thing the shop sells as the bot weighs it: the loadout group it fills and its worth there.</summary>
+    public sealed record Gear(string Name, int Group, int Rank);
+
+    /// <summary>The loadout board's groups, in the order of its rows.</summary>
+    public const int PrimaryGroup = 0, PistolGroup = 1, ExplosiveGroup = 2, SpecialGroup = 3;
+
     /// <summary>
-    /// The shopping rule: buy the first weapon of this list not yet owned as soon as the stored money pays
-    /// for it, then the next; nothing out of order. Cheap pistol first, then the throw and the automatic guns by
-    /// price (the slow bazooka and sniper are left out: between reloads they let a lane through). The best owned
-    /// of each group, the one latest in this list, is taken into the level.
+    /// The wish list, in the order a sensible player buys: the cheap helpful things first (a pistol, the Uzi,
+    /// the grenade), each gun upgrade as the prices climb, then the specials and the gas tank as they come within
+    /// reach. Rank is the worth within the group; the best owned of each group goes into the level, and a
+    /// thing outranked by one owned is not bought. Measured over three seeds: the flamethrower held on the
+    /// nearest zombie clears more levels than the crossbow (so the crossbow, dearer and ranked under it, is
+    /// skipped), and the gas tank does better than the grenade once it can be had. Left out, as clearly worse
+    /// than what is owned by the time they are affordable: the paper plane (it did not help), the snow bomb
+    /// and the snow gun (they slow, where the grenade and the colt kill), the sniper and the bazooka (between
+    /// their slow reloads a lane gets through), and the machine gun, whose five million no campaign earns.
+    /// <c>BOT_WISH=name:group:rank,...</c> replaces the list for such measurements.
     /// </summary>
-    public static readonly string[] ShoppingList =
+    public static readonly Gear[] WishList = WishFromEnvironment() ?? new Gear[]
     {
-        "paltek", "uzi", "granade", "colt", "ak47", "deagle", "carbine", "c4", "glock", "rambo", "machinegun",
+        new("paltek", PistolGroup, 1),
+        new("uzi", PrimaryGroup, 1),
+        new("granade", ExplosiveGroup, 1),
+        new("colt", PistolGroup, 2),
+        new("ak47", PrimaryGroup, 2),
+        new("deagle", PistolGroup, 3),
+        new("carbine", PrimaryGroup, 3),
+        new("balloon", SpecialGroup, 1),
+        new("garlic", SpecialGroup, 2),
+        new("flamethrower", SpecialGroup, 4),
+        new("gasul", ExplosiveGroup, 2),
+        new("crossbow", SpecialGroup, 3),
+        new("c4", ExplosiveGroup, 3),
+        new("glock", PistolGroup, 4),
+        new("rambo", PrimaryGroup, 4),
+        new("thompson", SpecialGroup, 5),
     };
 
-    /// <summary>The group of each weapon the list buys, the order of the loadout board's rows.</summary>
-    private static readonly Dictionary<string, int> Group = new(StringComparer.Ordinal)
+    private static Gear[]? WishFromEnvironment()
     {
-        ["shotgun"] = 0, ["uzi"] = 0, ["ak47"] = 0, ["carbine"] = 0, ["rambo"] = 0, ["machinegun"] = 0,
-        ["paltek"] = 1, ["colt"] = 1, ["deagle"] = 1, ["glock"] = 1,
-        ["granade"] = 2, ["c4"] = 2,
-    };
+        if (Environment.GetEnvironmentVariable("BOT_WISH") is not { Length: > 0 } wish) return null;
+        var list = new List<Gear>();
+        foreach (string item in wish.Split(','))
+        {
+            var f = item.Split(':');
+            if (f.Length != 3 || !Array.Exists(ShopTable.Weapons, w => w.PurchaseName == f[0])
+                || !int.TryParse(f[1], NumberStyles.None, CultureInfo.InvariantCulture, out int group) || group > SpecialGroup
+                || !int.TryParse(f[2], NumberStyles.None, CultureInfo.InvariantCulture, out int rank))
+            {
+                Console.Error.WriteLine($"BOT_WISH: '{item}' is not name:group:rank with a shop name; the built-in list is used.");
+                return null;
+            }
+            list.Add(new Gear(f[0], group, rank));
+        }
+        return list.ToArray();
+    }
 
+    /// <summary>
+    /// The shopping rule, before every level: the first wanted thing on the list is bought as soon as the stored
+    /// money pays for it, then the next. While the money is saved for it, a later thing is picked up on the way
+    /// only if it costs no more than a tenth of the money on hand (pocket money, so a cheap helper is not
+    /// held back by a dear one). A thing is no longer wanted once something better of its group is owned.
+    /// </summary>
+    public const int PocketMoneyShare = 10;
     public int Tries { get; init; } = 3;
     public int FirstLevel { get; init; } = 1;
     public int LastLevel { get; init; } = LevelSchedules.LevelCount;
@@ -117,26 +163,38 @@ public sealed class Campaign
 
     private static void Shop(BotPlayer bot, MemoryIntStore store)
     {
-        foreach (string name in ShoppingList)
+        bool saving = false;
+        foreach (var g in WishList)
         {
-            if (Owned(store, name)) continue;
-            var w = Array.Find(ShopTable.Weapons, x => x.PurchaseName == name)!;
-            if (store.GetInt(SavedKeys.MyCurrentMoney) < w.Price) return;
-            if (!bot.Buy(w)) return;
+            if (Owned(store, g.Name) || BestOwnedRank(store, g.Group) >= g.Rank) continue;
+            var w = Array.Find(ShopTable.Weapons, x => x.PurchaseName == g.Name)!;
+            int money = store.GetInt(SavedKeys.MyCurrentMoney);
+            bool buy = saving ? w.Price * PocketMoneyShare <= money : w.Price <= money;
+            if (buy) bot.Buy(w);
+            else saving = true;
         }
     }
 
-    /// <summary>The pick buttons: the best owned weapon of each group (later in the list is better) and the ally cards on offer.</summary>
+    private static int BestOwnedRank(MemoryIntStore store, int group)
+    {
+        int best = group == PrimaryGroup ? 0 : -1; // the shotgun, always owned
+        foreach (var g in WishList)
+            if (g.Group == group && g.Rank > best && Owned(store, g.Name)) best = g.Rank;
+        return best;
+    }
+
+    /// <summary>The pick buttons: the best owned weapon of each of the board's four groups, then two ally cards on offer.</summary>
     public static List<string> Loadout(MemoryIntStore store)
     {
-        var best = new string?[3];
-        best[0] = ShopTable.AlwaysOwned;
-        foreach (string name in ShoppingList)
-            if (Owned(store, name)) best[Group[name]] = name;
+        var best = new string?[4];
+        var rank = new[] { 0, -1, -1, -1 };
+        best[PrimaryGroup] = ShopTable.AlwaysOwned;
+        foreach (var g in WishList)
+            if (g.Rank > rank[g.Group] && Owned(store, g.Name)) { rank[g.Group] = g.Rank; best[g.Group] = g.Name; }
         var picks = new List<string>();
         foreach (string? name in best)
             if (name != null) picks.Add(Array.Find(ShopTable.Keys, k => k.PurchaseName == name).PickButton);
-        // Up to two ally cards, the first the board offers (they open as the levels are reached).
+        // The first two ally cards the board offers (they open as the levels are reached); the board takes two.
         picks.AddRange(new[] { "p_Zorvik", "p_Jet", "p_Orvel", "p_Kurdo" });
         return picks;
     }

@@ -49,9 +49,9 @@ public static class ReportWriter
         md.AppendLine("# Campaign report").AppendLine();
         md.AppendLine(headline).AppendLine();
         md.AppendLine("![difficulty and money](chart.png)").AppendLine();
-        md.AppendLine(Inv, $"Seeds {string.Join(", ", outcomes.Select(o => o.Seed))}. Each cell sums or averages the seeds; *tries* is the mean of the tries needed (a level never won counts {tries + 1}); *closest* is the lowest distance of a zombie from the house bar in world units over all tries (0 or less: it reached the house). *opened* counts seeds on which the runner opened the next level after the last lost try.").AppendLine();
-        md.AppendLine("| level | kind | won | first try | tries | time s | kills | money | cutters | closest | came closest | shots | hit % | no input | opened | loadout (first seed) |");
-        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        md.AppendLine(Inv, $"Seeds {string.Join(", ", outcomes.Select(o => o.Seed))}. Each cell sums or averages the seeds; *tries* is the mean of the tries needed (a level never won counts {tries + 1}); *closest* is the lowest distance of a zombie from the house bar in world units over all tries (0 or less: it reached the house). *specials* is the mean number of times a try used the special card (a balloon, egg or gas tank put down, a crossbow bolt, a beam switched on); *opened* counts seeds on which the runner opened the next level after the last lost try.").AppendLine();
+        md.AppendLine("| level | kind | won | first try | tries | time s | kills | money | cutters | closest | came closest | shots | hit % | specials | no input | opened | loadout (first seed) |");
+        md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var g in byLevel)
         {
             var all = g.SelectMany(r => r.Tries).ToList();
@@ -59,7 +59,7 @@ public static class ReportWriter
             int shots = all.Sum(t => t.ShotsFired), hit = all.Sum(t => t.ShotsHit);
             string kind = IsBonus(g.Key) ? "bonus" : IsBoss(g.Key) ? "boss" : "";
             md.AppendLine(string.Create(Inv,
-                $"| {g.Key} | {kind} | {g.Count(r => r.Won)}/{seeds} | {g.Count(r => r.Won && r.Tries.Count == 1)}/{seeds} | {Difficulty(g, tries):0.0} | {last.Average(t => t.Seconds):0} | {last.Average(t => t.Kills):0} | {last.Average(t => t.MoneyEarned):0} | {last.Average(t => t.CuttersUsed):0.0} | {all.Min(t => t.LowestDistance):0.0} | {all.MinBy(t => t.LowestDistance)!.Closest} | {shots / Math.Max(1, all.Count)} | {(shots == 0 ? 0 : 100.0 * hit / shots):0} | {g.Count(r => r.WonWithNoInput)} | {g.Count(r => r.UnlockedByRunner)} | {g.First().Loadout} |"));
+                $"| {g.Key} | {kind} | {g.Count(r => r.Won)}/{seeds} | {g.Count(r => r.Won && r.Tries.Count == 1)}/{seeds} | {Difficulty(g, tries):0.0} | {last.Average(t => t.Seconds):0} | {last.Average(t => t.Kills):0} | {last.Average(t => t.MoneyEarned):0} | {last.Average(t => t.CuttersUsed):0.0} | {all.Min(t => t.LowestDistance):0.0} | {all.MinBy(t => t.LowestDistance)!.Closest} | {shots / Math.Max(1, all.Count)} | {(shots == 0 ? 0 : 100.0 * hit / shots):0} | {all.Average(t => t.SpecialUses):0.#} | {g.Count(r => r.WonWithNoInput)} | {g.Count(r => r.UnlockedByRunner)} | {g.First().Loadout} |"));
         }
         md.AppendLine().AppendLine("## Survival").AppendLine();
         md.AppendLine("| seed | after level | kills | seconds | loadout |").AppendLine("|---|---|---|---|---|");
@@ -95,14 +95,14 @@ public static class ReportWriter
 
     private static void WriteCsv(string dir, List<Campaign.Outcome> outcomes)
     {
-        var csv = new StringBuilder("seed,level,try,won,seconds,kills,money_earned,cutters_used,lowest_distance,closest_kind,shots_fired,shots_hit,inputs,throws,ally_calls,loadout,money_after,opened_by_runner,won_with_no_input\n");
+        var csv = new StringBuilder("seed,level,try,won,seconds,kills,money_earned,cutters_used,lowest_distance,closest_kind,shots_fired,shots_hit,inputs,throws,ally_calls,special_uses,loadout,money_after,opened_by_runner,won_with_no_input\n");
         foreach (var o in outcomes)
             foreach (var r in o.Levels)
                 for (int t = 0; t < r.Tries.Count; t++)
                 {
                     var x = r.Tries[t];
                     csv.Append(string.Create(Inv,
-                        $"{o.Seed},{r.Level},{t + 1},{x.Won},{x.Seconds:0.0},{x.Kills},{x.MoneyEarned},{x.CuttersUsed},{x.LowestDistance:0.00},{x.Closest},{x.ShotsFired},{x.ShotsHit},{x.Inputs},{x.Throws},{x.AllyCalls},{r.Loadout},{r.MoneyAfter},{r.UnlockedByRunner},{r.WonWithNoInput}\n"));
+                        $"{o.Seed},{r.Level},{t + 1},{x.Won},{x.Seconds:0.0},{x.Kills},{x.MoneyEarned},{x.CuttersUsed},{x.LowestDistance:0.00},{x.Closest},{x.ShotsFired},{x.ShotsHit},{x.Inputs},{x.Throws},{x.AllyCalls},{x.SpecialUses},{r.Loadout},{r.MoneyAfter},{r.UnlockedByRunner},{r.WonWithNoInput}\n"));
                 }
         File.WriteAllText(Path.Combine(dir, "levels.csv"), csv.ToString());
         var s = new StringBuilder("seed,after_level,kills,seconds,loadout\n");

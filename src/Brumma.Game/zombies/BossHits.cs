@@ -72,6 +72,9 @@ public static class BossHits
         ["bulletShotgun"] = false,
     };
 
+    /// <summary>The wrong hits that lie over her like a beam rather than strike like a round.</summary>
+    public static bool IsBeam(string name) => name is "flame" or "laser";
+
     // ---- the Undin ----
 
     private static readonly HitReaction UndinBurn = new(HitKind.BurnKill, reward: 75);

@@ -63,6 +63,8 @@ public partial class UfoScript : Component
 
     private Volume? bodyVolume;
     private bool waiting;
+    // Its fall has been asked for in this life: asked once, not every frame the fall lasts.
+    private bool deathAsked;
     private string walkState = "", beamState = "", deadState = "";
 
     /// <summary>True while its beam is open and it is still in the air.</summary>
@@ -119,6 +121,8 @@ public partial class UfoScript : Component
         if (bodyVolume != null) bodyVolume.enabled = true;
         enemySpeed = default_enemySpeed;
         enemyHealth = default_enemyHealth;
+        deathAsked = false;
+        CancelCalls(nameof(killZombie));
         if (!PlaceAtSpawn()) GameLog.Write("A UFO came in with no point to fly in from");
         Tint(Color.white);
         healthBarValue = 1;
@@ -161,8 +165,9 @@ public partial class UfoScript : Component
         }
         if (waiting) return;
         kestoTools.setScaleX(healthBar, healthBarValue);
-        if (enemyHealth <= 0)
+        if (enemyHealth <= 0 && !deathAsked)
         {
+            deathAsked = true;
             healthBar?.SetActive(false);
             CallLater(nameof(killZombie), 0);
             CancelCalls(nameof(goUndin));
@@ -211,6 +216,8 @@ public partial class UfoScript : Component
     /// <summary>It has floated in: it stands, opens its beam and starts dropping Undins.</summary>
     public void goBeam()
     {
+        // Due in the very moment it was shot down: a falling saucer opens no beam.
+        if (enemyHealth <= 0) return;
         enemySpeed = 0;
         z1?.Play(beamState);
         BEAM?.SetActive(true);
@@ -221,7 +228,7 @@ public partial class UfoScript : Component
     /// <summary>One Undin down the beam, placed under this UFO.</summary>
     public void goUndin()
     {
-        if (z1Parent == null || !z1Parent.activeInHierarchy) return;
+        if (z1Parent == null || !z1Parent.activeInHierarchy || enemyHealth <= 0) return;
         var pool = ObjectPool.instance;
         dropping = this;
         try

@@ -36,7 +36,13 @@ public partial class witchBodyHit : Component
 
     protected override void TriggerBegin(Volume other)
     {
-        if (!BossHits.WrongHits.TryGetValue(other.gameObject.name, out bool switchesOff)) return;
+        string name = other.gameObject.name;
+        if (!BossHits.WrongHits.TryGetValue(name, out bool switchesOff)) return;
+        // Her eye zone sits right on her robe: a round that reaches her calm eyes in the same step was aimed
+        // at them and is an eye hit only, not a heal and a charge as well. Beams lie over both and still
+        // anger her; once angry, her large eye zone covers her robe and wrong hits only redden her.
+        if (witch is { angry: false, EyeZone: { enabled: true } eyes } && !BossHits.IsBeam(name)
+            && PhysicsWorld.OverlappedInLastStep(other, eyes)) return;
         // Her anger comes once a life: a later wrong hit on an angry witch neither heals nor sends her again.
         if (witch != null && !witch.angry) witch.wrongHitPending = true;
         isWitchHitWrong = true;

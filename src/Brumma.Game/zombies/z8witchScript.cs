@@ -42,6 +42,8 @@ public partial class z8witchScript : ZombieModel
     public override ZombieRules Rules => BossHits.Witch;
 
     private BoxVolume? eyeZone;
+    /// <summary>The eye zone's volume, once she has started.</summary>
+    public BoxVolume? EyeZone => eyeZone;
     private Volume? wrongHitVolume;
     private float loggedHealth = float.NaN, loggedSpeed = float.NaN;
 

@@ -81,13 +81,48 @@ public class BotRunTests
         }
     }
 
-    private static LevelResult PlayOnce(int level, bool fights)
+    private static LevelResult PlayOnce(int level, bool fights) => PlayOnce(level, fights ? Generous : new[] { "p_Shotgun" }, fights);
+
+    private static LevelResult PlayOnce(int level, string[] loadout, bool fights = true)
     {
         var store = RichStore();
         var game = new BrummaGame(new GameOptions { Seed = 3, Audio = new SilentAudio(), Store = store });
         var bot = new BotPlayer(game, 3) { Fights = fights };
-        Assert.True(bot.EnterLevel(level, fights ? Generous : new[] { "p_Shotgun" }));
+        Assert.True(bot.EnterLevel(level, loadout));
         return bot.Fight(level);
+    }
+
+    /// <summary>
+    /// Each special and the gas tank taken in beside the shotgun is used on the field through the pointer, as
+    /// the game itself shows: the log lines of the shot gates and of the items appearing, and for a beam
+    /// health taken off the zombies far beyond what the rounds spent can explain.
+    /// </summary>
+    [Theory]
+    [InlineData("p_Balloon", "balloonshot", "Start ng balloonPop")]
+    [InlineData("p_Egg", "Eggshot", "Start ng EGG")]
+    [InlineData("p_Crossbow", "crossbowShot", null)]
+    [InlineData("p_Gasul", "Gasul", "gasul active")]
+    [InlineData("p_Flamethrower", null, null)]
+    [InlineData("p_Thompson", null, null)]
+    public void The_bot_uses_what_it_takes_in(string pick, string? fired, string? shown)
+    {
+        var lines = new List<string>();
+        void OnLine(string line) => lines.Add(line);
+        GameLog.LineWritten += OnLine;
+        LevelResult r;
+        try
+        {
+            r = PlayOnce(12, new[] { "p_Shotgun", pick });
+        }
+        finally
+        {
+            GameLog.LineWritten -= OnLine;
+        }
+        // The gas tank fills the explosive slot: the bot counts it among its throws.
+        Assert.True((pick == "p_Gasul" ? r.Throws : r.SpecialUses) > 0, r.ToString());
+        if (fired != null) Assert.Contains(fired, lines);
+        if (shown != null) Assert.Contains(shown, lines);
+        if (fired == null) Assert.True(r.ShotsHit > 3 * r.ShotsFired, $"a beam held on zombies: {r}");
     }
 
     [Fact]

@@ -37,6 +37,50 @@ public class DeathOnceTests
         Assert.Equal(money + z.Rules.deathReward, GAMEOVERBAR.moneyCounter);
     }
 
+    private sealed class UfoProbe : Component
+    {
+        public UfoScript? ufo;
+        public readonly List<int> pending = new();
+        protected override void FrameStep()
+        {
+            if (ufo != null && ufo.gameObject.activeInHierarchy) pending.Add(ufo.PendingCalls(nameof(UfoScript.killZombie)));
+        }
+    }
+
+    [Fact]
+    public void A_UFO_shot_down_asks_for_its_fall_once_drops_nothing_more_and_still_pays()
+    {
+        var (g, u) = UfoTests.SpawnUfo();
+        Flow.FlowTestKit.RunTo(g, g.Scene.Clock.Time, UfoScript.BeamAfter + UfoScript.FirstUndinAfter + 1);
+        Assert.True(u.IsBeaming);
+        var probe = g.Scene.Create("probe").AddComponent<UfoProbe>();
+        probe.ufo = u;
+        long money = GAMEOVERBAR.moneyCounter;
+        u.enemyHealth = 0;
+        g.Run(10);
+        Assert.Equal(1, probe.pending[0]);
+        Assert.All(probe.pending.Skip(1), n => Assert.Equal(0, n));
+        Assert.Equal(0, u.PendingCalls(nameof(UfoScript.goUndin)));
+        Assert.NotNull(Flow.FlowTestKit.RunUntil(g, () => !u.gameObject.activeInHierarchy, 3));
+        Assert.Equal(money + BossHits.UfoDeathReward, GAMEOVERBAR.moneyCounter);
+    }
+
+    [Fact]
+    public void A_UFO_shot_down_in_the_moment_its_beam_is_due_opens_no_beam_and_drops_no_Undin()
+    {
+        var (g, u) = UfoTests.SpawnUfo();
+        // It was taken from the pool one frame before this.
+        float due = g.Scene.Clock.Time - Clock.FrameSeconds + UfoScript.BeamAfter;
+        while (g.Scene.Clock.Time + Clock.FrameSeconds < due - 0.001f) g.Step();
+        Assert.True(u.IsCallPending(nameof(UfoScript.goBeam)));
+        // Shot down in the frame whose calls open its beam: the fall is asked for after the beam was due.
+        u.enemyHealth = 0;
+        g.Step();
+        Flow.FlowTestKit.RunTo(g, g.Scene.Clock.Time, g.Scene.Clock.Time + UfoScript.FirstUndinAfter + 1);
+        Assert.False(GameLog.Contains("BEAM!!!!"));
+        Assert.Equal(0, Flow.FlowTestKit.ActiveCount(g, UfoScript.UndinTemplate));
+    }
+
     [Fact]
     public void A_thaw_that_falls_due_while_it_dies_leaves_it_standing()
     {

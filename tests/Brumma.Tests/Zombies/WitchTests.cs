@@ -262,4 +262,39 @@ public class WitchTests
         Assert.True(GameLog.Contains("TUMAMA ANG WITCH S DOOR"));
         Assert.Equal(0, GAMEOVERBAR.moneyCounter + GAMEOVERBAR.totalKills);
     }
+    /// <summary>Like a bullet: gone at its first contact report, while the rest of that step's reports still go out.</summary>
+    private sealed class GoneAtFirstTouch : Component
+    {
+        protected override void TriggerBegin(Volume other) => gameObject.SetActive(false);
+    }
+
+    [Theory]
+    [InlineData("bullet", false)]
+    [InlineData("bulletShotgun", false)]
+    [InlineData("bulletPistol", false)]
+    [InlineData("balaManok", false)]
+    [InlineData("laser", true)]
+    public void A_round_on_the_seam_of_eyes_and_robe_is_an_eye_hit_only_while_a_beam_there_still_angers_her(string name, bool wrongHit)
+    {
+        var (g, w) = SpawnWitch(x: 4);
+        Fire_Weapon.damage = 1;
+        var eyes = w.GetComponent<BoxVolume>()!;
+        var robe = w.z8WrongHit!.GetComponent<BoxVolume>()!;
+        // The seam: the bottom of the eye zone is the top of the robe box.
+        float seam = w.gameObject.position.Y + z8witchScript.EyeCentre.Y - z8witchScript.EyeSize.Y / 2;
+        Assert.Equal(seam, w.gameObject.position.Y + BossTemplates.WitchBodyOffset.Y + BossTemplates.WitchBodyBox.Y / 2, 3);
+        var round = Hitter(g, name, new Vector3(w.gameObject.position.X - 0.1f, seam, 0), 0.16f, Layers.Shot);
+        if (!wrongHit) round.AddComponent<GoneAtFirstTouch>();
+        var rv = round.GetComponent<BoxVolume>()!;
+        for (int i = 0; i < 4 && !g.Scene.Physics.AreTouching(rv, robe) && round.activeSelf; i++) g.Step();
+        round.SetActive(false);
+        g.Run(3);
+
+        Assert.Equal(wrongHit, GameLog.Contains("WRONG HIT"));
+        Assert.Equal(wrongHit, w.angry);
+        Assert.Equal(wrongHit ? 0 : 1, w.heals);
+        // The round struck her eyes: one point off her 4, no heal.
+        if (!wrongHit) Assert.Equal(3f, w.enemyHealth, 4);
+        else Assert.True(w.enemyHealth > BossHits.WitchHealth);
+    }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brumma.Game;
+using Brumma.Platform;
+
+namespace Brumma.Bot;
+
+// The special card's weapons: the placed balloon and garlic egg, the crossbow, and the two beams.
+public sealed partial class BotPlayer
+{
+    /// <summary>How far right of the house a beam reaches when it is held level (it is 7 units from the hand).</summary>
+    public const float BeamReach = 1.5f;
+    /// <summary>A beam is started only with this much of its gauge, so it is not switched on for a blink.</summary>
+    public const float BeamStartLevel = 30f;
+    /// <summary>A balloon or an egg goes down once the zombie nearest the house is left of this.</summary>
+    public const float PlaceWithin = 2.5f;
+
+    private static readonly Weapon[] Specials = { Weapon.Balloon, Weapon.Egg, Weapon.Crossbow, Weapon.Flamethrower, Weapon.Thompson };
+
+    /// <summary>The weapon whose card shows in the special slot, if any.</summary>
+    private Weapon? SpecialInBar()
+    {
+        if (Card(3) is not { } card) return null;
+        foreach (var w in Specials)
+            if (card.gameObject.name == selectingWeapon.CardName(w)) return w;
+        return null;
+    }
+
+    /// <summary>What the beam's gauge on its card shows.</summary>
+    private static float BeamGauge(Weapon w) => w == Weapon.Flamethrower ? flameScript.flameMag : laserMag.flameMag;
+
+    private static bool BeamInHand(Weapon w) => w == Weapon.Flamethrower ? Fire_Weapon.isFlamethrower : Fire_Weapon.isThompson;
+
+    /// <summary>The placed item on the field: while it shows, a second one cannot be put down.</summary>
+    private bool ItemShown(string holder) => Scene.Find(holder) is { activeInHierarchy: true };
+
+    /// <summary>While the beam is held: keep it on the nearest zombie until the gauge runs out or none is in reach.</summary>
+    private int? HoldBeam()
+    {
+        if (SpecialInBar() is not (Weapon.Flamethrower or Weapon.Thompson) || !Scene.Input.held) return null;
+        var w = SpecialInBar()!.Value;
+        if (!BeamInHand(w)) return null;
+        if (BeamGauge(w) > 0 && seen[0].X < BeamReach)
+        {
+            Scene.Input.Move(ScreenOf(new Vector3(seen[0], 0)));
+            game.Step();
+            return 1;
+        }
+        // Let go over the field: the beam stops and its gauge starts filling again.
+        Scene.Input.Release(Scene.Input.position);
+        game.Step();
+        return 1;
+    }
+
+    /// <summary>A zombie within the beam's reach and a gauge worth using: the beam card, then the finger held on it.</summary>
+    private int? StartBeam()
+    {
+        if (SpecialInBar() is not (Weapon.Flamethrower or Weapon.Thompson) || Card(3) is not { } card) return null;
+        var w = SpecialInBar()!.Value;
+        if (BeamGauge(w) < BeamStartLevel || seen[0].X >= BeamReach) return null;
+        var input = Scene.Input;
+        if (!BeamInHand(w))
+        {
+            if (input.held) input.Release(input.position);
+            Tap(card);
+            return 2;
+        }
+        if (input.held) input.Release(input.position);
+        input.Press(ScreenOf(new Vector3(seen[0], 0)));
+        Inputs++;
+        specialUses++;
+        game.Step();
+        return 1;
+    }
+
+    /// <summary>The crossbow on the card with bolts left: what the bot takes while the primary reloads.</summary>
+    private bool CrossbowReady() => SpecialInBar() == Weapon.Crossbow && Fire_Weapon.Special_Load > 0;
+
+    /// <summary>
+    /// The balloon (it holds the lane still) or the garlic egg (it turns the zombie back) put down just before the
+    /// zombie nearest the house, when it comes close and the card's cover is off.
+    /// </summary>
+    private bool PlaceSpecial()
+    {
+        var w = SpecialInBar();
+        if (w is not (Weapon.Balloon or Weapon.Egg) || Card(3) is not { } card) return false;
+        string holder = w == Weapon.Balloon ? "balloon_holder" : "egg_holder";
+        if (Fire_Weapon.Special_Load <= 0 || CoverUp(card.gameObject) || ItemShown(holder)) return false;
+        var lead = seen[0];
+        if (lead.X >= PlaceWithin || lead.X < HouseX + 1.2f) return false;
+        // Where it will be when the item bursts: the balloon a step ahead, the small egg right at its feet.
+        PlaceAt(card, new Vector2(lead.X - (w == Weapon.Balloon ? 0.9f : 0.4f), lead.Y), w == Weapon.Balloon ? Fire_Weapon.isBalloon : Fire_Weapon.isEgg);
+        return true;
+    }
+
+    /// <summary>The card, then a press on the field where the item is to go.</summary>
+    private void PlaceAt(UiButton card, Vector2 at, bool inHand)
+    {
+        var input = Scene.Input;
+        if (input.held) input.Release(input.position);
+        if (!inHand)
+        {
+            Tap(card);
+            Idle(1);
+        }
+        input.Tap(ScreenOf(new Vector3(at, 0)));
+        Inputs++;
+        specialUses++;
+        game.Step();
+    }
+}
