@@ -14,7 +14,7 @@ namespace Brumma.Desktop;
 /// Per frame it allocates nothing: the sort works in reusable arrays with a struct comparer, and texts
 /// are encoded again only when their string changes.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private struct Entry
     {
@@ -137,22 +137,31 @@ public sealed class SceneRenderer : IDisposable
         int ui = CollectUi(scene, view, halfW, halfH);
         // Before the frame's own drawing: texts that changed are drawn into the text page first.
         PrepareTexts(ui, c2d);
-        // The clear stays even under a covering picture: the software renderer starts its tiles from the
-        // clear colour, where without one it would read the old frame back in first.
-        Raylib.ClearBackground(bars ? BarColor : SceneClear);
         int n = CollectSprites(scene);
         // What lies under an opaque picture filling the whole view is not drawn at all.
         int first = cam.shakeRotation == 0 ? CoveringSprite(n, view, visibleHalfW, visibleHalfH, 0.5f / zoom) : -1;
+        PlanSprites(n, Math.Max(0, first), view, halfW, halfH);
+        lastTexture = 0;
+        textureChanges = 0;
+        // What stayed as it was is kept in the still layer and copied in one opaque quad.
+        var layer = ChooseLayer(n, first, ui, c2d, new Rectangle(sx, sy, sw, sh));
+        if (layer == LayerUse.Build) BuildLayer(n, first, ui, c2d, sx, sy);
+        // The clear stays even under a covering picture: the software renderer starts its tiles from the
+        // clear colour, where without one it would read the old frame back in first.
+        Raylib.ClearBackground(bars ? BarColor : SceneClear);
         if (bars && first < 0) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
         Raylib.BeginMode2D(c2d);
-        lastTexture = 0;
-        textureChanges = 0;
-        DrawSprites(n, Math.Max(0, first), first >= 0, view, halfW, halfH);
-        DrawUi(ui, c2d);
+        bool layered = layer != LayerUse.None;
+        if (layered) CopyLayer(c2d, sx, sy);
+        DrawSprites(n, Math.Max(0, first), first >= 0, layered ? spriteInLayer : null);
+        DrawUi(ui, c2d, layered ? uiInLayer : null);
         LastTextureChanges = textureChanges;
+        LastLayered = layered;
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
+        ForgetSprites(n);
+        LastCovered = first >= 0;
         LastShownQuads = shownQuads;
         LastShownPixels = shownPixels;
         LastShownTexels = shownTexels;
@@ -170,6 +179,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Counts one quad of the frame for the floor comparison: its pixels inside the view and the texels behind them.</summary>
     private void Shown(float left, float bottom, float w, float h, double texels, float part = 1f)
     {
+        if (!counting) return;
         double share = part * InsideShare(left, bottom, w, h, visLeft, visBottom, visRight, visTop);
         if (share <= 0) return;
         shownQuads++;
@@ -220,34 +230,63 @@ public sealed class SceneRenderer : IDisposable
         left <= view.X - visibleHalfW + slack && left + w >= view.X + visibleHalfW - slack
         && bottom <= view.Y - visibleHalfH + slack && bottom + h >= view.Y + visibleHalfH - slack;
 
-    private void DrawSprites(int n, int first, bool covered, Vector2 view, float halfW, float halfH)
+    /// <summary>One sprite's draw call, worked out before anything is drawn.</summary>
+    private struct SpriteCall
     {
-        var span = spriteEntries.AsSpan(0, n);
-        int drawn = 0;
-        for (int i = first; i < n; i++)
-        {
-            var sr = (SpriteRenderer)span[i].item;
-            if (covered && i == first)
-            {
-                // Nothing shows through it, so it is written without reading what is under it.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                if (DrawSprite(sr, view, halfW, halfH)) drawn++;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-                lastTexture = 0;
-                continue;
-            }
-            if (DrawSprite(sr, view, halfW, halfH)) drawn++;
-        }
-        span.Clear(); // drop references so pooled objects are not kept alive by the renderer
-        scratch.AsSpan(0, Math.Min(n, scratch.Length)).Clear();
-        LastSpriteCount = drawn;
-        LastCovered = covered;
+        public Texture2D texture;
+        public Rectangle source, dest;
+        public Vector2 origin;
+        public float rotation;
+        public RColor tint;
+        public SpriteBlend blend;
+        public bool visible;
     }
 
-    private bool DrawSprite(SpriteRenderer sr, Vector2 view, float halfW, float halfH)
+    private SpriteCall[] spriteCalls = new SpriteCall[512];
+
+    /// <summary>Works out the draw calls of the sprites from <paramref name="first"/> on, and counts what they show.</summary>
+    private void PlanSprites(int n, int first, Vector2 view, float halfW, float halfH)
     {
+        if (spriteCalls.Length < n) spriteCalls = new SpriteCall[spriteEntries.Length];
+        int shown = 0;
+        for (int i = first; i < n; i++)
+            if (PlanSprite((SpriteRenderer)spriteEntries[i].item, view, halfW, halfH, out spriteCalls[i])) shown++;
+        LastSpriteCount = shown;
+    }
+
+    private void DrawSprites(int n, int first, bool covered, bool[]? skip)
+    {
+        for (int i = first; i < n; i++)
+        {
+            ref var call = ref spriteCalls[i];
+            if (!call.visible || (skip != null && skip[i])) continue;
+            if (covered && i == first) DrawUnblended(in call);
+            else DrawSpriteCall(in call);
+        }
+    }
+
+    /// <summary>Nothing shows through the covering picture, so it is written without reading what is under it.</summary>
+    private void DrawUnblended(in SpriteCall call)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawSpriteCall(in call);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        lastTexture = 0;
+    }
+
+    /// <summary>Drops the frame's references so pooled objects are not kept alive by the renderer.</summary>
+    private void ForgetSprites(int n)
+    {
+        spriteEntries.AsSpan(0, n).Clear();
+        spriteCalls.AsSpan(0, n).Clear();
+        scratch.AsSpan(0, Math.Min(n, scratch.Length)).Clear();
+    }
+
+    private bool PlanSprite(SpriteRenderer sr, Vector2 view, float halfW, float halfH, out SpriteCall call)
+    {
+        call = default;
         var go = sr.gameObject;
         var p = go.position;
         var s = go.lossyScale;
@@ -260,7 +299,6 @@ public sealed class SceneRenderer : IDisposable
         if (MathF.Abs(p.X - view.X) > halfW + reach || MathF.Abs(p.Y - view.Y) > halfH + reach) return false;
 
         var r = lookup.Get(sr.spriteId);
-        Use(r.Texture.Id);
         var src = r.Source;
         if (mirrorX) src.Width = -src.Width;
         if (mirrorY) src.Height = -src.Height;
@@ -268,15 +306,25 @@ public sealed class SceneRenderer : IDisposable
         float ox = (mirrorX ? 1f - pivot.X : pivot.X) * w;
         float oy = (mirrorY ? pivot.Y : 1f - pivot.Y) * h;
         Shown(p.X - ox, p.Y + oy - h, w, h, Math.Abs((double)src.Width * src.Height));
+        call = new SpriteCall
+        {
+            texture = r.Texture, source = src, dest = new Rectangle(p.X, -p.Y, w, h), origin = new Vector2(ox, oy),
+            rotation = -go.rotation, tint = ToRaylib(sr.color), blend = sr.blend, visible = true,
+        };
+        return true;
+    }
+
+    private void DrawSpriteCall(in SpriteCall c)
+    {
+        Use(c.texture.Id);
         // A blend other than alpha ends the batch; only the few screen overlays use one.
-        if (sr.blend != SpriteBlend.Alpha) Raylib.BeginBlendMode(sr.blend == SpriteBlend.Multiply ? BlendMode.Multiplied : BlendMode.Additive);
-        Raylib.DrawTexturePro(r.Texture, src, new Rectangle(p.X, -p.Y, w, h), new Vector2(ox, oy), -go.rotation, ToRaylib(sr.color));
-        if (sr.blend != SpriteBlend.Alpha)
+        if (c.blend != SpriteBlend.Alpha) Raylib.BeginBlendMode(c.blend == SpriteBlend.Multiply ? BlendMode.Multiplied : BlendMode.Additive);
+        Raylib.DrawTexturePro(c.texture, c.source, c.dest, c.origin, c.rotation, c.tint);
+        if (c.blend != SpriteBlend.Alpha)
         {
             Raylib.EndBlendMode();
             lastTexture = 0;
         }
-        return true;
     }
 
     // ---- UI ----
@@ -307,31 +355,42 @@ public sealed class SceneRenderer : IDisposable
         return kept;
     }
 
-    private void DrawUi(int n, Camera2D c2d)
+    /// <summary>Draws the UI elements in order; those in <paramref name="skip"/> are only counted (the still layer holds them).</summary>
+    private void DrawUi(int n, Camera2D c2d, bool[]? skip, bool forget = true)
     {
-        var span = uiEntries.AsSpan(0, n);
         premultiplied = false;
         for (int i = 0; i < n; i++)
         {
-            var ui = (UiElement)span[i].item;
-            var (x, y, w, h) = (uiRects[i].X, uiRects[i].Y, uiRects[i].Z, uiRects[i].W);
-            if (ui is UiText t)
-            {
-                DrawText(t, x, y, w, h, c2d);
-                continue;
-            }
-            StraightBlend();
-            switch (ui)
-            {
-                case UiButton b: DrawButton(b, x, y, w, h); break;
-                case UiImage img: DrawImage(img, x, y, w, h, ToRaylib(img.color)); break;
-                case UiSlider sl: DrawSlider(sl, x, y, w, h); break;
-            }
+            countOnly = skip != null && skip[i];
+            DrawUiElement(i, c2d);
         }
+        countOnly = false;
         StraightBlend();
-        span.Clear();
+        if (!forget) return;
+        uiEntries.AsSpan(0, n).Clear();
         LastUiCount = n;
     }
+
+    private void DrawUiElement(int i, Camera2D c2d)
+    {
+        var ui = (UiElement)uiEntries[i].item;
+        var (x, y, w, h) = (uiRects[i].X, uiRects[i].Y, uiRects[i].Z, uiRects[i].W);
+        if (ui is UiText t)
+        {
+            DrawText(t, x, y, w, h, c2d);
+            return;
+        }
+        if (!countOnly) StraightBlend();
+        switch (ui)
+        {
+            case UiButton b: DrawButton(b, x, y, w, h); break;
+            case UiImage img: DrawImage(img, x, y, w, h, ToRaylib(img.color)); break;
+            case UiSlider sl: DrawSlider(sl, x, y, w, h); break;
+        }
+    }
+
+    // Set while an element is only counted for the floor comparison, not drawn.
+    private bool countOnly;
 
     // Copies from the text page are blended as premultiplied; everything else as usual. Switching ends a batch,
     // so runs of copied texts share one.
@@ -373,7 +432,7 @@ public sealed class SceneRenderer : IDisposable
             tex = r.Texture;
             src = r.Source;
         }
-        Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
+        if (!countOnly) Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
         if (!FillGeometry.IsPartial(img))
         {
             if (img.preserveAspect && !plain && src.Width > 0 && src.Height > 0)
@@ -383,6 +442,7 @@ public sealed class SceneRenderer : IDisposable
                 (x, y, w, h) = (x + (w - fw) / 2f, y + (h - fh) / 2f, fw, fh);
             }
             Shown(x, y, w, h, plain ? w * h * pixelsPerWorldUnit2 : Math.Abs((double)src.Width * src.Height));
+            if (countOnly) return;
             if (plain) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
             else Raylib.DrawTexturePro(tex, src, new Rectangle(x, -(y + h), w, h), Vector2.Zero, 0f, tint);
             return;
@@ -390,6 +450,7 @@ public sealed class SceneRenderer : IDisposable
         if (img.fillMethod == FillMethod.Radial360)
         {
             Shown(x, y, w, h, plain ? w * h * pixelsPerWorldUnit2 : Math.Abs((double)src.Width * src.Height), img.fillAmount);
+            if (countOnly) return;
             DrawRadial(img, plain, tex, src, x, y, w, h, tint);
             return;
         }
@@ -398,6 +459,7 @@ public sealed class SceneRenderer : IDisposable
         var dest = new Rectangle(x + u0 * w, -(y + v1 * h), (u1 - u0) * w, (v1 - v0) * h);
         Shown(dest.X, y + v0 * h, dest.Width, dest.Height,
             (plain ? w * h * pixelsPerWorldUnit2 : Math.Abs((double)src.Width * src.Height)) * (u1 - u0) * (v1 - v0));
+        if (countOnly) return;
         if (plain) { Raylib.DrawRectangleRec(dest, tint); return; }
         // Picture rows run top-down, so v (up) turns around.
         var part = new Rectangle(src.X + u0 * src.Width, src.Y + (1f - v1) * src.Height, (u1 - u0) * src.Width, (v1 - v0) * src.Height);
@@ -438,8 +500,9 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawSlider(UiSlider sl, float x, float y, float w, float h)
     {
-        Use(Rlgl.GetTextureIdDefault());
         Shown(x, y, w, h, w * h * pixelsPerWorldUnit2);
+        if (countOnly) return;
+        Use(Rlgl.GetTextureIdDefault());
         var c = sl.color;
         var track = new RColor((byte)(c.r * 90), (byte)(c.g * 90), (byte)(c.b * 90), (byte)(c.a * 230));
         float trackH = h * 0.4f;
@@ -487,6 +550,7 @@ public sealed class SceneRenderer : IDisposable
             float lineW = cache.lineWidths[i] * k;
             Shown(TextLayout.LineLeft(t.alignment, x, w, lineW), -(top + i * size * TextLayout.LineHeight) - size, lineW, size, lineW * size * pixelsPerWorldUnit2);
         }
+        if (countOnly) return;
         if (cache.fromPage && textPage != null && cache.slot.generation == textPage.Generation)
         {
             // One quad from the text page, placed on whole pixels as it was drawn there.
@@ -498,7 +562,7 @@ public sealed class SceneRenderer : IDisposable
             }
             Use(textPage.Texture.Id);
             var sl = cache.slot;
-            var at = Raylib.GetScreenToWorld2D(new Vector2(sl.screenX, sl.screenY), c2d);
+            var at = Raylib.GetScreenToWorld2D(new Vector2(sl.screenX, sl.screenY), frameCamera);
             Raylib.DrawTexturePro(textPage.Texture, new Rectangle(sl.x, textPage.Texture.Height - sl.y - sl.h, sl.w, -sl.h),
                 new Rectangle(at.X, at.Y, sl.w / c2d.Zoom, sl.h / c2d.Zoom), Vector2.Zero, 0f, RColor.White);
             return;
@@ -596,6 +660,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The whole-pixel screen rectangle (left, top, right, bottom) that holds every glyph of the text with its outline.</summary>
     private (int, int, int, int) ScreenBox(UiText t, TextCache cache, float size, float x, float y, float w, float h, Camera2D c2d)
     {
+        var (left, top, right, bottom) = TextWorldBox(t, cache, size, x, y, w, h);
+        var a = Raylib.GetWorldToScreen2D(new Vector2(left, top), c2d);
+        var b = Raylib.GetWorldToScreen2D(new Vector2(right, bottom), c2d);
+        return ((int)MathF.Floor(a.X) - 1, (int)MathF.Floor(a.Y) - 1, (int)MathF.Ceiling(b.X) + 1, (int)MathF.Ceiling(b.Y) + 1);
+    }
+
+    /// <summary>The drawing-space rectangle (left, top, right, bottom; y down) that holds every glyph of the text with its outline.</summary>
+    private (float, float, float, float) TextWorldBox(UiText t, TextCache cache, float size, float x, float y, float w, float h)
+    {
         float k = size / font.BaseSize;
         float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount);
         float left = float.MaxValue, right = float.MinValue;
@@ -608,9 +681,7 @@ public sealed class SceneRenderer : IDisposable
         float bottom = top + (cache.lineCount - 1) * size * TextLayout.LineHeight + size;
         // Glyphs reach past their advance by the font's padding, overhangs and the outline.
         float margin = size * 0.35f;
-        var a = Raylib.GetWorldToScreen2D(new Vector2(left - margin, top - margin), c2d);
-        var b = Raylib.GetWorldToScreen2D(new Vector2(right + margin, bottom + margin), c2d);
-        return ((int)MathF.Floor(a.X) - 1, (int)MathF.Floor(a.Y) - 1, (int)MathF.Ceiling(b.X) + 1, (int)MathF.Ceiling(b.Y) + 1);
+        return (left - margin, top - margin, right + margin, bottom + margin);
     }
 
     private const float Spacing = 0.02f;
@@ -687,6 +758,8 @@ public sealed class SceneRenderer : IDisposable
         if (ownsFont) Raylib.UnloadFont(font);
         textPage?.Dispose();
         textPage = null;
+        FreeTarget();
+        lastKeys.Clear();
         texts.Clear();
     }
 }
