@@ -35,6 +35,8 @@ public sealed partial class SceneRenderer
     private bool layerFailed, counting = true;
     private int frameNumber;
     private Camera2D frameCamera;
+    // Raylib hands back its default shader when this one cannot be built: the copy then still comes out the same.
+    private Shader copyShader;
 
     private readonly record struct LayerCamera(Vector2 Target, Vector2 Offset, float Zoom, Vector4 Box);
 
@@ -214,6 +216,12 @@ public sealed partial class SceneRenderer
         return false;
     }
 
+    private void FreeCopyShader()
+    {
+        if (copyShader.Id != 0 && copyShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(copyShader);
+        copyShader = default;
+    }
+
     private void FreeTarget()
     {
         if (layerTarget.Id == 0) return;
@@ -252,6 +260,9 @@ public sealed partial class SceneRenderer
         lastTexture = 0;
     }
 
+    private const string CopyFragmentShader =
+        "#version 330\nin vec2 fragTexCoord;\nuniform sampler2D texture0;\nout vec4 finalColor;\nvoid main() { finalColor = texture(texture0, fragTexCoord); }\n";
+
     /// <summary>The layer copied over the letterbox: opaque, so written without blending.</summary>
     private void CopyLayer(Camera2D c2d, int sx, int sy)
     {
@@ -260,8 +271,12 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         Use(t.Id);
+        // A shader that only fetches lets the software renderer copy rows instead of shading each pixel.
+        if (copyShader.Id == 0) copyShader = Raylib.LoadShaderFromMemory(null, CopyFragmentShader);
+        Raylib.BeginShaderMode(copyShader);
         Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(at.X, at.Y, t.Width / c2d.Zoom, t.Height / c2d.Zoom), Vector2.Zero, 0f, RColor.White);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
         lastTexture = 0;
     }

@@ -759,6 +759,7 @@ public sealed partial class SceneRenderer : IDisposable
         textPage?.Dispose();
         textPage = null;
         FreeTarget();
+        FreeCopyShader();
         lastKeys.Clear();
         texts.Clear();
     }
