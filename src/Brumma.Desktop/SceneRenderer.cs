@@ -146,9 +146,9 @@ public sealed partial class SceneRenderer : IDisposable
         // What stayed as it was is kept in the still layer and copied in one opaque quad.
         var layer = ChooseLayer(n, first, ui, c2d, new Rectangle(sx, sy, sw, sh));
         if (layer == LayerUse.Build) BuildLayer(n, first, ui, c2d, sx, sy);
-        // The clear stays even under a covering picture: the software renderer starts its tiles from the
-        // clear colour, where without one it would read the old frame back in first.
-        Raylib.ClearBackground(bars ? BarColor : SceneClear);
+        // Under a covering picture the clear stays: the picture may fall short of the edge by under half a pixel.
+        // The layer's copy writes every pixel of a window without bars: a clear under it would be a covered full-screen fill.
+        if (bars || layer == LayerUse.None) Raylib.ClearBackground(bars ? BarColor : SceneClear);
         if (bars && first < 0) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
         Raylib.BeginScissorMode(sx, sy, sw, sh);
         Raylib.BeginMode2D(c2d);
