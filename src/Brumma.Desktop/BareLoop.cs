@@ -64,4 +64,33 @@ public static class BareLoop
         float y = (float)(i * 0.4142135624 % 1.0) * roomY;
         return new Vector2(x, y);
     }
+
+    /// <summary>
+    /// The bare window: opened as the game opens its own (the same flags, the audio device unless muted), 300
+    /// frames of nothing drawn, and the same figures the game prints: resident memory now and at its peak, and
+    /// the first frame's time after the process started. Needs no window open yet.
+    /// </summary>
+    public static int RunWindow(DesktopOptions options, Func<long> sinceStart)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, DesktopApp.Title);
+        if (!Raylib.IsWindowReady()) return 3;
+        if (!options.Mute) Raylib.InitAudioDevice();
+        long first = -1;
+        for (int f = 0; f < 300 && !DesktopApp.ShouldClose; f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(SceneRenderer.BarColor);
+            Raylib.EndDrawing();
+            if (first < 0) first = sinceStart();
+        }
+        string line = $"Bare window at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: first frame drawn {first} ms after the process started; " +
+            $"resident {MemoryReport.StatusKb("VmRSS") / 1024.0:0.0} MB (peak {MemoryReport.StatusKb("VmHWM") / 1024.0:0.0} MB) after 300 frames";
+        Console.WriteLine(line);
+        Brumma.Platform.GameLog.Write(line);
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+        return 0;
+    }
 }

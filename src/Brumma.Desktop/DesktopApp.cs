@@ -25,6 +25,9 @@ public sealed class DesktopApp
 
     public DesktopApp(DesktopOptions options) => this.options = options;
 
+    /// <summary>A test player that plays in the window instead of the mouse and keyboard; none for a player.</summary>
+    public IWindowPlayer? Player { get; init; }
+
     /// <summary>Closing the window, Ctrl+C or a polite kill: the loop ends and everything is closed in order.</summary>
     public static bool ShouldClose => quitRequested || Raylib.WindowShouldClose();
 
@@ -63,9 +66,17 @@ public sealed class DesktopApp
         var settings = SettingsFile.Load(folder);
 
         // The pictures are drawn on other threads while the window opens and the game is built.
-        var startWatch = Stopwatch.StartNew();
-        // Pictures are baked no bigger than the largest window this screen can show draws them.
-        var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder);
+        var startWatch = StartClock();
+        if (options.Bare)
+        {
+            UseAllCoresForSoftwareGl();
+            int bare = BareLoop.RunWindow(options, () => startWatch.ElapsedMilliseconds);
+            GameLog.CloseFile();
+            return bare;
+        }
+        // Pictures are baked no bigger than the largest window this screen can show draws them; the menu's
+        // backdrop first, so it can be on the screen while the rest are made.
+        var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder, MenuBackdrop);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
@@ -103,8 +114,15 @@ public sealed class DesktopApp
         if (options.Fullscreen || settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         long windowMs = startWatch.ElapsedMilliseconds;
+        var lookup = new SpriteLookup();
+        var backdrop = options.Gallery ? null : lookup.ShowFirst(drawing);
+        if (backdrop is SpriteRef shown)
+        {
+            DrawBackdrop(shown);
+            GameLog.Write($"First frame (the menu's backdrop) drawn {startWatch.ElapsedMilliseconds} ms after the process started.");
+        }
         // --mute silences this run only; the volumes in the settings are left as they are.
-        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing);
+        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing.All, folder);
         if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();
@@ -120,7 +138,9 @@ public sealed class DesktopApp
             GameLog.CloseFile();
             return 2;
         }
-        var lookup = SpriteLookup.Upload(drawing);
+        // The window stays drawn and answers while the rest of the pictures are made.
+        while (backdrop is SpriteRef waiting && !drawing.All.Wait(50) && !ShouldClose) DrawBackdrop(waiting);
+        lookup.Finish(drawing);
         // The bake's pixels are garbage now: give them back to the system before the first frame.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var renderer = new SceneRenderer(lookup, font, ownsFont);
@@ -148,6 +168,36 @@ public sealed class DesktopApp
         return exit;
     }
 
+    /// <summary>The picture behind the main menu: drawn first, and shown alone until every picture is ready.</summary>
+    public const string MenuBackdrop = "bg_day";
+
+    /// <summary>A clock that reads the time since the process started (the runtime's own start-up included).</summary>
+    private static StartClockWatch StartClock()
+    {
+        long before = 0;
+        try { before = (long)(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { }
+        return new StartClockWatch(Math.Max(0, before));
+    }
+
+    private sealed class StartClockWatch(long before)
+    {
+        private readonly Stopwatch watch = Stopwatch.StartNew();
+        public long ElapsedMilliseconds => before + watch.ElapsedMilliseconds;
+    }
+
+    /// <summary>One frame of the menu's backdrop alone, where the menu will draw it: nothing in it can be pressed.</summary>
+    private static void DrawBackdrop(SpriteRef r)
+    {
+        var box = SceneRenderer.BoxFor(null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (left, top, w, h) = r.Content(false, false);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(SceneRenderer.BarColor);
+        Raylib.DrawTexturePro(r.Texture, r.Source, new Rectangle(box.X + left * box.Width, box.Y + top * box.Height, w * box.Width, h * box.Height),
+            System.Numerics.Vector2.Zero, 0f, RColor.White);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Brumma's face for the task bar and the window switcher, drawn like every other picture.</summary>
     private static unsafe void SetWindowIcon()
     {
@@ -171,9 +221,9 @@ public sealed class DesktopApp
         return game;
     }
 
-    private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, Stopwatch startWatch)
+    private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, StartClockWatch startWatch)
     {
-        GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms.");
+        GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms after the process started.");
         MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory);
         long nextMemory = Environment.TickCount64 + 10_000;
         // The game's own frame cost for the floor comparison: frames after the first 30, start-up settled.
@@ -183,6 +233,7 @@ public sealed class DesktopApp
         bool firstDrawn = false;
 
         using var input = new DesktopInput { ReportsFocus = options.ScreenshotPath == null };
+        Player?.Begin(game);
         double bank = 0;
         double last = Raylib.GetTime();
         var meter = new LoopMeter(options.Frames, timed: options.ScreenshotPath != null);
@@ -196,7 +247,7 @@ public sealed class DesktopApp
                 game.Scene.Settings.Save();
             }
             var box = SceneRenderer.BoxFor(game.Scene.MainCamera, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Feed(game.Scene, box);
+            if (Player == null) input.Feed(game.Scene, box);
             if (audio != null) audio.Muted = !game.Scene.Keys.hasFocus;
 
             int steps;
@@ -210,7 +261,11 @@ public sealed class DesktopApp
             if (meter.Drawn == 30) gameWatch.Start();
             if (gameWatch.IsRunning) gameFrames++;
             meter.StepsStart();
-            for (int i = 0; i < steps; i++) game.Step();
+            if (Player != null)
+            {
+                if (!Player.RunFrames(game, steps)) break;
+            }
+            else for (int i = 0; i < steps; i++) game.Step();
             meter.StepsEnd();
             audio?.Update();
 
@@ -219,6 +274,7 @@ public sealed class DesktopApp
             renderer.Draw(game.Scene, box);
             meter.DrawEnd();
             if (gameWatch.IsRunning) shown = shown.Add(renderer);
+            Player?.Drawn(game);
             if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
                 gameWatch.Stop();
@@ -237,7 +293,7 @@ public sealed class DesktopApp
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                GameLog.Write($"First frame drawn {startWatch.ElapsedMilliseconds} ms after start; the game takes input from now.");
+                GameLog.Write($"First frame of the game drawn {startWatch.ElapsedMilliseconds} ms after the process started; the game takes input from now.");
             }
             meter.FrameEnd();
             meter.LogRate(renderer);

@@ -24,6 +24,8 @@ public sealed class DesktopOptions
     public bool Memory { get; private set; }
     /// <summary>With --screenshot: after the frames, time a bare loop drawing as much and print the ratio.</summary>
     public bool Floor { get; private set; }
+    /// <summary>Open the window with nothing in it, print its memory and first frame, and end: the floor the game's figures stand on.</summary>
+    public bool Bare { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     /// <summary>Extra moving sprites for measuring the frame rate.</summary>
@@ -34,7 +36,7 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "Usage: Brumma.Desktop [--level N|survival] [--loadout a,b,c] [--screenshot FILE --frames N] [--seed N]\n" +
-        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N] [--memory] [--floor]";
+        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N] [--memory] [--floor] [--bare]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -125,6 +127,7 @@ public sealed class DesktopOptions
                 case "--gallery": o.Gallery = true; break;
                 case "--memory": o.Memory = true; break;
                 case "--floor": o.Floor = true; break;
+                case "--bare": o.Bare = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:
                     error = $"Unknown option '{a}'.";

@@ -123,9 +123,10 @@ public sealed class GalleryView
             Raylib.DrawRectangle(cx + 2, cy + 2, cell - 4, cell - 4, ((i % cols + i / cols) & 1) == 0 ? new RColor(226, 229, 234, 255) : new RColor(214, 218, 224, 255));
             var r = lookup.Get(ids[i]);
             // small pictures at most doubled, so the review shows them sharp enough to judge
-            float s = MathF.Min(2f, MathF.Min((cell - 8) / r.Source.Width, (cell - 8) / r.Source.Height));
-            float dw = r.Source.Width * s, dh = r.Source.Height * s;
-            Raylib.DrawTexturePro(r.Texture, r.Source, new Rectangle(cx + (cell - dw) / 2, cy + (cell - dh) / 2, dw, dh), Vector2.Zero, 0, RColor.White);
+            float s = MathF.Min(2f, MathF.Min((cell - 8) / r.FrameWidth, (cell - 8) / r.FrameHeight));
+            float dw = r.FrameWidth * s, dh = r.FrameHeight * s;
+            var (cl, ct, cw, ch) = r.Content(false, false);
+            Raylib.DrawTexturePro(r.Texture, r.Source, new Rectangle(cx + (cell - dw) / 2 + cl * dw, cy + (cell - dh) / 2 + ct * dh, cw * dw, ch * dh), Vector2.Zero, 0, RColor.White);
             float size = 14;
             var m = Raylib.MeasureTextEx(font, ids[i], size, 1);
             if (m.X > cell - 4) { size *= (cell - 4) / m.X; m = Raylib.MeasureTextEx(font, ids[i], size, 1); }

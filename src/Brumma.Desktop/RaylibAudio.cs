@@ -28,6 +28,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public Music music;
         public string? musicId;
         public byte* wav;
+        public bool fromFile;
         public bool streaming;
         public bool hasVoice;
         public RlSound voice;
@@ -51,14 +52,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public string MemorySummary()
     {
         long music = 0;
+        int files = 0;
         foreach (var s in states)
-            if (s.hasMusic) music += 44 + s.music.FrameCount * 2L;
-        return $"sounds: {clips.Count} effects loaded from {effectBytes / 1048576.0:0.0} MB of 16-bit mono, " +
-            $"music streamed from {music / 1048576.0:0.0} MB of 16-bit WAV, catalogue kept as 16-bit {SoundLookup.KeptBytes / 1048576.0:0.0} MB";
+        {
+            if (s.hasMusic && s.fromFile) files++;
+            else if (s.hasMusic) music += 44 + s.music.FrameCount * 2L;
+        }
+        return $"sounds: {clips.Count} effects loaded, {effectBytes / 1048576.0:0.0} MB in the mixer, " +
+            $"music streamed from {files} files on the disk and {music / 1048576.0:0.0} MB of 16-bit WAV in memory, catalogue kept as 16-bit {SoundLookup.KeptBytes / 1048576.0:0.0} MB";
     }
 
     /// <summary>Opens the audio device; null (after one log line) when there is none.</summary>
-    public static RaylibAudio? TryOpen(Task? synthesizeAfter = null)
+    public static RaylibAudio? TryOpen(Task? synthesizeAfter = null, string? folder = null)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
@@ -67,7 +72,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             return null;
         }
         Raylib.AttachAudioMixedProcessor(Limiter);
-        SoundLookup.Prepare(synthesizeAfter);
+        SoundLookup.Prepare(synthesizeAfter, folder);
         return new RaylibAudio();
     }
 
@@ -140,15 +145,25 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private Clip ClipOf(string id)
     {
         if (clips.TryGetValue(id, out var c)) return c;
-        var samples = SoundLookup.Get(id);
         c = new Clip();
-        var pcm = samples.Pcm;
-        effectBytes += pcm.Length * 2L;
-        fixed (short* p = pcm)
+        // From its file in the data folder: the mixer's copy is the only one.
+        if (SoundLookup.ClipFile(id) is string path)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)samples.SampleRate, SampleSize = 16, Channels = 1, Data = p };
-            c.sound = Raylib.LoadSoundFromWave(wave);
+            c.sound = Raylib.LoadSound(path);
+            if (c.sound.FrameCount == 0) GameLog.Write($"The sound file {path} could not be opened; the sound plays from memory.");
         }
+        if (c.sound.FrameCount == 0)
+        {
+            var samples = SoundLookup.Get(id);
+            var pcm = samples.Pcm;
+            fixed (short* p = pcm)
+            {
+                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)samples.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+                c.sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
+        // The mixer keeps its own copy in its own format (32-bit float stereo at the device's rate).
+        effectBytes += (long)c.sound.FrameCount * c.sound.Stream.Channels * (c.sound.Stream.SampleSize / 8);
         c.voices = new RlSound[VoicesPerClip];
         for (int i = 0; i < VoicesPerClip; i++) c.voices[i] = Raylib.LoadSoundAlias(c.sound);
         clips[id] = c;
@@ -250,6 +265,21 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private void LoadMusic(SourceState s, string id)
     {
         UnloadMusic(s);
+        // Streamed from its file in the data folder: no copy of it in memory.
+        if (SoundLookup.ClipFile(id) is string path)
+        {
+            var streamed = Raylib.LoadMusicStream(path);
+            if (streamed.FrameCount > 0)
+            {
+                streamed.Looping = true;
+                s.music = streamed;
+                s.musicId = id;
+                s.hasMusic = true;
+                s.fromFile = true;
+                return;
+            }
+            GameLog.Write($"The music file {path} could not be opened; the music plays from memory.");
+        }
         var samples = SoundLookup.Get(id);
         var pcm = samples.Pcm;
         int dataBytes = pcm.Length * 2;
@@ -280,6 +310,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         Raylib.UnloadMusicStream(s.music);
         NativeMemory.Free(s.wav);
         s.wav = null;
+        s.fromFile = false;
         s.hasMusic = false;
         s.streaming = false;
         s.musicId = null;

@@ -305,6 +305,9 @@ public sealed partial class SceneRenderer : IDisposable
         var pivot = sr.pivot;
         float ox = (mirrorX ? 1f - pivot.X : pivot.X) * w;
         float oy = (mirrorY ? pivot.Y : 1f - pivot.Y) * h;
+        // The picture is stored cut to what is not clear: draw that part where it lies in the frame.
+        var (cl, ct, cw, ch) = r.Content(mirrorX, mirrorY);
+        ox -= cl * w; oy -= ct * h; w *= cw; h *= ch;
         Shown(p.X - ox, p.Y + oy - h, w, h, Math.Abs((double)src.Width * src.Height));
         call = new SpriteCall
         {
@@ -426,47 +429,61 @@ public sealed partial class SceneRenderer : IDisposable
         bool plain = img.spriteId.Length == 0;
         Texture2D tex = default;
         Rectangle src = default;
+        SpriteRef frame = default;
         if (!plain)
         {
-            var r = lookup.Get(img.spriteId);
-            tex = r.Texture;
-            src = r.Source;
+            frame = lookup.Get(img.spriteId);
+            tex = frame.Texture;
+            src = frame.Source;
         }
         if (!countOnly) Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
         if (!FillGeometry.IsPartial(img))
         {
-            if (img.preserveAspect && !plain && src.Width > 0 && src.Height > 0)
+            if (img.preserveAspect && !plain && frame.FrameWidth > 0 && frame.FrameHeight > 0)
             {
-                float k = MathF.Min(w / MathF.Abs(src.Width), h / MathF.Abs(src.Height));
-                float fw = MathF.Abs(src.Width) * k, fh = MathF.Abs(src.Height) * k;
+                float k = MathF.Min(w / frame.FrameWidth, h / frame.FrameHeight);
+                float fw = frame.FrameWidth * k, fh = frame.FrameHeight * k;
                 (x, y, w, h) = (x + (w - fw) / 2f, y + (h - fh) / 2f, fw, fh);
             }
-            Shown(x, y, w, h, plain ? w * h * pixelsPerWorldUnit2 : Math.Abs((double)src.Width * src.Height));
-            if (countOnly) return;
-            if (plain) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
-            else Raylib.DrawTexturePro(tex, src, new Rectangle(x, -(y + h), w, h), Vector2.Zero, 0f, tint);
+            if (plain)
+            {
+                Shown(x, y, w, h, w * h * pixelsPerWorldUnit2);
+                if (!countOnly) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
+                return;
+            }
+            var (cl, ct, cw, ch) = frame.Content(false, false);
+            var to = new Rectangle(x + cl * w, -(y + h) + ct * h, cw * w, ch * h);
+            Shown(to.X, -(to.Y + to.Height), to.Width, to.Height, Math.Abs((double)src.Width * src.Height));
+            if (!countOnly) Raylib.DrawTexturePro(tex, src, to, Vector2.Zero, 0f, tint);
             return;
         }
         if (img.fillMethod == FillMethod.Radial360)
         {
             Shown(x, y, w, h, plain ? w * h * pixelsPerWorldUnit2 : Math.Abs((double)src.Width * src.Height), img.fillAmount);
             if (countOnly) return;
-            DrawRadial(img, plain, tex, src, x, y, w, h, tint);
+            DrawRadial(img, plain, tex, frame, x, y, w, h, tint);
             return;
         }
         var (u0, v0, u1, v1) = FillGeometry.Rect(img.fillMethod, img.fillOrigin, img.fillAmount);
+        if (!plain)
+        {
+            // Only the stored part of the frame is drawn: the filled part of the frame cut to it (v up).
+            var (cl, ct, cw, ch) = frame.Content(false, false);
+            (u0, u1) = (MathF.Max(u0, cl), MathF.Min(u1, cl + cw));
+            (v0, v1) = (MathF.Max(v0, 1f - ct - ch), MathF.Min(v1, 1f - ct));
+        }
         if (u1 <= u0 || v1 <= v0) return;
         var dest = new Rectangle(x + u0 * w, -(y + v1 * h), (u1 - u0) * w, (v1 - v0) * h);
-        Shown(dest.X, y + v0 * h, dest.Width, dest.Height,
-            (plain ? w * h * pixelsPerWorldUnit2 : Math.Abs((double)src.Width * src.Height)) * (u1 - u0) * (v1 - v0));
+        // Picture rows run top-down, so v (up) turns around.
+        var part = new Rectangle(src.X + u0 * frame.FrameWidth - frame.OffsetX, src.Y + (1f - v1) * frame.FrameHeight - frame.OffsetY,
+            (u1 - u0) * frame.FrameWidth, (v1 - v0) * frame.FrameHeight);
+        Shown(dest.X, y + v0 * h, dest.Width, dest.Height, plain ? dest.Width * dest.Height * pixelsPerWorldUnit2 : Math.Abs((double)part.Width * part.Height));
         if (countOnly) return;
         if (plain) { Raylib.DrawRectangleRec(dest, tint); return; }
-        // Picture rows run top-down, so v (up) turns around.
-        var part = new Rectangle(src.X + u0 * src.Width, src.Y + (1f - v1) * src.Height, (u1 - u0) * src.Width, (v1 - v0) * src.Height);
         Raylib.DrawTexturePro(tex, part, dest, Vector2.Zero, 0f, tint);
     }
 
-    private void DrawRadial(UiImage img, bool plain, Texture2D tex, Rectangle src, float x, float y, float w, float h, RColor tint)
+    private void DrawRadial(UiImage img, bool plain, Texture2D tex, in SpriteRef src, float x, float y, float w, float h, RColor tint)
     {
         int n = FillGeometry.RadialFan(img.fillAmount, img.fillOrigin, img.clockwise, fan);
         if (n < 3) return;
@@ -491,10 +508,16 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static void FanVertex(Vector2 u, bool plain, Rectangle src, float tw, float th, float x, float y, float w, float h)
+    private static void FanVertex(Vector2 u, bool plain, in SpriteRef src, float tw, float th, float x, float y, float w, float h)
     {
         if (plain) Rlgl.TexCoord2f(0.5f, 0.5f);
-        else Rlgl.TexCoord2f((src.X + u.X * src.Width) / tw, (src.Y + (1f - u.Y) * src.Height) / th);
+        else
+        {
+            // Over the whole frame; outside the stored part it reads that part's clear edge (the game's sweeps are plain).
+            float fx = Math.Clamp(u.X * src.FrameWidth - src.OffsetX, 0f, src.Source.Width);
+            float fy = Math.Clamp((1f - u.Y) * src.FrameHeight - src.OffsetY, 0f, src.Source.Height);
+            Rlgl.TexCoord2f((src.Source.X + fx) / tw, (src.Source.Y + fy) / th);
+        }
         Rlgl.Vertex2f(x + u.X * w, -(y + u.Y * h));
     }
 

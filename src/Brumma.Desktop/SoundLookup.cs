@@ -46,24 +46,125 @@ public static class SoundLookup
     /// Synthesizes the catalogue on another thread once <paramref name="after"/> is done (so it does not
     /// compete with the pictures at start). A clip asked for earlier is made at once.
     /// </summary>
-    public static void Prepare(Task? after = null)
+    public static void Prepare(Task? after = null, string? folder = null)
     {
+        if (folder != null) soundFolder ??= Path.Combine(folder, SoundFolderName);
         background ??= Task.Run(async () =>
         {
             if (after != null) await after.ConfigureAwait(false);
             long since = 0;
-            foreach (var def in SoundCatalog.All)
+            // The menu's music is the first one heard.
+            foreach (var def in SoundCatalog.All.OrderBy(d => d.Id == "music_menu" ? 0 : 1))
             {
-                since += clips[def.Id].Value.Length;
-                // The synthesizer's float scratch is large-object garbage a lazy collector keeps for long:
-                // collect it in the background as it piles up.
-                if (since < 1 << 22) continue;
+                // Written to its file, or (no folder, a full disk) kept in memory.
+                if (soundFolder != null && ClipFile(def.Id) != null) since += def.Loop ? 1 << 18 : 1 << 14; // a song leaves megabytes of scratch
+                else since += clips[def.Id].Value.Length;
+                // The synthesizer's float scratch (a song's buses run to megabytes) is large-object garbage a
+                // lazy collector keeps for long and stacks song on song: hand it back before the next one.
+                // A small heap makes this a pause of a few milliseconds.
+                if (since < 1 << 18) continue;
                 since = 0;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
             // All made: hand what the synthesis used back to the system.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         });
+    }
+
+    public const string SoundFolderName = "sounds";
+    private static string? soundFolder;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<string?>> clipFiles = new(StringComparer.Ordinal);
+
+    /// <summary>The name of a clip's file for this build of the synthesizer.</summary>
+    public static string ClipFileName(string id) =>
+        $"{id}.{typeof(SoundLookup).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..12]}.wav";
+
+    /// <summary>
+    /// A clip as a 16-bit WAV file in the data folder: music is streamed from it while it plays and an effect
+    /// is loaded from it into the mixer, so no copy of the samples stays in the program, and later starts
+    /// synthesize nothing. Read when it is there and whole, else synthesized and written once. Null when there
+    /// is no folder or it cannot be written (logged); the clip then plays from memory.
+    /// </summary>
+    public static string? ClipFile(string id)
+    {
+        string? folder = soundFolder;
+        if (folder == null || !SoundCatalog.TryGet(id, out _)) return null;
+        return clipFiles.GetOrAdd(id, _ => new Lazy<string?>(() => EnsureClipFile(folder, id), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>The clip's file in the folder: kept when whole, else (re)written; null when it cannot be written (logged).</summary>
+    public static string? EnsureClipFile(string folder, string id)
+    {
+        string path = Path.Combine(folder, ClipFileName(id));
+        if (ClipFileIsWhole(path)) return path;
+        if (File.Exists(path)) GameLog.Write($"The sound file {path} is damaged; making it again.");
+        // Made from the synthesizer, or from the copy in memory when one was made already.
+        var pcm = clips[id].IsValueCreated ? clips[id].Value : RaylibAudio.ToPcm16(SoundCatalog.Render(id));
+        string tmp = AtomicFile.TempPathFor(path);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan());
+                Span<byte> head = stackalloc byte[44];
+                RaylibAudio.WriteWavHeader(head, Rate, bytes.Length);
+                BitConverter.TryWriteBytes(head[4..], 36 + bytes.Length + SumChunkBytes);
+                fs.Write(head);
+                fs.Write(bytes);
+                Span<byte> sum = stackalloc byte[SumChunkBytes];
+                "bsum"u8.CopyTo(sum);
+                BitConverter.TryWriteBytes(sum[4..], 8);
+                BitConverter.TryWriteBytes(sum[8..], Art.PictureCache.Fold(SumSeed, bytes));
+                fs.Write(sum);
+                fs.Flush(true);
+            }
+            File.Move(tmp, path, true);
+            // Files of other builds are of no more use.
+            foreach (var old in Directory.GetFiles(folder, id + ".*.wav"))
+                if (old != path) File.Delete(old);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            GameLog.Write($"The sound file {path} could not be written ({e.Message}); the sound plays from memory.");
+            return null;
+        }
+    }
+
+    private const int SumChunkBytes = 16;
+    private const ulong SumSeed = 14695981039346656037UL;
+
+    /// <summary>The file is a WAV of ours whose samples match the sum written after them (a cut or changed file is not).</summary>
+    public static bool ClipFileIsWhole(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return false;
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            Span<byte> head = stackalloc byte[44];
+            if (fs.Length < 44 + SumChunkBytes || fs.Read(head) != 44) return false;
+            if (!head[..4].SequenceEqual("RIFF"u8) || !head[36..40].SequenceEqual("data"u8)) return false;
+            int data = BitConverter.ToInt32(head[40..]);
+            if (data < 0 || fs.Length != 44L + data + SumChunkBytes) return false;
+            var buffer = new byte[1 << 16];
+            ulong sum = SumSeed;
+            for (int left = data; left > 0;)
+            {
+                int n = fs.Read(buffer, 0, Math.Min(buffer.Length, left));
+                if (n <= 0) return false;
+                sum = Art.PictureCache.Fold(sum, buffer.AsSpan(0, n));
+                left -= n;
+            }
+            Span<byte> tail = stackalloc byte[SumChunkBytes];
+            if (fs.Read(tail) != SumChunkBytes || !tail[..4].SequenceEqual("bsum"u8)) return false;
+            return BitConverter.ToUInt64(tail[8..]) == sum;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Bytes of the synthesized clips kept so far.</summary>

@@ -6,7 +6,10 @@ using RColor = Raylib_cs.Color;
 
 namespace Brumma.Desktop;
 
-/// <summary>Where one picture sits: its texture and the rectangle of it in pixels.</summary>
+/// <summary>
+/// Where one picture sits: its texture and the rectangle of it in pixels. A picture is stored cut to the part
+/// that is not clear; <see cref="Content"/> says where that part lies in the picture's whole frame.
+/// </summary>
 public readonly struct SpriteRef
 {
     public readonly Texture2D Texture;
@@ -14,15 +17,46 @@ public readonly struct SpriteRef
     public readonly bool Placeholder;
     /// <summary>Every pixel of the picture is fully opaque (only large pictures are checked; others say false).</summary>
     public readonly bool Opaque;
+    /// <summary>The whole frame's size in texture pixels, and where the stored rectangle starts in it.</summary>
+    public readonly float FrameWidth, FrameHeight, OffsetX, OffsetY;
 
     public SpriteRef(Texture2D texture, Rectangle source, bool placeholder, bool opaque = false)
+        : this(texture, source, placeholder, opaque, source.Width, source.Height, 0, 0) { }
+
+    public SpriteRef(Texture2D texture, Rectangle source, bool placeholder, bool opaque, float frameWidth, float frameHeight, float offsetX, float offsetY)
     {
         Texture = texture;
         Source = source;
         Placeholder = placeholder;
         Opaque = opaque;
+        FrameWidth = frameWidth;
+        FrameHeight = frameHeight;
+        OffsetX = offsetX;
+        OffsetY = offsetY;
+    }
+
+    /// <summary>
+    /// The stored rectangle as fractions of the frame (left, top, width, height; top down), as it lands when the
+    /// frame is drawn mirrored or not.
+    /// </summary>
+    public (float Left, float Top, float Width, float Height) Content(bool mirrorX, bool mirrorY)
+    {
+        float w = Source.Width / FrameWidth, h = Source.Height / FrameHeight;
+        float left = OffsetX / FrameWidth, top = OffsetY / FrameHeight;
+        return (mirrorX ? 1f - left - w : left, mirrorY ? 1f - top - h : top, w, h);
     }
 }
+
+/// <summary>The first picture to show, before the others are ready: its entry, and its pixels until they are uploaded.</summary>
+public sealed class FirstPicture(int index, AtlasEntry entry, byte[] pixels)
+{
+    public int Index { get; } = index;
+    public AtlasEntry Entry { get; } = entry;
+    public byte[]? Pixels { get; internal set; } = pixels;
+}
+
+/// <summary>The pictures being drawn (or read) on other threads: the first one to show, and all of them.</summary>
+public sealed record PictureDrawing(Task<FirstPicture?> First, Task<AtlasPixels> All, float Scale, string? CacheFolder);
 
 /// <summary>
 /// The one place where sprite ids become textures: the art's atlas (every catalogue picture drawn on
@@ -44,44 +78,134 @@ public sealed class SpriteLookup : IDisposable
     public long DrawMilliseconds { get; private set; }
     public long UploadMilliseconds { get; private set; }
 
-    /// <summary>Starts drawing every picture on the CPU on other threads; needs no window.</summary>
-    public static Task<AtlasPixels> StartDrawing(float scale = 1f, string? cacheFolder = null) =>
-        Task.Run(() => PictureCache.LoadOrBuild(cacheFolder, scale));
-
-    /// <summary>Uploads the drawn pages as textures. Needs the window (a GL context).</summary>
-    public static SpriteLookup Upload(Task<AtlasPixels> drawing)
+    /// <summary>
+    /// Starts drawing (or reading from the cache) every picture on other threads; needs no window. The picture
+    /// <paramref name="first"/> comes first and can be shown while the rest are made.
+    /// </summary>
+    public static PictureDrawing StartDrawing(float scale = 1f, string? cacheFolder = null, string? first = null)
     {
-        var px = drawing.GetAwaiter().GetResult();
-        var sw = Stopwatch.StartNew();
-        var lookup = new SpriteLookup { DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds, BakeScale = px.Scale, FromCache = px.FromCache };
-        Art.Canvas.DropPool();
-        // Which large pictures hide all they are drawn over (a backdrop does): read before the pages go.
-        var opaque = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var e in px.Entries)
-            if ((long)e.Width * e.Height >= OpaqueCheckPixels && IsOpaque(px.Pages[e.Page], px.PageSizes[e.Page].W, e.X, e.Y, e.Width, e.Height))
-                opaque.Add(e.Id);
-        for (int i = 0; i < px.Pages.Length; i++)
+        var firstReady = new TaskCompletionSource<FirstPicture?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var all = Task.Run(() =>
         {
-            var (w, h) = px.PageSizes[i];
-            var tex = UploadPage(px.Pages[i], w, h);
-            // The texture has its own copy: the CPU page goes now, not when the drawing task is forgotten.
-            px.Pages[i] = [];
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            lookup.pages.Add(tex);
-            lookup.pageSizes.Add((w, h));
-            lookup.TextureBytes += (long)w * h * 4;
-        }
-        foreach (var e in px.Entries)
-        {
-            lookup.sprites[e.Id] = new SpriteRef(lookup.pages[e.Page], e.Source, false, opaque.Contains(e.Id));
-            lookup.ids.Add(e.Id);
-        }
-        lookup.UploadMilliseconds = sw.ElapsedMilliseconds;
+            try
+            {
+                var px = PictureCache.LoadOrBuild(cacheFolder, scale, first, (i, e, pixels) => firstReady.TrySetResult(new FirstPicture(i, e, pixels)));
+                firstReady.TrySetResult(null);
+                return px;
+            }
+            catch (Exception e)
+            {
+                firstReady.TrySetException(e);
+                throw;
+            }
+        });
+        return new PictureDrawing(firstReady.Task, all, scale, cacheFolder);
+    }
+
+    /// <summary>Waits for the drawing and uploads every picture as textures. Needs the window (a GL context).</summary>
+    public static SpriteLookup Upload(PictureDrawing drawing)
+    {
+        var lookup = new SpriteLookup();
+        lookup.Finish(drawing);
         return lookup;
     }
 
+    /// <summary>Uploads the first picture (when there is one) so it can be drawn before the rest; null until then.</summary>
+    public SpriteRef? ShowFirst(PictureDrawing drawing)
+    {
+        var first = drawing.First.GetAwaiter().GetResult();
+        // Only a picture on the first page, alone, is known before the rest are laid out.
+        if (first?.Pixels == null || first.Entry.Page != 0 || pages.Count > 0) return null;
+        var e = first.Entry;
+        EnsurePages(1, _ => (e.X + e.Width + AtlasPixels.Padding, e.Y + e.Height + AtlasPixels.Padding));
+        Put(e, first.Pixels);
+        first.Pixels = null; // the texture has them now
+        firstShown = first;
+        return Ref(e);
+    }
+
+    private FirstPicture? firstShown;
+
+    /// <summary>Waits for the rest of the pictures and uploads them; a cache that fails half way is logged and the pictures drawn afresh.</summary>
+    public void Finish(PictureDrawing drawing)
+    {
+        var px = drawing.All.GetAwaiter().GetResult();
+        var sw = Stopwatch.StartNew();
+        // The bake's float pixels go back to the system before the textures take their place.
+        Art.Canvas.DropPool();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        try
+        {
+            UploadAll(px);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            GameLog.Write($"The picture cache could not be read to the end ({e.Message}); drawing the pictures.");
+            Clear();
+            px = AtlasPixels.Build(drawing.Scale);
+            if (drawing.CacheFolder != null) PictureCache.Save(Path.Combine(drawing.CacheFolder, PictureCache.FileName), PictureCache.KeyFor(drawing.Scale), px);
+            UploadAll(px);
+        }
+        DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds;
+        BakeScale = px.Scale;
+        FromCache = px.FromCache;
+        UploadMilliseconds = sw.ElapsedMilliseconds;
+    }
+
+    private void UploadAll(AtlasPixels px)
+    {
+        // The first picture shown stays where it is when these pictures put it there; otherwise start over.
+        int skip = firstShown != null && firstShown.Index < px.Entries.Length && px.Entries[firstShown.Index] == firstShown.Entry
+            && px.PageSizes.Length > 0 && px.PageSizes[0] == pageSizes[0] ? firstShown.Index : -1;
+        if (skip < 0) Clear();
+        EnsurePages(px.PageSizes.Length, p => px.PageSizes[p]);
+        px.Deliver((i, pixels) => Put(px.Entries[i], pixels), skip);
+        ids.Clear();
+        foreach (var e in px.Entries)
+        {
+            sprites[e.Id] = Ref(e);
+            ids.Add(e.Id);
+        }
+    }
+
+    private SpriteRef Ref(AtlasEntry e) =>
+        new(pages[e.Page], e.Source, false, e.Opaque, e.FrameWidth, e.FrameHeight, e.OffsetX, e.OffsetY);
+
+    /// <summary>Makes the pages up to <paramref name="count"/> as empty textures of their sizes.</summary>
+    private unsafe void EnsurePages(int count, Func<int, (int W, int H)> size)
+    {
+        for (int p = pages.Count; p < count; p++)
+        {
+            var (w, h) = size(p);
+            uint id = Rlgl.LoadTexture(null, w, Math.Max(1, h), PixelFormat.UncompressedR8G8B8A8, 1);
+            var tex = new Texture2D { Id = id, Width = w, Height = Math.Max(1, h), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            pages.Add(tex);
+            pageSizes.Add((w, h));
+            TextureBytes += (long)w * h * 4;
+        }
+    }
+
+    // Straight from the picture's own pixels into its place on the page: no page is ever held on the CPU.
+    private unsafe void Put(AtlasEntry e, ReadOnlySpan<byte> extruded)
+    {
+        fixed (byte* p = extruded)
+            Rlgl.UpdateTexture(pages[e.Page].Id, e.X - 1, e.Y - 1, e.Width + 2, e.Height + 2, PixelFormat.UncompressedR8G8B8A8, p);
+    }
+
+    private void Clear()
+    {
+        foreach (var t in pages) Raylib.UnloadTexture(t);
+        pages.Clear();
+        pageSizes.Clear();
+        sprites.Clear();
+        ids.Clear();
+        TextureBytes = 0;
+        firstShown = null;
+    }
+
     /// <summary>Pictures this large (in baked pixels) are checked for being opaque; smaller ones never cover a screen.</summary>
-    public const int OpaqueCheckPixels = 256 * 256;
+    public const int OpaqueCheckPixels = AtlasPixels.OpaqueCheckPixels;
 
     /// <summary>Every pixel of the rectangle of an RGBA page has alpha 255.</summary>
     public static bool IsOpaque(byte[] rgba, int pageWidth, int x, int y, int w, int h)
@@ -93,16 +217,6 @@ public sealed class SpriteLookup : IDisposable
                 if (rgba[at] != 255) return false;
         }
         return true;
-    }
-
-    // Straight from the managed page: no native copy of it on the way.
-    private static unsafe Texture2D UploadPage(byte[] rgba, int w, int h)
-    {
-        fixed (byte* p = rgba)
-        {
-            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.LoadTextureFromImage(image);
-        }
     }
 
     /// <summary>The first page's texture (the bare loop draws from it).</summary>
@@ -155,8 +269,6 @@ public sealed class SpriteLookup : IDisposable
     {
         foreach (var t in placeholders) Raylib.UnloadTexture(t);
         placeholders.Clear();
-        foreach (var t in pages) Raylib.UnloadTexture(t);
-        pages.Clear();
-        sprites.Clear();
+        Clear();
     }
 }

@@ -33,15 +33,29 @@ public sealed partial class BotPlayer
     /// <summary>The placed item on the field: while it shows, a second one cannot be put down.</summary>
     private bool ItemShown(string holder) => Scene.Find(holder) is { activeInHierarchy: true };
 
+    /// <summary>Brumma's own height on the field: the laser, held all but level, reaches only her lane.</summary>
+    private const float LaserY = -1.9f, LaserHalfHeight = 0.6f;
+
+    /// <summary>The nearest zombie the beam can be turned onto: any within reach for the flame, her lane's for the laser.</summary>
+    private Vector2? BeamTarget(Weapon w)
+    {
+        foreach (var p in seen)
+        {
+            if (p.X >= BeamReach) return null;
+            if (w == Weapon.Flamethrower || MathF.Abs(p.Y - LaserY) < LaserHalfHeight) return p;
+        }
+        return null;
+    }
+
     /// <summary>While the beam is held: keep it on the nearest zombie until the gauge runs out or none is in reach.</summary>
     private int? HoldBeam()
     {
         if (SpecialInBar() is not (Weapon.Flamethrower or Weapon.Thompson) || !Scene.Input.held) return null;
         var w = SpecialInBar()!.Value;
         if (!BeamInHand(w)) return null;
-        if (BeamGauge(w) > 0 && seen[0].X < BeamReach)
+        if (BeamGauge(w) > 0 && BeamTarget(w) is { } target)
         {
-            Scene.Input.Move(ScreenOf(new Vector3(seen[0], 0)));
+            Scene.Input.Move(ScreenOf(new Vector3(target, 0)));
             game.Step();
             return 1;
         }
@@ -56,7 +70,7 @@ public sealed partial class BotPlayer
     {
         if (SpecialInBar() is not (Weapon.Flamethrower or Weapon.Thompson) || Card(3) is not { } card) return null;
         var w = SpecialInBar()!.Value;
-        if (BeamGauge(w) < BeamStartLevel || seen[0].X >= BeamReach) return null;
+        if (BeamGauge(w) < BeamStartLevel || BeamTarget(w) is not { } target) return null;
         var input = Scene.Input;
         if (!BeamInHand(w))
         {
@@ -65,7 +79,7 @@ public sealed partial class BotPlayer
             return 2;
         }
         if (input.held) input.Release(input.position);
-        input.Press(ScreenOf(new Vector3(seen[0], 0)));
+        input.Press(ScreenOf(new Vector3(target, 0)));
         Inputs++;
         specialUses++;
         game.Step();

@@ -31,6 +31,7 @@ public sealed partial class BotPlayer
     private readonly Random rng;
     private readonly List<GameObject> tagged = new();
     private readonly List<Vector2> seen = new();
+    private readonly List<(Vector2 at, float speed)> heavies = new();
     private readonly Dictionary<ZombieModel, float> health = new();
     private readonly List<ZombieModel> gone = new();
     private UiButton[] buttons = Array.Empty<UiButton>();
@@ -286,6 +287,7 @@ public sealed partial class BotPlayer
     private void Look(ref float lowest, ref int hits)
     {
         seen.Clear();
+        heavies.Clear();
         // In the fog, without the goggles, only what is near the house shows through.
         float sight = fog is { activeInHierarchy: true } ? HouseX + FogSight : VisibleRight;
         Scene.FindAllWithTag("enemy", tagged);
@@ -300,7 +302,11 @@ public sealed partial class BotPlayer
                 closest = z.zombieName;
             }
             if (p.X > sight) continue;
+            // One the garlic egg turned back walks away, mirrored, and shots pass through it: not a target.
+            if (go.localScale.X < 0) continue;
             seen.Add(p);
+            // The Kapre and Duziv stand out by their size: what a player keeps the big explosives for.
+            if (z.zombieName is "z7" or "z10") heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
             health[z] = z.enemyHealth;
         }
@@ -311,7 +317,8 @@ public sealed partial class BotPlayer
             var u = go.GetComponentInChildren<UfoScript>();
             if (u == null || u.enemyHealth <= 0) continue;
             var p = AimPoint(u.gameObject);
-            if (p.X <= sight) seen.Add(p);
+            // A saucer high over the lanes shows through the fog as a dim shape, its beam under it.
+            if (p.X <= VisibleRight) seen.Add(p);
         }
         // Forget the ones gone back to the pool so a reused copy starts afresh.
         gone.Clear();
@@ -326,8 +333,21 @@ public sealed partial class BotPlayer
     {
         var v = body.GetComponent<Volume>();
         var at = body.TransformPoint(new Vector3(v?.offset ?? Vector2.Zero, 0));
-        return new Vector2(at.X, at.Y);
+        return BossAim(body, new Vector2(at.X, at.Y));
     }
+
+    /// <summary>
+    /// A calm witch is aimed at the top of her eyes: a round that drifts high only misses, one that drifts
+    /// low strikes her robe and sends her charging.
+    /// </summary>
+    private static Vector2 BossAim(GameObject body, Vector2 at)
+    {
+        if (body.GetComponent<z8witchScript>() is { angry: false }) at.Y += z8witchScript.EyeSize.Y * WitchAimHigh;
+        return at;
+    }
+
+    /// <summary>How far above the middle of a calm witch's eyes the bot aims, in eye-zone heights.</summary>
+    public const float WitchAimHigh = 0.3f;
 
     /// <summary>How far from the house bar a zombie shows through the fog.</summary>
     public const float FogSight = 5f;
@@ -378,11 +398,14 @@ public sealed partial class BotPlayer
         }
         bool primaryEmpty = PRIMARY_COOLDOWN.isCooldownStart || Fire_Weapon.primary_Load <= 0;
         bool pistolEmpty = Pistol_Cooldown.isCooldownStart || Fire_Weapon.pistol_Load <= 0;
+        // A calm witch nearest: no beam and no wandering round on her robe.
+        if (WitchTactics(primaryEmpty) is int wait) return wait;
         // A beam already on stays on the nearest zombie while its gauge lasts.
         if (HoldBeam() is int beamWait) return beamWait;
         // A balloon or a garlic egg before the zombie that is nearest the house.
         if (PlaceSpecial()) return 3;
         // A cluster in one lane near enough: the explosive card, then the grid cell over it (or the spot, for the gas tank).
+        if (HeavyTarget() is { } big && ThrowAt(big)) return 3;
         if ((Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
         // Both guns reloading and a zombie close: an ally card if one is ready.
         if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
@@ -417,6 +440,70 @@ public sealed partial class BotPlayer
         return 6;
     }
 
+    /// <summary>A calm witch nearer the house than this is shot at with any gun; farther, rounds wander too far.</summary>
+    public const float WitchCloseX = -3f;
+    /// <summary>A calm witch nearer than this is worth an explosive.</summary>
+    public const float WitchThrowX = 5f;
+
+    /// <summary>
+    /// With a calm witch in the line of fire a stray round costs the level: the target is shot with a gun that
+    /// is safe on her (the sniper, the bazooka) or, with a wandering one, only once it is close, and meanwhile
+    /// an explosive goes at it. The frames to wait, or null to shoot as usual.
+    /// </summary>
+    private int? WitchTactics(bool primaryEmpty)
+    {
+        if (!CalmWitchInLine()) return null;
+        if (Fire_Weapon.AnyEquipped(SafeOnWitches) && !primaryEmpty) return null;
+        var input = Scene.Input;
+        if (input.held) input.Release(input.position);
+        // The straight gun is in the primary slot: take it as soon as it is loaded.
+        if (!primaryEmpty && !InHand(0) && Card(0) is { } card && PrimaryIsStraight())
+        {
+            Tap(card);
+            return 2;
+        }
+        // A blast burns her and a snow bomb stands her still, and neither angers her.
+        if (seen[0].X < WitchThrowX && ThrowAt(seen[0])) return 3;
+        // The last resort: near enough that a wandering round mostly strikes true; in the fog she is only
+        // seen near the house, so as soon as she shows.
+        if (seen[0].X < (fog is { activeInHierarchy: true } ? HouseX + FogSight - 0.5f : WitchCloseX)) return null;
+        game.Step();
+        return 1;
+    }
+
+    /// <summary>The sniper's rounds never wander; a rocket that misses her eyes flies through her robe and angers no one.</summary>
+    private static readonly Weapon[] SafeOnWitches = { Weapon.Sniper, Weapon.Bazooka };
+
+    /// <summary>The primary slot holds a gun that is safe on a calm witch.</summary>
+    private bool PrimaryIsStraight() => Card(0)?.gameObject.name is "card_Sniper" or "card_Bazooka";
+
+    /// <summary>Zorvik and Kurdo spray bullets down the lanes, and a bullet on a calm witch's robe sends her charging.</summary>
+    private bool AngersWitches(string ally)
+    {
+        if (ally is not ("Zorvik" or "Kurdo")) return false;
+        Scene.FindAllWithTag("enemy", tagged);
+        foreach (var go in tagged)
+            if (go.GetComponentInChildren<z8witchScript>() is { angry: false, enemyHealth: > 0 }) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a witch not yet angered is in the line of fire: she is the nearest target, or stands behind it
+    /// in its lane, where the rounds that miss it fly on.
+    /// </summary>
+    private bool CalmWitchInLine()
+    {
+        Scene.FindAllWithTag("enemy", tagged);
+        foreach (var go in tagged)
+        {
+            if (go.GetComponentInChildren<z8witchScript>() is not { angry: false, enemyHealth: > 0 } w) continue;
+            var eyes = AimPoint(w.gameObject);
+            if (Vector2.DistanceSquared(eyes, seen[0]) < 0.01f) return true;
+            if (eyes.X > seen[0].X && eyes.X < VisibleRight + 1 && MathF.Abs(eyes.Y - seen[0].Y) < 1.2f) return true;
+        }
+        return false;
+    }
+
     private static readonly Weapon[] Automatic = { Weapon.Uzi, Weapon.Ak, Weapon.Carbine, Weapon.Rambo, Weapon.Machinegun, Weapon.Thompson };
 
     private static bool InHand(int slot) => slot switch
@@ -449,6 +536,7 @@ public sealed partial class BotPlayer
         foreach (string ally in Allies)
             for (int slot = 1; slot <= 2; slot++)
             {
+                if (AngersWitches(ally)) continue;
                 var b = Visible(global::Brumma.Game.Allies.SlotCard(ally, slot));
                 if (b == null || CoverUp(b.gameObject)) continue;
                 Tap(b);
@@ -479,6 +567,30 @@ public sealed partial class BotPlayer
             foreach (var q in seen)
                 if (MathF.Abs(q.Y - seen[i].Y) < 0.6f && MathF.Abs(q.X - seen[i].X) < 2f) n++;
             if (n >= 3 && seen[i].X > -4f && seen[i].X < 7.5f) return seen[i];
+        }
+        return null;
+    }
+
+    /// <summary>How fast the big ones walk, as a player soon learns by watching (world units a second).</summary>
+    private const float KapreSpeed = 0.6f, DuzivSpeed = 1.4f;
+    /// <summary>From the tap to the blast: the throw's flight, and the C4's beeping wait on the lawn.</summary>
+    private const float ThrowFlight = 1f, C4Wait = 5.5f;
+
+    /// <summary>
+    /// Where to throw for a Kapre or a Duziv in sight: the C4 (which burns them) at a Kapre, led by where he will
+    /// be when it goes off (a Duziv is gone by then), the grenade (a heavy hit) at either, a little ahead.
+    /// </summary>
+    private Vector2? HeavyTarget()
+    {
+        bool c4 = Card(2)?.gameObject.name == selectingWeapon.CardName(Weapon.C4);
+        bool granade = Card(2)?.gameObject.name == selectingWeapon.CardName(Weapon.Granade);
+        if (!c4 && !granade) return null;
+        foreach (var (at, speed) in heavies)
+        {
+            if (c4 && speed > KapreSpeed) continue;
+            float wait = ThrowFlight + (c4 ? C4Wait : 0);
+            var where = new Vector2(at.X - speed * wait, at.Y);
+            if (where.X > -3f && where.X < 7.5f) return where + new Vector2(0.8f, 0); // the throw aims 0.8 short
         }
         return null;
     }

@@ -5,7 +5,7 @@ using Brumma.Platform;
 namespace Brumma.Bot;
 
 /// <summary>One level of the campaign: every try, and the loadout it was played with.</summary>
-public sealed record LevelRecord(int Level, ulong Seed, IReadOnlyList<LevelResult> Tries, string Loadout, int MoneyAfter, bool UnlockedByRunner, bool WonWithNoInput)
+public sealed record LevelRecord(int Level, ulong Seed, IReadOnlyList<LevelResult> Tries, string Loadout, int MoneyAfter, bool UnlockedByRunner, bool WonWithNoInput, bool WonWithShotgunOnly = false)
 {
     public bool Won => Tries.Count > 0 && Tries[^1].Won;
     public LevelResult Last => Tries[^1];
@@ -34,7 +34,10 @@ public sealed class Campaign
     /// skipped), and the gas tank does better than the grenade once it can be had. Left out, as clearly worse
     /// than what is owned by the time they are affordable: the paper plane (it did not help), the snow bomb
     /// and the snow gun (they slow, where the grenade and the colt kill), the sniper and the bazooka (between
-    /// their slow reloads a lane gets through), and the machine gun, whose five million no campaign earns.
+    /// their slow reloads a lane gets through), the M60 (its 275 rounds run out long before a late level
+    /// ends, where the M4A1's 378 last: measured, the levels after it were lost), the laser (held all but
+    /// level it reaches only Brumma's own lane, where the flame sweeps all three: measured, the levels after
+    /// it were lost), and the machine gun, whose five million no campaign earns.
     /// <c>BOT_WISH=name:group:rank,...</c> replaces the list for such measurements.
     /// </summary>
     public static readonly Gear[] WishList = WishFromEnvironment() ?? new Gear[]
@@ -53,8 +56,6 @@ public sealed class Campaign
         new("crossbow", SpecialGroup, 3),
         new("c4", ExplosiveGroup, 3),
         new("glock", PistolGroup, 4),
-        new("rambo", PrimaryGroup, 4),
-        new("thompson", SpecialGroup, 5),
     };
 
     private static Gear[]? WishFromEnvironment()
@@ -131,13 +132,14 @@ public sealed class Campaign
                 Progress?.Invoke($"seed {seed} survival after level {level}: {sr.Kills} kills in {sr.Seconds:0} s");
             }
         }
-        // The class-level state belongs to one game at a time: the no-input games come after the campaign's.
+        // The class-level state belongs to one game at a time: the games of a level alone come after the campaign's.
         for (int i = 0; i < levels.Count; i++)
-            if (IdleWin(seed, levels[i].Level))
-            {
-                levels[i] = levels[i] with { WonWithNoInput = true };
-                Progress?.Invoke($"seed {seed} level {levels[i].Level}: won with no input");
-            }
+        {
+            int level = levels[i].Level;
+            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = ShotgunOnlyWin(seed, level) };
+            if (levels[i].WonWithNoInput) Progress?.Invoke($"seed {seed} level {level}: won with no input");
+            if (levels[i].WonWithShotgunOnly) Progress?.Invoke($"seed {seed} level {level}: won with the shotgun alone");
+        }
         return new Outcome(seed, levels, survival, money);
     }
 
@@ -149,19 +151,25 @@ public sealed class Campaign
     }
 
     /// <summary>The level played in a game of its own with no input on the field at all: does it still win?</summary>
-    public static bool IdleWin(ulong seed, int level)
+    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false);
+
+    /// <summary>The level played in a game of its own, once, with the starting shotgun and nothing else (no ally).</summary>
+    public static bool ShotgunOnlyWin(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+
+    private static bool PlayAlone(ulong seed, int level, bool fights)
     {
         var store = new MemoryIntStore();
         store.SetInt(SavedKeys.LevelStorage, level);
         var game = new BrummaGame(new GameOptions { Seed = seed, Audio = new SilentAudio(), Store = store });
-        var bot = new BotPlayer(game, 1) { Fights = false };
+        var bot = new BotPlayer(game, (int)(seed % int.MaxValue)) { Fights = fights };
         bot.EnterLevel(level, new[] { "p_Shotgun" });
         return bot.Fight(level).Won;
     }
 
     private static bool Owned(MemoryIntStore store, string name) => name == ShopTable.AlwaysOwned || store.GetInt(name + "_weapon") == 1;
 
-    private static void Shop(BotPlayer bot, MemoryIntStore store)
+    /// <summary>Buys by the shopping rule through the shop screen, with the money the store holds.</summary>
+    public static void Shop(BotPlayer bot, MemoryIntStore store)
     {
         bool saving = false;
         foreach (var g in WishList)
@@ -194,8 +202,10 @@ public sealed class Campaign
         var picks = new List<string>();
         foreach (string? name in best)
             if (name != null) picks.Add(Array.Find(ShopTable.Keys, k => k.PurchaseName == name).PickButton);
-        // The first two ally cards the board offers (they open as the levels are reached); the board takes two.
-        picks.AddRange(new[] { "p_Zorvik", "p_Jet", "p_Orvel", "p_Kurdo" });
+        // Two ally cards, the first two on offer in this order (they open as the levels are reached; the board
+        // takes two): Kurdo, whose C4 burns the Kapre and Duziv, and the jet's rockets over a crowd. Measured
+        // over three seeds, this pair loses fewer late levels than the others.
+        picks.AddRange(new[] { "p_Kurdo", "p_Jet", "p_Orvel", "p_Zorvik" });
         return picks;
     }
 }

@@ -31,7 +31,7 @@ public static class ArtTool
             // a cold start, as the game has it: the first thing this process does
             var cold = System.Diagnostics.Stopwatch.StartNew();
             var px = AtlasPixels.Build();
-            Console.WriteLine($"cold bake of {px.Entries.Length} sprites into {px.Pages.Length} pages: {cold.ElapsedMilliseconds} ms (pack {px.PackTime.TotalMilliseconds:0} ms, draw {px.RenderTime.TotalMilliseconds:0} ms) on {Environment.ProcessorCount} cores");
+            Console.WriteLine($"cold bake of {px.Entries.Length} sprites into {px.PageSizes.Length} pages: {cold.ElapsedMilliseconds} ms (pack {px.PackTime.TotalMilliseconds:0} ms, draw {px.RenderTime.TotalMilliseconds:0} ms) on {Environment.ProcessorCount} cores");
             var warm = System.Diagnostics.Stopwatch.StartNew();
             AtlasPixels.Build();
             Console.WriteLine($"second bake: {warm.ElapsedMilliseconds} ms");

@@ -34,21 +34,49 @@ public sealed class Canvas
         m = new Affine(PixelsPerUnit, 0, 0, -PixelsPerUnit, width / 2f, height / 2f);
     }
 
-    readonly System.Buffers.ArrayPool<float>? pool;
-    // The bake's own pool, not the shared one: once every picture is on its page the pool is let go
-    // (see DropPool) and its hundreds of megabytes of float pixels with it.
-    static System.Buffers.ArrayPool<float> bigPool = NewPool();
-
-    static System.Buffers.ArrayPool<float> NewPool() => System.Buffers.ArrayPool<float>.Create(1 << 27, 16);
+    readonly PixelPool? pool;
+    // The bake's own pool: once every picture is baked it is let go (see DropPool) and its float pixels with it.
+    static PixelPool bigPool = new();
 
     /// <summary>Lets go of the pixel memory kept for big pictures; later pictures start a new pool.</summary>
-    public static void DropPool() => bigPool = NewPool();
+    public static void DropPool() => bigPool = new PixelPool();
 
     /// <summary>Give the pixel memory back to the pool; the canvas must not be used afterwards.</summary>
     public void Release()
     {
         if (pool != null && px.Length > 0) pool.Return(px);
         px = [];
+    }
+
+    /// <summary>
+    /// Float pixels kept for reuse: a picture takes the smallest free buffer that holds it, else a new one of
+    /// its own size, so the memory held is what the pictures drawn at the same time need (no rounding up).
+    /// </summary>
+    sealed class PixelPool
+    {
+        readonly List<float[]> free = new();
+
+        public float[] Rent(int n)
+        {
+            lock (free)
+            {
+                int best = -1;
+                for (int i = 0; i < free.Count; i++)
+                    if (free[i].Length >= n && (best < 0 || free[i].Length < free[best].Length)) best = i;
+                if (best >= 0)
+                {
+                    var a = free[best];
+                    free.RemoveAt(best);
+                    return a;
+                }
+            }
+            return GC.AllocateUninitializedArray<float>(n);
+        }
+
+        public void Return(float[] a)
+        {
+            lock (free) free.Add(a);
+        }
     }
 
     // ---- transform stack -------------------------------------------------------------------

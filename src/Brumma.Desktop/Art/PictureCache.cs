@@ -6,20 +6,25 @@ using Brumma.Platform;
 namespace Brumma.Desktop.Art;
 
 /// <summary>
-/// The baked picture pages kept in the data folder, so a start after the first one reads them instead of
-/// drawing every picture again. The file is keyed by the art code's build and the bake's scale: a new
-/// build or another screen bakes afresh. A short, foreign or damaged file is logged and baked over.
+/// The baked pictures kept in the data folder, so a start after the first one reads them instead of drawing
+/// every picture again. The file is keyed by the art code's build and the bake's scale: a new build or another
+/// screen bakes afresh. A short, foreign or damaged file is logged and baked over. Each picture's pixels go to
+/// the file as soon as it is drawn and are read back picture by picture as they are uploaded, so the pixels of
+/// all the pictures are never in memory at once.
+/// <para>Layout: magic, key; the pictures' pixels (in the order they were drawn); the index (scale, page sizes,
+/// entries with where their pixels lie); then the index's place, the checksum and the magic again.</para>
 /// </summary>
 public static class PictureCache
 {
     public const string FileName = "pictures.cache";
-    private const uint Magic = 0x43505242; // "BRPC"
+    private const uint Magic = 0x33505242; // "BRP3": pictures cut to what is not clear, each at its own place
+    private const int TrailerBytes = 8 + 8 + 4;
 
     /// <summary>The key of this build of the art at a scale.</summary>
     public static string KeyFor(float scale) =>
         $"{typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId:N}/{scale.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}/{AtlasPixels.PageSize}";
 
-    /// <summary>The cached pages for the key, or null (nothing there, another key, or damaged: logged).</summary>
+    /// <summary>The cached pictures for the key (their pixels stay in the file until handed over), or null (nothing there, another key, or damaged: logged).</summary>
     public static AtlasPixels? TryLoad(string path, string key)
     {
         if (!File.Exists(path)) return null;
@@ -28,32 +33,53 @@ public static class PictureCache
         {
             using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
             using var r = new BinaryReader(fs, Encoding.UTF8);
-            if (r.ReadUInt32() != Magic) return Damaged(path, "it is not a picture cache");
+            if (r.ReadUInt32() != Magic) return Damaged(path, "it is not a picture cache of this kind");
             if (r.ReadString() != key) return null; // another build or screen: quietly baked over
+            long dataStart = fs.Position;
+            if (fs.Length < dataStart + TrailerBytes) return Damaged(path, "it ends early");
+            fs.Position = fs.Length - TrailerBytes;
+            long indexAt = r.ReadInt64();
+            ulong sum = r.ReadUInt64();
+            if (r.ReadUInt32() != Magic) return Damaged(path, "it ends early");
+            if (indexAt < dataStart || indexAt > fs.Length - TrailerBytes) return Damaged(path, "its index lies outside it");
+            fs.Position = indexAt;
             float scale = r.ReadSingle();
-            int count = r.ReadInt32();
-            if (count < 0 || count > 100_000) return Damaged(path, "its picture count is impossible");
-            var entries = new AtlasEntry[count];
-            for (int i = 0; i < count; i++)
-                entries[i] = new AtlasEntry(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
             int pageCount = r.ReadInt32();
             if (pageCount < 0 || pageCount > 64) return Damaged(path, "its page count is impossible");
             var sizes = new (int W, int H)[pageCount];
-            var pages = new byte[pageCount][];
             for (int p = 0; p < pageCount; p++)
             {
                 int w = r.ReadInt32(), h = r.ReadInt32();
-                if (w != AtlasPixels.PageSize || h < 0 || h > AtlasPixels.PageSize) return Damaged(path, "a page has an impossible size");
+                if (w < 1 || w > AtlasPixels.PageSize || h < 0 || h > AtlasPixels.PageSize) return Damaged(path, "a page has an impossible size");
                 sizes[p] = (w, h);
-                pages[p] = GC.AllocateUninitializedArray<byte>(w * h * 4);
-                fs.ReadExactly(pages[p]);
             }
-            ulong sum = r.ReadUInt64();
-            if (sum != Checksum(pages)) return Damaged(path, "its pixels do not match their checksum");
-            foreach (var e in entries)
-                if (e.Page < 0 || e.Page >= pageCount || e.X < 0 || e.Y < 0 || e.X + e.Width > sizes[e.Page].W || e.Y + e.Height > sizes[e.Page].H)
-                    return Damaged(path, $"the picture {e.Id} lies outside its page");
-            return new AtlasPixels { Entries = entries, Pages = pages, PageSizes = sizes, Scale = scale, RenderTime = sw.Elapsed, FromCache = true };
+            int count = r.ReadInt32();
+            if (count < 0 || count > 100_000) return Damaged(path, "its picture count is impossible");
+            var entries = new AtlasEntry[count];
+            var offsets = new long[count];
+            for (int i = 0; i < count; i++)
+            {
+                var e = new AtlasEntry(r.ReadString(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(),
+                    r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean());
+                long at = r.ReadInt64();
+                // The extruded border lies inside the page too; the rectangle inside its frame; the pixels inside the file.
+                if (e.Page < 0 || e.Page >= pageCount || e.Width < 1 || e.Height < 1 || e.X < 1 || e.Y < 1
+                    || e.X + e.Width + 1 > sizes[e.Page].W || e.Y + e.Height + 1 > sizes[e.Page].H
+                    || e.OffsetX < 0 || e.OffsetY < 0 || e.OffsetX + e.Width > e.FrameWidth || e.OffsetY + e.Height > e.FrameHeight)
+                    return Damaged(path, $"the picture {e.Id} lies outside its page or frame");
+                if (at < dataStart || at + e.ExtrudedBytes > indexAt) return Damaged(path, $"the pixels of {e.Id} lie outside it");
+                entries[i] = e;
+                offsets[i] = at;
+            }
+            if (fs.Position != fs.Length - TrailerBytes) return Damaged(path, "its index does not end where it says");
+            var px = new AtlasPixels
+            {
+                Entries = entries, PageSizes = sizes, Scale = scale, RenderTime = sw.Elapsed, FromCache = true,
+                CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+            };
+            // Checked before anything is shown, reading through one buffer.
+            if (SumOf(fs, px, null, -1) != sum) return Damaged(path, "its pixels do not match their checksum");
+            return px;
         }
         catch (EndOfStreamException) { return Damaged(path, "it ends early"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,66 +95,252 @@ public static class PictureCache
         return null;
     }
 
-    /// <summary>Writes the pages for the key (atomically); a failure is logged and the game goes on without a cache.</summary>
-    public static void Save(string path, string key, AtlasPixels px)
+    /// <summary>Reads every picture's pixels in entry order through one buffer, handing each to the sink (but <paramref name="skip"/>); returns their sum.</summary>
+    private static ulong SumOf(FileStream fs, AtlasPixels px, PictureSink? sink, int skip)
     {
-        string tmp = AtomicFile.TempPathFor(path);
-        try
+        int largest = px.Entries.Length == 0 ? 0 : px.Entries.Max(e => e.ExtrudedBytes);
+        var buffer = GC.AllocateUninitializedArray<byte>(largest);
+        ulong sum = 0;
+        for (int i = 0; i < px.Entries.Length; i++)
         {
-            using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
-            using (var w = new BinaryWriter(fs, Encoding.UTF8))
-            {
-                w.Write(Magic);
-                w.Write(key);
-                w.Write(px.Scale);
-                w.Write(px.Entries.Length);
-                foreach (var e in px.Entries)
-                {
-                    w.Write(e.Id); w.Write(e.Page); w.Write(e.X); w.Write(e.Y); w.Write(e.Width); w.Write(e.Height);
-                }
-                w.Write(px.Pages.Length);
-                for (int p = 0; p < px.Pages.Length; p++)
-                {
-                    w.Write(px.PageSizes[p].W); w.Write(px.PageSizes[p].H);
-                    w.Flush();
-                    fs.Write(px.Pages[p]);
-                }
-                w.Write(Checksum(px.Pages));
-                w.Flush();
-                fs.Flush(true);
-            }
-            File.Move(tmp, path, true);
+            var span = buffer.AsSpan(0, px.Entries[i].ExtrudedBytes);
+            fs.Position = px.CacheOffsets![i];
+            fs.ReadExactly(span);
+            sum += SumOfPicture(i, span);
+            if (sink != null && i != skip) sink(i, span);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        return sum;
+    }
+
+    /// <summary>Reads the pictures' pixels from the file into the sink one by one; the file changed since it was checked throws.</summary>
+    internal static void Stream(AtlasPixels px, PictureSink sink, int skip)
+    {
+        using var fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        if (SumOf(fs, px, sink, skip) != px.CacheChecksum) throw new InvalidDataException($"the picture cache {px.CachePath} changed while it was read");
+    }
+
+    /// <summary>One picture's pixels from the file.</summary>
+    internal static byte[] ReadOne(AtlasPixels px, int entry)
+    {
+        using var fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+        fs.Position = px.CacheOffsets![entry];
+        var o = GC.AllocateUninitializedArray<byte>(px.Entries[entry].ExtrudedBytes);
+        fs.ReadExactly(o);
+        return o;
+    }
+
+    /// <summary>
+    /// The cache file being written while the pictures are baked (a temporary file until it is whole): each
+    /// picture's pixels are written as soon as it is drawn. A failure (a full disk) is logged once; the pictures
+    /// then stay in memory and the game goes on without a cache.
+    /// </summary>
+    public sealed class Writer : IDisposable
+    {
+        private readonly string path, tmp;
+        private FileStream? fs;
+        private BinaryWriter? w;
+        private readonly object gate = new();
+        private ulong sum;
+        private long length; // counted here: the stream need not say where it is
+
+        private Writer(string path, string tmp, FileStream fs, string key)
+        {
+            this.path = path;
+            this.tmp = tmp;
+            this.fs = fs;
+            w = new BinaryWriter(fs, Encoding.UTF8, leaveOpen: true);
+            w.Write(Magic);
+            w.Write(key);
+            length = 4 + Encoding.UTF8.GetByteCount(key) + LengthPrefixBytes(Encoding.UTF8.GetByteCount(key));
+        }
+
+        private static int LengthPrefixBytes(int n)
+        {
+            int k = 1;
+            while ((n >>= 7) != 0) k++;
+            return k;
+        }
+
+        /// <summary>A writer of the cache at <paramref name="path"/>, or null (logged) when it cannot be made.</summary>
+        public static Writer? Open(string path, string key, Func<string, FileStream>? create = null)
+        {
+            string tmp = AtomicFile.TempPathFor(path);
+            try
+            {
+                var fs = create != null ? create(tmp) : new FileStream(tmp, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 1 << 16);
+                return new Writer(path, tmp, fs, key);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Failed(path, tmp, e);
+                return null;
+            }
+        }
+
+        /// <summary>Where the picture's pixels now lie in the file, or -1 when the file could not take them (the caller keeps them).</summary>
+        public long Write(int entry, ReadOnlySpan<byte> pixels)
+        {
+            lock (gate)
+            {
+                if (w == null || fs == null) return -1;
+                try
+                {
+                    long at = length;
+                    w.Write(pixels);
+                    length += pixels.Length;
+                    sum += SumOfPicture(entry, pixels);
+                    return at;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Drop(e);
+                    return -1;
+                }
+            }
+        }
+
+        /// <summary>Whether every picture so far went to the file.</summary>
+        public bool Whole => w != null;
+
+        /// <summary>Writes the index and makes the file the cache; the pictures read from it, or null when that failed (logged).</summary>
+        public AtlasPixels? Finish(AtlasPixels layout, long[] offsets)
+        {
+            lock (gate)
+            {
+                if (w == null || fs == null) return null;
+                try
+                {
+                    long indexAt = length;
+                    w.Write(layout.Scale);
+                    w.Write(layout.PageSizes.Length);
+                    foreach (var (pw, ph) in layout.PageSizes) { w.Write(pw); w.Write(ph); }
+                    w.Write(layout.Entries.Length);
+                    for (int i = 0; i < layout.Entries.Length; i++)
+                    {
+                        var e = layout.Entries[i];
+                        w.Write(e.Id); w.Write(e.Page); w.Write(e.X); w.Write(e.Y); w.Write(e.Width); w.Write(e.Height);
+                        w.Write(e.FrameWidth); w.Write(e.FrameHeight); w.Write(e.OffsetX); w.Write(e.OffsetY); w.Write(e.Opaque);
+                        w.Write(offsets[i]);
+                    }
+                    w.Write(indexAt);
+                    w.Write(sum);
+                    w.Write(Magic);
+                    w.Flush();
+                    fs.Flush(true);
+                    w.Dispose();
+                    fs.Dispose();
+                    w = null;
+                    fs = null;
+                    File.Move(tmp, path, true);
+                    return new AtlasPixels
+                    {
+                        Entries = layout.Entries, PageSizes = layout.PageSizes, Scale = layout.Scale, RenderTime = layout.RenderTime,
+                        PackTime = layout.PackTime, CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+                    };
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Drop(e);
+                    return null;
+                }
+            }
+        }
+
+        /// <summary>Closes a file being thrown away: what it still buffered may not fit on the disk either.</summary>
+        private static void CloseQuietly(IDisposable? d)
+        {
+            try { d?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+
+        private void Drop(Exception e)
+        {
+            CloseQuietly(w);
+            CloseQuietly(fs);
+            w = null;
+            fs = null;
+            Failed(path, tmp, e);
+        }
+
+        private static void Failed(string path, string tmp, Exception e)
         {
             try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             GameLog.Write($"The picture cache {path} could not be written ({e.Message}); the pictures are drawn again next time.");
         }
+
+        public void Dispose()
+        {
+            lock (gate)
+            {
+                if (w == null) return;
+                CloseQuietly(w);
+                CloseQuietly(fs);
+                w = null;
+                fs = null;
+                try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
+        }
     }
 
-    /// <summary>A 64-bit FNV-style sum over the pages' words: cheap, and any changed byte shows.</summary>
-    public static ulong Checksum(byte[][] pages)
+    /// <summary>Writes pictures baked into memory as the cache (atomically); a failure is logged and the game goes on without a cache.</summary>
+    public static void Save(string path, string key, AtlasPixels px, Func<string, FileStream>? create = null)
     {
-        ulong h = 14695981039346656037UL;
-        foreach (var page in pages)
+        if (px.Baked == null) throw new InvalidOperationException("only pictures just baked are saved");
+        using var writer = Writer.Open(path, key, create);
+        if (writer == null) return;
+        var offsets = new long[px.Entries.Length];
+        for (int i = 0; i < offsets.Length; i++)
         {
-            var words = MemoryMarshal.Cast<byte, ulong>(page.AsSpan(0, page.Length & ~7));
-            for (int i = 0; i < words.Length; i++) h = (h ^ words[i]) * 1099511628211UL;
-            for (int i = page.Length & ~7; i < page.Length; i++) h = (h ^ page[i]) * 1099511628211UL;
+            var blob = px.Baked[i] ?? throw new InvalidOperationException("the pictures were handed over before they were saved");
+            offsets[i] = writer.Write(i, blob);
+            if (offsets[i] < 0) return;
         }
+        writer.Finish(px, offsets);
+    }
+
+    private const ulong Seed = 14695981039346656037UL;
+
+    /// <summary>One picture's share of the checksum: its own sum, seeded by its place in the entries, so the total does not hang on the order they were written in.</summary>
+    private static ulong SumOfPicture(int entry, ReadOnlySpan<byte> pixels) => Fold(Seed ^ ((ulong)(entry + 1) * 0x9E3779B97F4A7C15UL), pixels);
+
+    /// <summary>
+    /// A 64-bit FNV-style sum over 4-byte words, carried from one span to the next (the same however the bytes
+    /// are split, at whole words): cheap, and any changed byte shows.
+    /// </summary>
+    public static ulong Fold(ulong h, ReadOnlySpan<byte> bytes)
+    {
+        var words = MemoryMarshal.Cast<byte, uint>(bytes[..(bytes.Length & ~3)]);
+        for (int i = 0; i < words.Length; i++) h = (h ^ words[i]) * 1099511628211UL;
+        for (int i = bytes.Length & ~3; i < bytes.Length; i++) h = (h ^ bytes[i]) * 1099511628211UL;
         return h;
     }
 
-    /// <summary>The pages from the cache when it holds this build at this scale, else baked and cached for next time.</summary>
-    public static AtlasPixels LoadOrBuild(string? folder, float scale)
+    /// <summary>
+    /// The pictures from the cache when it holds this build at this scale, else baked (each written to the
+    /// cache as it is drawn) and read from the new cache. <paramref name="firstReady"/> gets the picture
+    /// <paramref name="first"/> as soon as there is one.
+    /// </summary>
+    public static AtlasPixels LoadOrBuild(string? folder, float scale, string? first = null, Action<int, AtlasEntry, byte[]>? firstReady = null)
     {
-        if (folder == null) return AtlasPixels.Build(scale);
+        if (folder == null) return AtlasPixels.Build(scale, first, firstReady);
         string path = Path.Combine(folder, FileName);
         string key = KeyFor(scale);
         var cached = TryLoad(path, key);
-        if (cached != null) return cached;
-        var px = AtlasPixels.Build(scale);
-        Save(path, key, px);
-        return px;
+        if (cached != null)
+        {
+            int at = first == null ? -1 : Array.FindIndex(cached.Entries, e => e.Id == first);
+            if (at < 0 || firstReady == null) return cached;
+            try
+            {
+                firstReady(at, cached.Entries[at], cached.Pixels(at));
+                return cached;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                GameLog.Write($"The picture cache {path} could not be read ({e.Message}); drawing the pictures.");
+            }
+        }
+        using var writer = Writer.Open(path, key);
+        return AtlasPixels.Build(scale, first, firstReady, writer);
     }
 }

@@ -115,7 +115,13 @@ public abstract class FlyingShot : Component
 /// <summary>The plain bullet (and the shotgun's pellets): flies through "z2", gone on any other zombie.</summary>
 public class bulletScript : FlyingShot
 {
-    public float BulletSpeed = 24f;
+    /// <summary>
+    /// 30, not 24: the spread is drawn anew each step, so fewer steps to the far side of the field keep more
+    /// bullets on the lane they were aimed at (the balance report's bot won more levels at the first try).
+    /// At 0.6 a step no bullet slips past even the narrowest body between two steps (the Undin's 0.6, with
+    /// the bullet's own round of 0.12 on either side).
+    /// </summary>
+    public float BulletSpeed = 30f;
 
     public bulletScript()
     {

@@ -183,12 +183,16 @@ public static class WeaponTables
     /// The shot states of Brumma's animator. Held states loop and fire at their moments on every pass until
     /// the release; single states fire once and end by going back to idle. The machine gun sprays fast, the
     /// sniper fires one slow shot, the shotgun one shell of pellets.
+    /// Tuning: the M4A1 fires every 0.08 s, faster than the Uzi (0.09) and the AK (0.12) it replaces, as
+    /// the speed bar of its shop box says (0.75 against 0.5 and 0.45). At 0.16 s it was the slowest of the
+    /// three, and the balance report showed the middle levels' guns too weak for the Duziv and SpartanZ
+    /// levels from 28 on.
     /// </summary>
     public static readonly ShotStateRow[] ShotStates =
     {
         new("uziShot", 0.09f, true, At((0f, "FireBullet"), (0f, "audio_uzi"))),
         new("akShot", 0.12f, true, At((0f, "FireBullet"), (0f, "audio_Ak"))),
-        new("carbineShot", 0.16f, true, At((0f, "FireBullet"), (0f, "audio_Carbine"))),
+        new("carbineShot", 0.08f, true, At((0f, "FireBullet"), (0f, "audio_Carbine"))),
         new("ramboShot", 0.2f, true, At((0f, "FireBullet"), (0f, "audio_Rambo"), (0.1f, "FireBulletRamboNew"), (0.1f, "audio_Rambo"))),
         new("machineShot", 0.06f, true, At((0f, "FireBullet"), (0f, "audio_Machinegun"))),
         new("augShot", 0.1f, true, At((0f, "FireBullet"), (0f, "audio_Aug"))),

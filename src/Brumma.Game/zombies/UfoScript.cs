@@ -93,6 +93,10 @@ public partial class UfoScript : Component
             // Too early to start: it starts once the scene is set up. Meanwhile it waits where it will fly
             // in from, just off the field, so it is never seen standing wherever its template was made.
             PlaceAtSpawn();
+            // Taken from the pool with all it carries switched on: no beam or blast while it waits.
+            boomEffect?.SetActive(false);
+            boomWord?.SetActive(false);
+            BEAM?.SetActive(false);
             if (!waiting)
             {
                 waiting = true;

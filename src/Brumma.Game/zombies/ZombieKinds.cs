@@ -62,11 +62,13 @@ public static class ZombieKinds
         new("z6", 6, 2.6f, 12),
         // "Bakulaw": above normal health (four pellets), a little bit fast; bursts into slime when it dies.
         new("z9", 11, 1.35f, 8, splashesSlime: true),
-        // "Chief-Z": above normal health (four pellets), semi fast.
-        new("z12", 11, 1.5f, 8),
-        // "SpartanZ": high health (six pellets), semi fast. Level 26 brings up to twelve at once, and more
-        // when the player holds none back.
-        new("z13", 20, 1.5f, 16),
+        // "Chief-Z": above normal health (three pellets), semi fast. 9, not 11: see SpartanZ.
+        new("z12", 9, 1.5f, 8),
+        // "SpartanZ": high health (five pellets), semi fast. Level 26 brings up to twelve at once, and more
+        // when the player holds none back. 16, not 20 (and the Chief-Z 9, the White Lady 12): levels 46 to 59
+        // send them by the dozen beside Kapres, and the balance report's bot, with every gun it could buy by
+        // then, lost each of those levels on every seed.
+        new("z13", 16, 1.5f, 16),
     };
 
     /// <summary>
@@ -80,9 +82,11 @@ public static class ZombieKinds
         {
             figure = Look(274, 398), pivotY = Feet(398), box = new(0.7f, 1.3f), barY = 1.75f, walkSeconds = 0.6f,
         },
-        // "Kapre": super high health, slow (about 27 s to the house). A rocket (101) or a cutter bite (125)
-        // alone leaves him standing; two grenades (77 each) or C4 bring him down.
-        new("z7", 140, 0.6f, 8, shape: ZombieShape.Kapre)
+        // "Kapre": super high health, slow (about 27 s to the house). A bazooka rocket (101) leaves him
+        // standing; a jet's rocket (120), a cutter bite (125), two grenades (77 each) or C4 bring him down.
+        // 110, not 140: the late levels send one every 12 s beside everything else (levels 46 to 49, 57, 59),
+        // and the balance report had them lost on every seed with every gun the shop sells by then.
+        new("z7", 110, 0.6f, 8, shape: ZombieShape.Kapre)
         {
             figure = Look(315, 454), pivotY = Feet(454), box = new(0.95f, 1.9f), barY = 2.2f, walkSeconds = 1.3f,
         },
@@ -106,12 +110,12 @@ public static class ZombieKinds
     };
 
     /// <summary>
-    /// "White Lady": a little high health (five pellets), slow enough that the last of her spins (ending
-    /// 34.99 s after she comes in) is over well before the house bar: walking 0.4 a second she is still 1.9
-    /// short of it then, so she can never pass the bar or the door untouchable. At most 20 are out at once
-    /// (level 11, no player, walking on to the door).
+    /// "White Lady": a little high health (four pellets; 12, not 14, as the SpartanZ note says), slow enough
+    /// that the last of her spins (ending 34.99 s after she comes in) is over well before the house bar:
+    /// walking 0.4 a second she is still 1.9 short of it then, so she can never pass the bar or the door
+    /// untouchable. At most 20 are out at once (level 11, no player, walking on to the door).
     /// </summary>
-    public static readonly ZombieKind WhiteLady = new("z11", 14, 0.4f, 28, shape: ZombieShape.WhiteLady)
+    public static readonly ZombieKind WhiteLady = new("z11", 12, 0.4f, 28, shape: ZombieShape.WhiteLady)
     {
         figure = Look(268, 344), pivotY = Feet(344), barY = 1.55f, walkSeconds = 1.1f,
     };

@@ -50,7 +50,7 @@ public class BakeMemoryTests
         Assert.Equal(0.75f, small.Scale);
         Assert.Equal(full.Entries.Select(e => e.Id), small.Entries.Select(e => e.Id));
         foreach (var (f, s) in full.Entries.Zip(small.Entries))
-            Assert.Equal(AtlasPixels.Scaled(f.Width, f.Height, 0.75f), (s.Width, s.Height));
+            Assert.Equal(AtlasPixels.Scaled(f.FrameWidth, f.FrameHeight, 0.75f), (s.FrameWidth, s.FrameHeight));
         long Area(AtlasPixels a) => a.PageSizes.Sum(p => (long)p.W * p.H);
         Assert.True(Area(small) < Area(full) * 0.7, $"{Area(small)} against {Area(full)}");
     }

@@ -19,10 +19,13 @@ internal sealed class WeaponKit
     /// <summary>A spot on the field, well inside the fire area, at the middle lane.</summary>
     public static readonly Vector2 Field = new(2f, -2.26f);
 
-    public WeaponKit(params string[] loadout)
+    public WeaponKit(params string[] loadout) : this(1, loadout) { }
+
+    /// <summary>A game of its own seed, for plays that should not hang on one seed's luck.</summary>
+    public WeaponKit(ulong seed, params string[] loadout)
     {
         GameLog.ClearRecent();
-        Game = new BrummaGame(new GameOptions { Audio = Audio });
+        Game = new BrummaGame(new GameOptions { Audio = Audio, Seed = seed });
         var brumma = Game.Content.Get("Brumma");
         Fire = brumma.GetComponent<Fire_Weapon>()!;
         Brumma = brumma.GetComponent<Brumma>()!;

@@ -10,11 +10,12 @@ public class DeathOnceTests
     // Made after the zombie, so its frame step runs after the zombie's and sees what that one scheduled.
     private sealed class Probe : Component
     {
-        public ZombieModel? zombie;
+        public Component? target;
+        public string operation = nameof(ZombieModel.killZombie);
         public readonly List<int> pending = new();
         protected override void FrameStep()
         {
-            if (zombie != null && zombie.gameObject.activeInHierarchy) pending.Add(zombie.PendingCalls(nameof(ZombieModel.killZombie)));
+            if (target != null && target.gameObject.activeInHierarchy) pending.Add(target.PendingCalls(operation));
         }
     }
 
@@ -26,7 +27,7 @@ public class DeathOnceTests
     {
         var (g, z) = Spawn(template);
         var probe = g.Scene.Create("probe").AddComponent<Probe>();
-        probe.zombie = z;
+        probe.target = z;
         long money = GAMEOVERBAR.moneyCounter;
         z.enemyHealth = 0;
         g.Run(10);
@@ -37,24 +38,15 @@ public class DeathOnceTests
         Assert.Equal(money + z.Rules.deathReward, GAMEOVERBAR.moneyCounter);
     }
 
-    private sealed class UfoProbe : Component
-    {
-        public UfoScript? ufo;
-        public readonly List<int> pending = new();
-        protected override void FrameStep()
-        {
-            if (ufo != null && ufo.gameObject.activeInHierarchy) pending.Add(ufo.PendingCalls(nameof(UfoScript.killZombie)));
-        }
-    }
-
     [Fact]
     public void A_UFO_shot_down_asks_for_its_fall_once_drops_nothing_more_and_still_pays()
     {
         var (g, u) = UfoTests.SpawnUfo();
         Flow.FlowTestKit.RunTo(g, g.Scene.Clock.Time, UfoScript.BeamAfter + UfoScript.FirstUndinAfter + 1);
         Assert.True(u.IsBeaming);
-        var probe = g.Scene.Create("probe").AddComponent<UfoProbe>();
-        probe.ufo = u;
+        var probe = g.Scene.Create("probe").AddComponent<Probe>();
+        probe.target = u;
+        probe.operation = nameof(UfoScript.killZombie);
         long money = GAMEOVERBAR.moneyCounter;
         u.enemyHealth = 0;
         g.Run(10);

@@ -63,13 +63,16 @@ public class ReactionMatrixTests
         g.Step();
         Fire_Weapon.damage = 2;
         var root = z.Root!;
+        var parts = cell.Split(' ');
+        float n = parts.Length > 1 ? float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        // A heavy hit or a bite bigger than the kind's full health (the Kapre's 110 against a jet's rocket or a
+        // bite) would kill at once: with more health first, the reaction itself shows.
+        if (parts[0] is "B" or "bite" && z.enemyHealth <= n) z.enemyHealth = n + 10;
         float h0 = z.enemyHealth, v = z.default_enemySpeed;
         bool beforeEgg = root.localScale.X > 0;
         Assert.True(beforeEgg);
         Touch(g, z, name);
 
-        var parts = cell.Split(' ');
-        float n = parts.Length > 1 ? float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0;
         bool barShown = z.healthBarHolder!.localScale.X != 0;
         switch (parts[0])
         {

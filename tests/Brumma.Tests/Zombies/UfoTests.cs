@@ -62,6 +62,8 @@ public class UfoTests
             Assert.True(root.position.X > 8.9f, $"UFO drawn at {root.position} while waiting");
             Assert.Equal(spawnX, root.position.X, 3);
             Assert.Equal(UfoScript.Height, root.position.Y, 3);
+            // Nor does it show a beam or an explosion while it waits.
+            Assert.False(u.BEAM!.activeSelf || u.boomEffect!.activeSelf || u.boomWord!.activeSelf, "beam or blast shown while waiting");
             g.Step();
             Assert.True(++frames < 200, "the UFO never started");
         }

@@ -163,7 +163,7 @@ public class ZombieBodyTests
         for (int i = 0; i < 20 && !root.activeSelf; i++) ObjectPool.instance!.Get("z13Parent"); // first in, first out
         Assert.True(root.activeSelf);
         Assert.False(z.IsCallPending(nameof(ZombieScript.applyPoison)));
-        Assert.Equal(20f, z.enemyHealth);
+        Assert.Equal((float)z.default_enemyHealth, z.enemyHealth);
     }
 
     [Fact]
@@ -237,17 +237,18 @@ public class ZombieBodyTests
         var (g, z) = Spawn("z13Parent");
         Fire_Weapon.damage = 1;
         float t0 = g.Scene.Clock.Time;
+        float full = z.default_enemyHealth;
         var first = Touch(g, z, "bullet");
         first.SetActive(false);
-        Assert.Equal(19f / 20f, z.healthBarValue, 4);
+        Assert.Equal(1 - 1 / full, z.healthBarValue, 4);
         RunTo(g, t0, 1);
         Touch(g, z, "bullet");
-        Assert.Equal(18f / 20f, z.healthBarValue, 4);
+        Assert.Equal(1 - 2 / full, z.healthBarValue, 4);
         RunTo(g, t0, 2.1f);
         Assert.Equal(1f, z.healthBarHolder!.localScale.X);
         RunTo(g, t0, 2.35f);
         Assert.Equal(0f, z.healthBarHolder.localScale.X);
-        Assert.Equal(0.9f, z.healthBar!.localScale.X, 4);
+        Assert.Equal(1 - 2 / full, z.healthBar!.localScale.X, 4);
     }
 
     // A hit first shows the bar; then the zombie falls one way or another.
