@@ -51,13 +51,16 @@ public sealed partial class BotPlayer
         return null;
     }
 
-    /// <summary>While the beam is held: keep it on the nearest zombie until the gauge runs out or none is in reach.</summary>
-    private int? HoldBeam()
+    /// <summary>
+    /// While the beam is held: keep it on the nearest zombie until the gauge runs out, none is in reach, or the
+    /// primary is loaded again (<paramref name="wanted"/> false).
+    /// </summary>
+    private int? HoldBeam(bool wanted)
     {
         if (SpecialInBar() is not (Weapon.Flamethrower or Weapon.Thompson) || !Scene.Input.held) return null;
         var w = SpecialInBar()!.Value;
         if (!BeamInHand(w)) return null;
-        if (BeamGauge(w) > 0 && BeamTarget(w) is { } target)
+        if (wanted && BeamGauge(w) > 0 && BeamTarget(w) is { } target)
         {
             Scene.Input.Move(ScreenOf(new Vector3(target, 0)));
             game.Step();

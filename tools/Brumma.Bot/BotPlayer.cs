@@ -243,7 +243,7 @@ public sealed partial class BotPlayer
                 throw new BotStuckException($"level {level} has not ended after {LevelLimitSeconds} s");
             Look(ref lowest, ref hits);
             if (Trace && frame % TraceEvery == 0)
-                Console.WriteLine($"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} running {ProgressScript.isProgress} start {Director.isStartGame} over {GAMEOVERBAR.isGameOver} seen {seen.Count} pending {Scene.Scheduler.PendingEntries} flag {LevelFlags.Selected()} runs {game.Director.SpawnRuns(SpawnOp.goZ1)}/{game.Director.Spawned(SpawnOp.goZ1)} free {ObjectPool.instance?.FreeCount("z1Parent")} nv {byName.GetValueOrDefault("NV_button")?.isActiveAndEnabled}/{byName.GetValueOrDefault("NV_button")?.interactable}/{fog?.activeInHierarchy} load {Fire_Weapon.primary_Load}/{Fire_Weapon.pistol_Load} hand {InHand(0)}/{InHand(1)} uzi {Fire_Weapon.isUzi} sg {Fire_Weapon.isShotgun} card0 {Card(0)?.gameObject.name} tagged {string.Join(" ", tagged.Select(t => t.name + "@" + t.position.X.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + "/" + (t.GetComponentInChildren<ZombieModel>()?.enemyHealth ?? -99)))}");
+                Console.WriteLine(TraceLine(start));
             bool fight = Fights && (level != 0 || Scene.Clock.Time - start < SurvivalSeconds);
             if (fight && frame >= nextAction && Director.isStartGame && !GAMEOVERBAR.isGameOver) nextAction = frame + Act();
             else
@@ -328,6 +328,33 @@ public sealed partial class BotPlayer
         seen.Sort((a, b) => a.X.CompareTo(b.X));
     }
 
+    /// <summary>One line of the field for <c>BOT_TRACE</c>: progress, the counters and gauges, each zombie in sight as kind@x:lane/health.</summary>
+    private string TraceLine(float start)
+    {
+        var sb = new System.Text.StringBuilder();
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        sb.Append(inv, $"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} load {Fire_Weapon.primary_Load}+{Fire_Weapon.primary_Load_Rsv}/{Fire_Weapon.pistol_Load}+{Fire_Weapon.pistol_Load_Rsv} expl {Fire_Weapon.explosives_Load} flame {flameScript.flameMag:0} hand {InHand(0)}/{InHand(1)} cards {CardsReady()} |");
+        Scene.FindAllWithTag("enemy", tagged);
+        foreach (var go in tagged)
+        {
+            if (go.GetComponentInChildren<ZombieModel>() is not { enemyHealth: > 0 } z) continue;
+            var p = AimPoint(z.gameObject);
+            if (p.X > VisibleRight) continue;
+            int lane = p.Y > -1.3f ? 0 : p.Y > -3.3f ? 1 : 2;
+            sb.Append(inv, $" {z.zombieName}@{p.X:0.0}:{lane}/{z.enemyHealth:0}");
+        }
+        return sb.ToString();
+    }
+
+    private string CardsReady()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (string ally in Allies)
+            for (int slot = 1; slot <= 2; slot++)
+                if (Visible(global::Brumma.Game.Allies.SlotCard(ally, slot)) is { } b) sb.Append(ally[0]).Append(CoverUp(b.gameObject) ? '-' : '+');
+        return sb.ToString();
+    }
+
     /// <summary>The middle of what can be hit (the witch's eyes, a body's box), as a player aims at the figure.</summary>
     private static Vector2 AimPoint(GameObject body)
     {
@@ -400,16 +427,18 @@ public sealed partial class BotPlayer
         bool pistolEmpty = Pistol_Cooldown.isCooldownStart || Fire_Weapon.pistol_Load <= 0;
         // A calm witch nearest: no beam and no wandering round on her robe.
         if (WitchTactics(primaryEmpty) is int wait) return wait;
-        // A beam already on stays on the nearest zombie while its gauge lasts.
-        if (HoldBeam() is int beamWait) return beamWait;
+        // A beam already on stays on the nearest zombie while its gauge lasts and the primary reloads.
+        if (HoldBeam(primaryEmpty) is int beamWait) return beamWait;
         // A balloon or a garlic egg before the zombie that is nearest the house.
         if (PlaceSpecial()) return 3;
         // A cluster in one lane near enough: the explosive card, then the grid cell over it (or the spot, for the gas tank).
         if (HeavyTarget() is { } big && ThrowAt(big)) return 3;
-        if ((Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
+        if (!KeepForHeavies() && (Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
         // Both guns reloading and a zombie close: an ally card if one is ready.
         if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
-        if (StartBeam() is int startWait) return startWait;
+        // The beam bridges the primary's reloads. Held whenever a zombie was in reach, it kept a loaded
+        // gun idle while the lanes behind filled (levels 57 and 59 were lost so on every seed).
+        if (primaryEmpty && StartBeam() is int startWait) return startWait;
         // The primary while it is loaded; while it reloads the crossbow if it has bolts, else the pistol.
         int slot = !primaryEmpty ? 0 : CrossbowReady() ? 3 : !pistolEmpty ? 1 : 0;
         if (!InHand(slot) && Card(slot) is { } card)
@@ -577,8 +606,9 @@ public sealed partial class BotPlayer
     private const float ThrowFlight = 1f, C4Wait = 5.5f;
 
     /// <summary>
-    /// Where to throw for a Kapre or a Duziv in sight: the C4 (which burns them) at a Kapre, led by where he will
-    /// be when it goes off (a Duziv is gone by then), the grenade (a heavy hit) at either, a little ahead.
+    /// Where to throw for a Kapre or a Duziv in sight: the C4 (which burns them) led by where he will be when it
+    /// goes off, the grenade (a heavy hit) a little ahead. A Duziv seen as he comes in is still mid-field when
+    /// the C4 goes off 6.5 s later: left to the guns, the pairs of levels 54, 55 and 57 walked into the house.
     /// </summary>
     private Vector2? HeavyTarget()
     {
@@ -587,13 +617,18 @@ public sealed partial class BotPlayer
         if (!c4 && !granade) return null;
         foreach (var (at, speed) in heavies)
         {
-            if (c4 && speed > KapreSpeed) continue;
             float wait = ThrowFlight + (c4 ? C4Wait : 0);
             var where = new Vector2(at.X - speed * wait, at.Y);
             if (where.X > -3f && where.X < 7.5f) return where + new Vector2(0.8f, 0); // the throw aims 0.8 short
         }
         return null;
     }
+
+    /// <summary>
+    /// The C4 comes four to a level and is the one explosive that burns a Kapre or a Duziv outright: a player who
+    /// has met the late levels keeps it for them rather than spend it on a crowd of walkers the guns can take.
+    /// </summary>
+    private bool KeepForHeavies() => Card(2)?.gameObject.name == selectingWeapon.CardName(Weapon.C4);
 
     /// <summary>What the explosive card shows: its count, and the cover of the grenade and C4 timers.</summary>
     private static bool ExplosiveReady() =>

@@ -7,13 +7,14 @@ namespace Brumma.Bot;
 /// <summary>The campaign report: <c>dotnet run -c Release --project tools/Brumma.Bot -- --out DIR [--seeds 1,2,3] [--tries 3] [--levels A-B]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL   (one level, 0 for survival, with everything bought; BOT_TRACE=FRAMES traces it)";
+    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL [--seeds N] [--loadout p_A+p_B+...]   (one level, 0 for survival, with everything bought; BOT_TRACE=FRAMES traces it)";
 
     public static int Main(string[] args)
     {
         string? outDir = null;
         ulong[] seeds = { 1, 2, 3 };
         int tries = 3, first = 1, last = 60, one = -1;
+        string[] oneLoadout = { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" };
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -29,6 +30,7 @@ public static class Program
                     && first >= 1 && last <= 60 && first <= last:
                     break;
                 case "--one" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out one) && one <= 60: break;
+                case "--loadout" when Next() is string picks: oneLoadout = picks.Split('+', StringSplitOptions.RemoveEmptyEntries); break;
                 default:
                     Console.Error.WriteLine($"Not understood: {args[i]}\n{Usage}");
                     return 2;
@@ -41,9 +43,10 @@ public static class Program
             var store = new Brumma.Platform.MemoryIntStore();
             store.SetInt("levelStorage", 60);
             foreach (string key in Brumma.Game.SavedKeys.WeaponKeys) store.SetInt(key, 1);
-            var g = new Brumma.Game.BrummaGame(new Brumma.Game.GameOptions { Seed = 7, Audio = new Brumma.Platform.SilentAudio(), Store = store });
-            var b = new BotPlayer(g, 7);
-            if (!b.EnterLevel(one, new[] { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" })) return 1;
+            ulong oneSeed = seeds.Length == 1 ? seeds[0] : 7;
+            var g = new Brumma.Game.BrummaGame(new Brumma.Game.GameOptions { Seed = oneSeed, Audio = new Brumma.Platform.SilentAudio(), Store = store });
+            var b = new BotPlayer(g, (int)(oneSeed % int.MaxValue));
+            if (!b.EnterLevel(one, oneLoadout)) return 1;
             Console.WriteLine(b.Fight(one));
             Console.WriteLine($"night vision on {nightVisionMag.isNV}, battery {nightVisionMag.nvMag:0}");
             return 0;

@@ -1,0 +1,54 @@
+using Brumma.Bot;
+using Brumma.Game;
+using Brumma.Platform;
+
+namespace Brumma.Tests.Bot;
+
+/// <summary>
+/// How the bot spends what runs out on a crowded late level: the flame bridges the primary's reloads
+/// instead of idling a loaded gun, and the four C4 wait for a Kapre or a Duziv.
+/// </summary>
+public class BotTacticsTests
+{
+    private static (BrummaGame game, BotPlayer bot) Ready(int level, int seed, params string[] loadout)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(SavedKeys.LevelStorage, level);
+        foreach (string key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
+        var game = new BrummaGame(new GameOptions { Seed = (ulong)seed, Audio = new SilentAudio(), Store = store });
+        var bot = new BotPlayer(game, seed);
+        Assert.True(bot.EnterLevel(level, loadout));
+        return (game, bot);
+    }
+
+    [Theory]
+    [InlineData(59, 1)]
+    [InlineData(57, 2)]
+    public void The_flame_is_turned_on_zombies_only_while_the_primary_reloads(int level, int seed)
+    {
+        var (game, bot) = Ready(level, seed, "p_Carbine", "p_Glock", "p_C4", "p_Flamethrower");
+        int withGunLoaded = 0, all = 0;
+        game.Scene.Physics.TriggerBegan = (a, b) =>
+        {
+            if (a.gameObject.name != "flame" && b.gameObject.name != "flame") return;
+            all++;
+            // The frames between the reload's end and the bot letting go are allowed for below.
+            if (!PRIMARY_COOLDOWN.isCooldownStart && Fire_Weapon.primary_Load > 0) withGunLoaded++;
+        };
+        var r = bot.Fight(level);
+        Assert.True(all > 20, $"the flame hardly touched a zombie ({all}): {r}");
+        Assert.True(withGunLoaded * 10 < all, $"{withGunLoaded} of {all} flame contacts began with the carbine loaded: {r}");
+    }
+
+    [Fact]
+    public void The_C4_is_kept_for_the_heavy_ones_where_the_grenade_goes_at_crowds()
+    {
+        // Level 26: SpartanZ three at a time, no Kapre and no Duziv.
+        var (_, withC4) = Ready(26, 1, "p_Shotgun", "p_Paltek", "p_C4");
+        var c4 = withC4.Fight(26);
+        var (_, withGranade) = Ready(26, 1, "p_Shotgun", "p_Paltek", "p_Granade");
+        var granade = withGranade.Fight(26);
+        Assert.True(granade.Throws > 0, $"no crowd worth a grenade came: {granade}");
+        Assert.Equal(0, c4.Throws);
+    }
+}
