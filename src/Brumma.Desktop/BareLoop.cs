@@ -4,37 +4,65 @@ using Raylib_cs;
 
 namespace Brumma.Desktop;
 
+/// <summary>What frames showed: quads (pictures, UI images, text lines), their screen pixels and the texels behind them.</summary>
+public readonly record struct FrameLoad(double Quads, double Pixels, double Texels)
+{
+    public FrameLoad Add(SceneRenderer r) => new(Quads + r.LastShownQuads, Pixels + r.LastShownPixels, Texels + r.LastShownTexels);
+
+    public FrameLoad Average(int frames) => frames <= 0 ? this : new(Quads / frames, Pixels / frames, Texels / frames);
+}
+
 /// <summary>
-/// The floor a frame of the game is measured against: a naive Raylib loop that clears the window and draws
-/// the same number of sprites over the same number of pixels, one call each from one texture, uncapped.
+/// The floor a frame of the game is measured against: a naive Raylib loop that clears the window and draws as
+/// many sprites over as many pixels, from as many texels, as the game's frames showed — one call each, from one
+/// texture, blended, uncapped.
 /// </summary>
 public static class BareLoop
 {
-    /// <summary>Milliseconds per frame of the bare loop over <paramref name="frames"/> frames.</summary>
-    public static double MillisecondsPerFrame(Texture2D texture, int sprites, double pixels, int frames)
+    /// <summary>Milliseconds per frame of the bare loop over <paramref name="frames"/> frames, and what it drew.</summary>
+    public static (double ms, FrameLoad drawn) MillisecondsPerFrame(Texture2D texture, FrameLoad load, int frames)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        sprites = Math.Max(1, sprites);
-        float side = (float)Math.Sqrt(Math.Max(1, pixels) / sprites);
-        var source = new Rectangle(0, 0, Math.Min(256, texture.Width), Math.Min(256, texture.Height));
-        int columns = Math.Max(1, (int)(w / Math.Max(1f, side * 0.5f)));
+        int quads = (int)Math.Round(load.Quads);
+        var (qw, qh) = QuadSize(quads, load.Pixels, w, h);
+        // Read at the game's own texels per pixel, from the top left of the page.
+        float t = load.Pixels > 0 ? (float)Math.Sqrt(load.Texels / load.Pixels) : 1f;
+        var source = new Rectangle(0, 0, MathF.Min(qw * t, texture.Width), MathF.Min(qh * t, texture.Height));
         var sw = new Stopwatch();
         for (int f = -30; f < frames; f++)
         {
             if (f == 0) sw.Start();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            for (int i = 0; i < sprites; i++)
+            for (int i = 0; i < quads; i++)
             {
-                // Spread over the window, each moving a little every frame as the game's do.
-                float x = (i % columns) * side * 0.5f + (f % 7);
-                float y = (i / columns * side * 0.5f) % Math.Max(1, h - side);
-                Raylib.DrawTexturePro(texture, source, new Rectangle(x, y, side, side), Vector2.Zero, 0, Color.White);
+                var at = Place(i, f, qw, qh, w, h);
+                Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, qw, qh), Vector2.Zero, 0, Color.White);
             }
             Raylib.EndDrawing();
         }
         sw.Stop();
-        return sw.Elapsed.TotalMilliseconds / frames;
+        return (sw.Elapsed.TotalMilliseconds / frames, new FrameLoad(quads, quads * (double)qw * qh, quads * (double)source.Width * source.Height));
+    }
+
+    /// <summary>Each quad's size: the window's shape, the pixels shared out evenly, no larger than the window.</summary>
+    public static (float w, float h) QuadSize(int quads, double pixels, int width, int height)
+    {
+        if (quads <= 0 || !(pixels > 0)) return (0, 0);
+        double area = Math.Min(pixels / quads, (double)width * height);
+        double qw = Math.Sqrt(area * width / height);
+        return ((float)Math.Min(qw, width), (float)Math.Min(area / qw, height));
+    }
+
+    /// <summary>Where quad <paramref name="i"/> goes in frame <paramref name="frame"/>: spread over the window, moving a little each frame, never past its edges.</summary>
+    public static Vector2 Place(int i, int frame, float qw, float qh, int width, int height)
+    {
+        const int Wobble = 7;
+        float roomX = MathF.Max(0, width - qw), roomY = MathF.Max(0, height - qh);
+        float spreadX = MathF.Max(0, roomX - Wobble);
+        float x = (float)(i * 0.6180339887 % 1.0) * spreadX + MathF.Min(roomX - spreadX, ((frame % Wobble) + Wobble) % Wobble);
+        float y = (float)(i * 0.4142135624 % 1.0) * roomY;
+        return new Vector2(x, y);
     }
 
     /// <summary>

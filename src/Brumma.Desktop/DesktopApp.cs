@@ -232,6 +232,7 @@ public sealed class DesktopApp
         // The game's own frame cost for the floor comparison: frames after the first 30, start-up settled.
         var gameWatch = new Stopwatch();
         int gameFrames = 0;
+        var shown = new FrameLoad();
         bool firstDrawn = false;
 
         using var input = new DesktopInput { ReportsFocus = options.ScreenshotPath == null };
@@ -275,6 +276,7 @@ public sealed class DesktopApp
             meter.DrawStart();
             renderer.Draw(game.Scene, box);
             meter.DrawEnd();
+            if (gameWatch.IsRunning) shown = shown.Add(renderer);
             Player?.Drawn(game);
             if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
@@ -285,7 +287,7 @@ public sealed class DesktopApp
                 // The summary first: what follows allocates and must not count as the loop's.
                 Console.WriteLine(meter.Summary(renderer));
                 MemoryReport.Write($"after {meter.Drawn} frames", renderer.Pictures, audio, options.Memory);
-                if (options.Floor && gameFrames > 0) CompareWithFloor(renderer, gameWatch.Elapsed.TotalMilliseconds / gameFrames);
+                if (options.Floor && gameFrames > 0) CompareWithFloor(renderer, gameWatch.Elapsed.TotalMilliseconds / gameFrames, shown.Average(gameFrames));
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;
@@ -308,13 +310,12 @@ public sealed class DesktopApp
         return 0;
     }
 
-    private static void CompareWithFloor(SceneRenderer renderer, double gameMs)
+    private static void CompareWithFloor(SceneRenderer renderer, double gameMs, FrameLoad shown)
     {
-        int sprites = renderer.LastSpriteCount;
-        double pixels = renderer.LastSpritePixels;
-        double bareMs = BareLoop.MillisecondsPerFrame(renderer.Pictures.FirstPage, sprites, pixels, 300);
-        string line = $"Frame cost at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: the game {gameMs:0.00} ms, a bare loop drawing the same {sprites} sprites " +
-            $"over {pixels / 1e6:0.00} Mpx {bareMs:0.00} ms; the game runs at {bareMs / gameMs:0.00} times the floor's rate";
+        var (bareMs, bare) = BareLoop.MillisecondsPerFrame(renderer.Pictures.FirstPage, shown, 300);
+        string line = $"Frame cost at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: the game {gameMs:0.00} ms showing {shown.Quads:0} pictures and texts over {shown.Pixels / 1e6:0.00} Mpx " +
+            $"({shown.Texels / 1e6:0.00} M texels), a bare loop drawing {bare.Quads:0} sprites over {bare.Pixels / 1e6:0.00} Mpx ({bare.Texels / 1e6:0.00} M texels) {bareMs:0.00} ms; " +
+            $"the game runs at {bareMs / gameMs:0.00} times the floor's rate";
         Console.WriteLine(line);
         GameLog.Write(line);
     }

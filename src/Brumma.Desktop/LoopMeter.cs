@@ -53,7 +53,7 @@ internal sealed class LoopMeter
         int drawn = Drawn;
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(1, drawn - drawn / 2);
         return $"{drawn} frames in {secs:0.00} s: {drawn / secs:0.0} frames per second " +
-            $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn in {renderer.LastTextureChanges} batches; {perFrame} bytes allocated per frame over the second half, {drawAllocated / Math.Max(1, drawn - drawn / 2)} of them by drawing)";
+            $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn in {renderer.LastTextureChanges} batches{(renderer.LastLayered ? " over a copy of the still layer" : "")}; {perFrame} bytes allocated per frame over the second half, {drawAllocated / Math.Max(1, drawn - drawn / 2)} of them by drawing)";
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -14,7 +14,7 @@ namespace Brumma.Desktop;
 /// Per frame it allocates nothing: the sort works in reusable arrays with a struct comparer, and texts
 /// are encoded again only when their string changes.
 /// </summary>
-public sealed class SceneRenderer : IDisposable
+public sealed partial class SceneRenderer : IDisposable
 {
     private struct Entry
     {
@@ -41,6 +41,12 @@ public sealed class SceneRenderer : IDisposable
         public float[] lineWidths = new float[4];
         public int lineCount;
         public float wrapWidth = float.PositiveInfinity;
+        // Bumped at every encoding, so the text page knows when its copy is old.
+        public int version;
+        // What the text looked like last frame, and what its place in the text page holds.
+        public TextKey seen, held;
+        public TextSlot slot;
+        public bool fromPage;
     }
 
 
@@ -52,15 +58,24 @@ public sealed class SceneRenderer : IDisposable
     private readonly Vector2[] fan = new Vector2[FillGeometry.MaxRadialPoints];
     private Entry[] spriteEntries = new Entry[512];
     private Entry[] uiEntries = new Entry[256];
+    private Vector4[] uiRects = new Vector4[256];
     private Entry[] scratch = new Entry[512];
 
     public static readonly RColor BarColor = new(12, 12, 16, 255);
     public static readonly RColor SceneClear = new(40, 44, 52, 255);
 
     public int LastSpriteCount { get; private set; }
-    /// <summary>Screen pixels the sprites of the last frame covered (overlaps counted each time).</summary>
-    public double LastSpritePixels { get; private set; }
-    private double pixelsPerWorldUnit2, spritePixels;
+    /// <summary>Pictures, UI images and text lines the last frame showed, each counted once however it was drawn.</summary>
+    public int LastShownQuads { get; private set; }
+    /// <summary>Screen pixels those covered inside the view (overlaps counted each time).</summary>
+    public double LastShownPixels { get; private set; }
+    /// <summary>Picture texels behind those pixels: more than the pixels where pictures are drawn smaller than baked.</summary>
+    public double LastShownTexels { get; private set; }
+    private double pixelsPerWorldUnit2, shownPixels, shownTexels;
+    private int shownQuads;
+    private float visLeft, visRight, visBottom, visTop;
+    private TextPage? textPage;
+    private bool textPageFailed;
     public int LastUiCount { get; private set; }
     /// <summary>Times the texture changed while drawing the last frame: each change ends a batch (a draw call).</summary>
     public int LastTextureChanges { get; private set; }
@@ -97,22 +112,21 @@ public sealed class SceneRenderer : IDisposable
         var cam = scene.MainCamera;
         int sx = (int)box.X, sy = (int)box.Y, sw = (int)MathF.Ceiling(box.Width), sh = (int)MathF.Ceiling(box.Height);
         bool bars = sx > 0 || sy > 0;
-        // The clear stays even under a covering picture: the software renderer starts its tiles from the
-        // clear colour, where without one it would read the old frame back in first.
-        Raylib.ClearBackground(bars || cam == null ? BarColor : SceneClear);
-        if (cam == null) return;
+        if (cam == null)
+        {
+            Raylib.ClearBackground(BarColor);
+            return;
+        }
 
         var view = cam.ViewCentre;
         float zoom = box.Height / (2f * cam.orthographicSize) * cam.ShakeZoom;
         pixelsPerWorldUnit2 = (double)zoom * zoom;
-        spritePixels = 0;
+        shownPixels = shownTexels = 0;
+        shownQuads = 0;
+        float visibleHalfW = box.Width / 2f / zoom, visibleHalfH = box.Height / 2f / zoom;
+        (visLeft, visRight, visBottom, visTop) = (view.X - visibleHalfW, view.X + visibleHalfW, view.Y - visibleHalfH, view.Y + visibleHalfH);
         // A little margin so a shaken or rotated view does not show edges popping.
         float halfW = cam.HalfWidth * 1.15f, halfH = cam.orthographicSize * 1.15f;
-        int n = CollectSprites(scene);
-        // What lies under an opaque picture filling the whole view is not drawn at all.
-        int first = cam.shakeRotation == 0 ? CoveringSprite(n, view, box.Width / 2f / zoom, box.Height / 2f / zoom, 0.5f / zoom) : -1;
-        if (bars && first < 0) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
-        Raylib.BeginScissorMode(sx, sy, sw, sh);
         var c2d = new Camera2D
         {
             Offset = new Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f),
@@ -120,14 +134,57 @@ public sealed class SceneRenderer : IDisposable
             Rotation = cam.shakeRotation,
             Zoom = zoom,
         };
-        Raylib.BeginMode2D(c2d);
+        int ui = CollectUi(scene, view, halfW, halfH);
+        // Before the frame's own drawing: texts that changed are drawn into the text page first.
+        PrepareTexts(ui, c2d);
+        int n = CollectSprites(scene);
+        // What lies under an opaque picture filling the whole view is not drawn at all.
+        int first = cam.shakeRotation == 0 ? CoveringSprite(n, view, visibleHalfW, visibleHalfH, 0.5f / zoom) : -1;
+        PlanSprites(n, Math.Max(0, first), view, halfW, halfH);
         lastTexture = 0;
         textureChanges = 0;
-        DrawSprites(n, Math.Max(0, first), first >= 0, view, halfW, halfH);
-        DrawUi(scene, view, halfW, halfH);
+        // What stayed as it was is kept in the still layer and copied in one opaque quad.
+        var layer = ChooseLayer(n, first, ui, c2d, new Rectangle(sx, sy, sw, sh));
+        if (layer == LayerUse.Build) BuildLayer(n, first, ui, c2d, sx, sy);
+        // Under a covering picture the clear stays: the picture may fall short of the edge by under half a pixel.
+        // The layer's copy writes every pixel of a window without bars: a clear under it would be a covered full-screen fill.
+        if (bars || layer == LayerUse.None) Raylib.ClearBackground(bars ? BarColor : SceneClear);
+        if (bars && first < 0) Raylib.DrawRectangle(sx, sy, sw, sh, SceneClear);
+        Raylib.BeginScissorMode(sx, sy, sw, sh);
+        Raylib.BeginMode2D(c2d);
+        bool layered = layer != LayerUse.None;
+        if (layered) CopyLayer(c2d, sx, sy);
+        DrawSprites(n, Math.Max(0, first), first >= 0, layered ? spriteInLayer : null);
+        DrawUi(ui, c2d, layered ? uiInLayer : null);
         LastTextureChanges = textureChanges;
+        LastLayered = layered;
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
+        ForgetSprites(n);
+        LastCovered = first >= 0;
+        LastShownQuads = shownQuads;
+        LastShownPixels = shownPixels;
+        LastShownTexels = shownTexels;
+    }
+
+    /// <summary>The share of a rectangle (left, bottom, width, height) that lies inside another.</summary>
+    public static double InsideShare(float left, float bottom, float w, float h, float boundsLeft, float boundsBottom, float boundsRight, float boundsTop)
+    {
+        if (!(w > 0) || !(h > 0)) return 0;
+        float cw = MathF.Min(left + w, boundsRight) - MathF.Max(left, boundsLeft);
+        float ch = MathF.Min(bottom + h, boundsTop) - MathF.Max(bottom, boundsBottom);
+        return cw <= 0 || ch <= 0 ? 0 : (double)cw * ch / ((double)w * h);
+    }
+
+    /// <summary>Counts one quad of the frame for the floor comparison: its pixels inside the view and the texels behind them.</summary>
+    private void Shown(float left, float bottom, float w, float h, double texels, float part = 1f)
+    {
+        if (!counting) return;
+        double share = part * InsideShare(left, bottom, w, h, visLeft, visBottom, visRight, visTop);
+        if (share <= 0) return;
+        shownQuads++;
+        shownPixels += share * w * h * pixelsPerWorldUnit2;
+        shownTexels += share * texels;
     }
 
     /// <summary>Whether the last frame skipped what an opaque picture over the whole view hides, and drew that picture unblended.</summary>
@@ -173,35 +230,63 @@ public sealed class SceneRenderer : IDisposable
         left <= view.X - visibleHalfW + slack && left + w >= view.X + visibleHalfW - slack
         && bottom <= view.Y - visibleHalfH + slack && bottom + h >= view.Y + visibleHalfH - slack;
 
-    private void DrawSprites(int n, int first, bool covered, Vector2 view, float halfW, float halfH)
+    /// <summary>One sprite's draw call, worked out before anything is drawn.</summary>
+    private struct SpriteCall
     {
-        var span = spriteEntries.AsSpan(0, n);
-        int drawn = 0;
-        for (int i = first; i < n; i++)
-        {
-            var sr = (SpriteRenderer)span[i].item;
-            if (covered && i == first)
-            {
-                // Nothing shows through it, so it is written without reading what is under it.
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableColorBlend();
-                if (DrawSprite(sr, view, halfW, halfH)) drawn++;
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableColorBlend();
-                lastTexture = 0;
-                continue;
-            }
-            if (DrawSprite(sr, view, halfW, halfH)) drawn++;
-        }
-        span.Clear(); // drop references so pooled objects are not kept alive by the renderer
-        scratch.AsSpan(0, Math.Min(n, scratch.Length)).Clear();
-        LastSpriteCount = drawn;
-        LastSpritePixels = spritePixels;
-        LastCovered = covered;
+        public Texture2D texture;
+        public Rectangle source, dest;
+        public Vector2 origin;
+        public float rotation;
+        public RColor tint;
+        public SpriteBlend blend;
+        public bool visible;
     }
 
-    private bool DrawSprite(SpriteRenderer sr, Vector2 view, float halfW, float halfH)
+    private SpriteCall[] spriteCalls = new SpriteCall[512];
+
+    /// <summary>Works out the draw calls of the sprites from <paramref name="first"/> on, and counts what they show.</summary>
+    private void PlanSprites(int n, int first, Vector2 view, float halfW, float halfH)
     {
+        if (spriteCalls.Length < n) spriteCalls = new SpriteCall[spriteEntries.Length];
+        int shown = 0;
+        for (int i = first; i < n; i++)
+            if (PlanSprite((SpriteRenderer)spriteEntries[i].item, view, halfW, halfH, out spriteCalls[i])) shown++;
+        LastSpriteCount = shown;
+    }
+
+    private void DrawSprites(int n, int first, bool covered, bool[]? skip)
+    {
+        for (int i = first; i < n; i++)
+        {
+            ref var call = ref spriteCalls[i];
+            if (!call.visible || (skip != null && skip[i])) continue;
+            if (covered && i == first) DrawUnblended(in call);
+            else DrawSpriteCall(in call);
+        }
+    }
+
+    /// <summary>Nothing shows through the covering picture, so it is written without reading what is under it.</summary>
+    private void DrawUnblended(in SpriteCall call)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawSpriteCall(in call);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        lastTexture = 0;
+    }
+
+    /// <summary>Drops the frame's references so pooled objects are not kept alive by the renderer.</summary>
+    private void ForgetSprites(int n)
+    {
+        spriteEntries.AsSpan(0, n).Clear();
+        spriteCalls.AsSpan(0, n).Clear();
+        scratch.AsSpan(0, Math.Min(n, scratch.Length)).Clear();
+    }
+
+    private bool PlanSprite(SpriteRenderer sr, Vector2 view, float halfW, float halfH, out SpriteCall call)
+    {
+        call = default;
         var go = sr.gameObject;
         var p = go.position;
         var s = go.lossyScale;
@@ -214,8 +299,6 @@ public sealed class SceneRenderer : IDisposable
         if (MathF.Abs(p.X - view.X) > halfW + reach || MathF.Abs(p.Y - view.Y) > halfH + reach) return false;
 
         var r = lookup.Get(sr.spriteId);
-        Use(r.Texture.Id);
-        spritePixels += w * h * pixelsPerWorldUnit2;
         var src = r.Source;
         if (mirrorX) src.Width = -src.Width;
         if (mirrorY) src.Height = -src.Height;
@@ -225,20 +308,32 @@ public sealed class SceneRenderer : IDisposable
         // The picture is stored cut to what is not clear: draw that part where it lies in the frame.
         var (cl, ct, cw, ch) = r.Content(mirrorX, mirrorY);
         ox -= cl * w; oy -= ct * h; w *= cw; h *= ch;
+        Shown(p.X - ox, p.Y + oy - h, w, h, Math.Abs((double)src.Width * src.Height));
+        call = new SpriteCall
+        {
+            texture = r.Texture, source = src, dest = new Rectangle(p.X, -p.Y, w, h), origin = new Vector2(ox, oy),
+            rotation = -go.rotation, tint = ToRaylib(sr.color), blend = sr.blend, visible = true,
+        };
+        return true;
+    }
+
+    private void DrawSpriteCall(in SpriteCall c)
+    {
+        Use(c.texture.Id);
         // A blend other than alpha ends the batch; only the few screen overlays use one.
-        if (sr.blend != SpriteBlend.Alpha) Raylib.BeginBlendMode(sr.blend == SpriteBlend.Multiply ? BlendMode.Multiplied : BlendMode.Additive);
-        Raylib.DrawTexturePro(r.Texture, src, new Rectangle(p.X, -p.Y, w, h), new Vector2(ox, oy), -go.rotation, ToRaylib(sr.color));
-        if (sr.blend != SpriteBlend.Alpha)
+        if (c.blend != SpriteBlend.Alpha) Raylib.BeginBlendMode(c.blend == SpriteBlend.Multiply ? BlendMode.Multiplied : BlendMode.Additive);
+        Raylib.DrawTexturePro(c.texture, c.source, c.dest, c.origin, c.rotation, c.tint);
+        if (c.blend != SpriteBlend.Alpha)
         {
             Raylib.EndBlendMode();
             lastTexture = 0;
         }
-        return true;
     }
 
     // ---- UI ----
 
-    private void DrawUi(Scene scene, Vector2 view, float halfW, float halfH)
+    /// <summary>The UI elements in view, in drawing order, with their world rectangles.</summary>
+    private int CollectUi(Scene scene, Vector2 view, float halfW, float halfH)
     {
         var list = scene.UiElements;
         if (uiEntries.Length < list.Count) uiEntries = new Entry[Math.Max(list.Count, uiEntries.Length * 2)];
@@ -249,25 +344,67 @@ public sealed class SceneRenderer : IDisposable
             if (!ui.enabled || !ui.gameObject.activeInHierarchy || ui.color.a <= 0f) continue;
             uiEntries[n++] = new Entry { item = ui, order = ui.order, index = i };
         }
-        var span = uiEntries.AsSpan(0, n);
-        StableSort.Sort(span, ref scratch, new ByOrder());
-        int drawn = 0;
+        StableSort.Sort(uiEntries.AsSpan(0, n), ref scratch, new ByOrder());
+        if (uiRects.Length < n) uiRects = new Vector4[uiEntries.Length];
+        int kept = 0;
         for (int i = 0; i < n; i++)
         {
-            var ui = (UiElement)span[i].item;
-            var (x, y, w, h) = ui.WorldRect();
+            var (x, y, w, h) = ((UiElement)uiEntries[i].item).WorldRect();
             if (x > view.X + halfW || x + w < view.X - halfW || y > view.Y + halfH || y + h < view.Y - halfH) continue;
-            switch (ui)
-            {
-                case UiText t: DrawText(t, x, y, w, h); break;
-                case UiButton b: DrawButton(b, x, y, w, h); break;
-                case UiImage img: DrawImage(img, x, y, w, h, ToRaylib(img.color)); break;
-                case UiSlider sl: DrawSlider(sl, x, y, w, h); break;
-            }
-            drawn++;
+            uiEntries[kept] = uiEntries[i];
+            uiRects[kept++] = new Vector4(x, y, w, h);
         }
-        span.Clear();
-        LastUiCount = drawn;
+        uiEntries.AsSpan(kept, n - kept).Clear();
+        return kept;
+    }
+
+    /// <summary>Draws the UI elements in order; those in <paramref name="skip"/> are only counted (the still layer holds them).</summary>
+    private void DrawUi(int n, Camera2D c2d, bool[]? skip, bool forget = true)
+    {
+        premultiplied = false;
+        for (int i = 0; i < n; i++)
+        {
+            countOnly = skip != null && skip[i];
+            DrawUiElement(i, c2d);
+        }
+        countOnly = false;
+        StraightBlend();
+        if (!forget) return;
+        uiEntries.AsSpan(0, n).Clear();
+        LastUiCount = n;
+    }
+
+    private void DrawUiElement(int i, Camera2D c2d)
+    {
+        var ui = (UiElement)uiEntries[i].item;
+        var (x, y, w, h) = (uiRects[i].X, uiRects[i].Y, uiRects[i].Z, uiRects[i].W);
+        if (ui is UiText t)
+        {
+            DrawText(t, x, y, w, h, c2d);
+            return;
+        }
+        if (!countOnly) StraightBlend();
+        switch (ui)
+        {
+            case UiButton b: DrawButton(b, x, y, w, h); break;
+            case UiImage img: DrawImage(img, x, y, w, h, ToRaylib(img.color)); break;
+            case UiSlider sl: DrawSlider(sl, x, y, w, h); break;
+        }
+    }
+
+    // Set while an element is only counted for the floor comparison, not drawn.
+    private bool countOnly;
+
+    // Copies from the text page are blended as premultiplied; everything else as usual. Switching ends a batch,
+    // so runs of copied texts share one.
+    private bool premultiplied;
+
+    private void StraightBlend()
+    {
+        if (!premultiplied) return;
+        Raylib.EndBlendMode();
+        premultiplied = false;
+        lastTexture = 0;
     }
 
     /// <summary>Hover brightens, a press darkens and sinks the button a little, a locked one is greyed.</summary>
@@ -299,7 +436,7 @@ public sealed class SceneRenderer : IDisposable
             tex = frame.Texture;
             src = frame.Source;
         }
-        Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
+        if (!countOnly) Use(plain ? Rlgl.GetTextureIdDefault() : tex.Id);
         if (!FillGeometry.IsPartial(img))
         {
             if (img.preserveAspect && !plain && frame.FrameWidth > 0 && frame.FrameHeight > 0)
@@ -308,16 +445,22 @@ public sealed class SceneRenderer : IDisposable
                 float fw = frame.FrameWidth * k, fh = frame.FrameHeight * k;
                 (x, y, w, h) = (x + (w - fw) / 2f, y + (h - fh) / 2f, fw, fh);
             }
-            if (plain) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
-            else
+            if (plain)
             {
-                var (cl, ct, cw, ch) = frame.Content(false, false);
-                Raylib.DrawTexturePro(tex, src, new Rectangle(x + cl * w, -(y + h) + ct * h, cw * w, ch * h), Vector2.Zero, 0f, tint);
+                Shown(x, y, w, h, w * h * pixelsPerWorldUnit2);
+                if (!countOnly) Raylib.DrawRectangleRec(new Rectangle(x, -(y + h), w, h), tint);
+                return;
             }
+            var (cl, ct, cw, ch) = frame.Content(false, false);
+            var to = new Rectangle(x + cl * w, -(y + h) + ct * h, cw * w, ch * h);
+            Shown(to.X, -(to.Y + to.Height), to.Width, to.Height, Math.Abs((double)src.Width * src.Height));
+            if (!countOnly) Raylib.DrawTexturePro(tex, src, to, Vector2.Zero, 0f, tint);
             return;
         }
         if (img.fillMethod == FillMethod.Radial360)
         {
+            Shown(x, y, w, h, plain ? w * h * pixelsPerWorldUnit2 : Math.Abs((double)src.Width * src.Height), img.fillAmount);
+            if (countOnly) return;
             DrawRadial(img, plain, tex, frame, x, y, w, h, tint);
             return;
         }
@@ -331,10 +474,12 @@ public sealed class SceneRenderer : IDisposable
         }
         if (u1 <= u0 || v1 <= v0) return;
         var dest = new Rectangle(x + u0 * w, -(y + v1 * h), (u1 - u0) * w, (v1 - v0) * h);
-        if (plain) { Raylib.DrawRectangleRec(dest, tint); return; }
         // Picture rows run top-down, so v (up) turns around.
         var part = new Rectangle(src.X + u0 * frame.FrameWidth - frame.OffsetX, src.Y + (1f - v1) * frame.FrameHeight - frame.OffsetY,
             (u1 - u0) * frame.FrameWidth, (v1 - v0) * frame.FrameHeight);
+        Shown(dest.X, y + v0 * h, dest.Width, dest.Height, plain ? dest.Width * dest.Height * pixelsPerWorldUnit2 : Math.Abs((double)part.Width * part.Height));
+        if (countOnly) return;
+        if (plain) { Raylib.DrawRectangleRec(dest, tint); return; }
         Raylib.DrawTexturePro(tex, part, dest, Vector2.Zero, 0f, tint);
     }
 
@@ -378,6 +523,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawSlider(UiSlider sl, float x, float y, float w, float h)
     {
+        Shown(x, y, w, h, w * h * pixelsPerWorldUnit2);
+        if (countOnly) return;
         Use(Rlgl.GetTextureIdDefault());
         var c = sl.color;
         var track = new RColor((byte)(c.r * 90), (byte)(c.g * 90), (byte)(c.b * 90), (byte)(c.a * 230));
@@ -391,14 +538,15 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawCircleV(knob, h * 0.4f, new RColor(250, 244, 230, (int)(c.a * 255)));
     }
 
-    private unsafe void DrawText(UiText t, float x, float y, float w, float h)
+    /// <summary>Brings the text's encoding up to date; false when there is nothing to draw.</summary>
+    private bool Prepare(UiText t, float w, out TextCache cache, out float size)
     {
+        cache = null!;
         string? s = t.IsCount ? null : t.text;
-        if (t.IsCount ? t.CountChars.IsEmpty : string.IsNullOrEmpty(s)) return;
-        float size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
-        if (size <= 0) return;
+        size = t.fontSize * MathF.Abs(t.gameObject.lossyScale.Y);
+        if ((t.IsCount ? t.CountChars.IsEmpty : string.IsNullOrEmpty(s)) || size <= 0) return false;
         float k = size / font.BaseSize;
-        if (!texts.TryGetValue(t, out var cache)) texts[t] = cache = new TextCache();
+        if (!texts.TryGetValue(t, out cache!)) texts[t] = cache = new TextCache();
         float wrapWidth = t.wrap ? w / k : float.PositiveInfinity;
         if (t.IsCount)
         {
@@ -413,7 +561,42 @@ public sealed class SceneRenderer : IDisposable
             cache.text = s;
             cache.revision = -1;
         }
+        return cache.lineCount > 0;
+    }
 
+    private void DrawText(UiText t, float x, float y, float w, float h, Camera2D c2d)
+    {
+        if (!Prepare(t, w, out var cache, out float size)) return;
+        float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount), k = size / font.BaseSize;
+        for (int i = 0; i < cache.lineCount; i++)
+        {
+            float lineW = cache.lineWidths[i] * k;
+            Shown(TextLayout.LineLeft(t.alignment, x, w, lineW), -(top + i * size * TextLayout.LineHeight) - size, lineW, size, lineW * size * pixelsPerWorldUnit2);
+        }
+        if (countOnly) return;
+        if (cache.fromPage && textPage != null && cache.slot.generation == textPage.Generation)
+        {
+            // One quad from the text page, placed on whole pixels as it was drawn there.
+            if (!premultiplied)
+            {
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                premultiplied = true;
+                lastTexture = 0;
+            }
+            Use(textPage.Texture.Id);
+            var sl = cache.slot;
+            var at = Raylib.GetScreenToWorld2D(new Vector2(sl.screenX, sl.screenY), frameCamera);
+            Raylib.DrawTexturePro(textPage.Texture, new Rectangle(sl.x, textPage.Texture.Height - sl.y - sl.h, sl.w, -sl.h),
+                new Rectangle(at.X, at.Y, sl.w / c2d.Zoom, sl.h / c2d.Zoom), Vector2.Zero, 0f, RColor.White);
+            return;
+        }
+        StraightBlend();
+        DrawGlyphs(t, cache, size, x, y, w, h);
+    }
+
+    private unsafe void DrawGlyphs(UiText t, TextCache cache, float size, float x, float y, float w, float h)
+    {
+        float k = size / font.BaseSize;
         float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount);
         float spacing = size * Spacing;
         var color = ToRaylib(t.color);
@@ -426,7 +609,7 @@ public sealed class SceneRenderer : IDisposable
                 var at = new Vector2(left, top + i * size * TextLayout.LineHeight);
                 if (t.outline)
                 {
-                    float o = size * 0.06f;
+                    float o = size * OutlineShare;
                     var ink = new RColor((byte)20, (byte)16, (byte)14, color.A);
                     Raylib.DrawTextEx(font, (sbyte*)p, at with { X = at.X - o }, size, spacing, ink);
                     Raylib.DrawTextEx(font, (sbyte*)p, at with { X = at.X + o }, size, spacing, ink);
@@ -438,6 +621,92 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
+    private const float OutlineShare = 0.06f;
+
+    /// <summary>
+    /// Texts that stayed as they were since the last frame are drawn once into the text page and then copied
+    /// from it in one quad each, instead of their glyphs (five times over when outlined) every frame. A text that
+    /// changes every frame (a fade, a moving camera) keeps being drawn glyph by glyph.
+    /// </summary>
+    private void PrepareTexts(int n, Camera2D c2d)
+    {
+        if (c2d.Rotation != 0 || textPageFailed) return;
+        bool drawing = false;
+        for (int i = 0; i < n; i++)
+        {
+            if (uiEntries[i].item is not UiText t) continue;
+            var (x, y, w, h) = (uiRects[i].X, uiRects[i].Y, uiRects[i].Z, uiRects[i].W);
+            if (!Prepare(t, w, out var cache, out float size)) continue;
+            var c = ToRaylib(t.color);
+            var key = new TextKey(cache.version, size, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24), t.outline, t.alignment, new Vector4(x, y, w, h), c2d.Target, c2d.Offset, c2d.Zoom);
+            bool steady = key == cache.seen;
+            cache.seen = key;
+            cache.fromPage = false;
+            if (!steady) continue;
+            textPage ??= TextPage.TryCreate(out textPageFailed);
+            if (textPage == null) return;
+            if (cache.held == key && cache.slot.generation == textPage.Generation)
+            {
+                cache.fromPage = true;
+                continue;
+            }
+            var (sx0, sy0, sx1, sy1) = ScreenBox(t, cache, size, x, y, w, h, c2d);
+            if (!textPage.TryPlace(sx1 - sx0, sy1 - sy0, out var slot)) continue;
+            if (!drawing)
+            {
+                Raylib.BeginTextureMode(textPage.Target);
+                drawing = true;
+            }
+            slot.screenX = sx0;
+            slot.screenY = sy0;
+            // Drawn with the frame's camera moved by whole pixels, so every glyph lands as it would on the screen.
+            var inPage = c2d with { Offset = c2d.Offset + new Vector2(slot.x - sx0, slot.y - sy0) };
+            Raylib.BeginScissorMode(slot.x, slot.y, slot.w, slot.h);
+            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+            Raylib.BeginMode2D(inPage);
+            // Colour blended as usual, coverage added up: the page holds the text premultiplied by its alpha.
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawGlyphs(t, cache, size, x, y, w, h);
+            Raylib.EndBlendMode();
+            Raylib.EndMode2D();
+            Raylib.EndScissorMode();
+            cache.held = key;
+            cache.slot = slot;
+            cache.fromPage = true;
+        }
+        if (drawing) Raylib.EndTextureMode();
+    }
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>The whole-pixel screen rectangle (left, top, right, bottom) that holds every glyph of the text with its outline.</summary>
+    private (int, int, int, int) ScreenBox(UiText t, TextCache cache, float size, float x, float y, float w, float h, Camera2D c2d)
+    {
+        var (left, top, right, bottom) = TextWorldBox(t, cache, size, x, y, w, h);
+        var a = Raylib.GetWorldToScreen2D(new Vector2(left, top), c2d);
+        var b = Raylib.GetWorldToScreen2D(new Vector2(right, bottom), c2d);
+        return ((int)MathF.Floor(a.X) - 1, (int)MathF.Floor(a.Y) - 1, (int)MathF.Ceiling(b.X) + 1, (int)MathF.Ceiling(b.Y) + 1);
+    }
+
+    /// <summary>The drawing-space rectangle (left, top, right, bottom; y down) that holds every glyph of the text with its outline.</summary>
+    private (float, float, float, float) TextWorldBox(UiText t, TextCache cache, float size, float x, float y, float w, float h)
+    {
+        float k = size / font.BaseSize;
+        float top = TextLayout.FirstLineTop(y, h, size, cache.lineCount);
+        float left = float.MaxValue, right = float.MinValue;
+        for (int i = 0; i < cache.lineCount; i++)
+        {
+            float lw = cache.lineWidths[i] * k, l = TextLayout.LineLeft(t.alignment, x, w, lw);
+            left = MathF.Min(left, l);
+            right = MathF.Max(right, l + lw);
+        }
+        float bottom = top + (cache.lineCount - 1) * size * TextLayout.LineHeight + size;
+        // Glyphs reach past their advance by the font's padding, overhangs and the outline.
+        float margin = size * 0.35f;
+        return (left - margin, top - margin, right + margin, bottom + margin);
+    }
+
     private const float Spacing = 0.02f;
 
     private unsafe void Encode(TextCache cache, ReadOnlySpan<char> s, float wrapWidth = float.PositiveInfinity)
@@ -446,6 +715,7 @@ public sealed class SceneRenderer : IDisposable
         int n = Encoding.UTF8.GetMaxByteCount(s.Length) + 1;
         if (cache.utf8.Length < n) cache.utf8 = new byte[Math.Max(n, cache.utf8.Length * 2)];
         int len = Encoding.UTF8.GetBytes(s, cache.utf8);
+        cache.version++;
         cache.utf8[len] = 0;
 
         // Each line ends in a terminator of its own.
@@ -509,6 +779,11 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (ownsFont) Raylib.UnloadFont(font);
+        textPage?.Dispose();
+        textPage = null;
+        FreeTarget();
+        FreeCopyShader();
+        lastKeys.Clear();
         texts.Clear();
     }
 }
