@@ -46,6 +46,21 @@ public sealed class Song
     {
         var n = inst(beats * BeatSeconds * 0.92f, Synth.MidiToHz(midi), (uint)(beat * 16 + midi * 131));
         Synth.Mix(Bus(bus), n, (int)MathF.Round(beat * BeatSeconds * Synth.Rate), gain, wrap: Loop);
+        LetNotesGo();
+    }
+
+    // A song's notes are large arrays that die at once, 17 to 34 MB of them; a collector left to itself (more
+    // so on a busy machine) lets them pile up beside the song. A full mark every few megabytes keeps the pile
+    // small: the heap is small then, so each is a pause of a millisecond or two.
+    const long NoteGarbageBytes = 6L << 20;
+    long allocatedAtCollect = GC.GetAllocatedBytesForCurrentThread();
+
+    void LetNotesGo()
+    {
+        long now = GC.GetAllocatedBytesForCurrentThread();
+        if (now - allocatedAtCollect < NoteGarbageBytes) return;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        allocatedAtCollect = now;
     }
 
     /// <summary>A line of notes from a start beat; returns the beat after the last note.</summary>
@@ -74,6 +89,7 @@ public sealed class Song
             float g = ch == 'o' ? gain * 0.5f : gain;
             var n = inst(openLen, 1000, (uint)(startBeat * 64 + i));
             Synth.Mix(Bus(bus), n, (int)MathF.Round((startBeat + i * stepBeats) * BeatSeconds * Synth.Rate), g, wrap: Loop);
+            LetNotesGo();
         }
     }
 

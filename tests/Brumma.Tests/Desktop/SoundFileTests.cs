@@ -101,4 +101,33 @@ public class SoundFileTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => song.Render());
         Assert.Throws<InvalidOperationException>(() => song.Line("pad", 1, "A3:1", Instruments.Pad, 0.2f));
     }
+
+    // The echo keeps only one delay of history; it must sound exactly as the echo over a whole second buffer.
+    [Theory]
+    [InlineData(false, 1000, 0.01f)]
+    [InlineData(true, 1000, 0.01f)]
+    [InlineData(true, 44100, 0.37f)] // a length that is no whole number of delays
+    [InlineData(false, 300, 0.01f)] // a delay longer than the clip
+    public void The_echo_equals_the_echo_over_a_whole_second_buffer(bool wrap, int length, float delay)
+    {
+        var noise = new Noise(7);
+        var x = new float[length];
+        for (int i = 0; i < x.Length; i++) x[i] = i % 97 < 10 ? noise.Next() : 0f;
+        var expected = x.ToArray();
+        int d = Synth.Samples(delay);
+        var wet = new float[length];
+        float lp = 0;
+        for (int pass = 0; pass < (wrap ? 2 : 1); pass++)
+            for (int i = 0; i < length; i++)
+            {
+                int j = i - d;
+                float v = (j >= 0 ? x[j] : wrap ? x[j + length] : 0f) + (j >= 0 ? wet[j] : wrap ? wet[j + length] : 0f) * 0.35f;
+                lp += (v - lp) * (1 - 0.4f);
+                wet[i] = lp;
+            }
+        for (int i = 0; i < length; i++) expected[i] += wet[i] * 0.4f;
+
+        Synth.Echo(x, delay, 0.35f, 0.4f, wrap);
+        Assert.Equal(expected, x);
+    }
 }
