@@ -47,7 +47,7 @@ public sealed partial class SceneRenderer
         if (spriteInLayer.Length < spriteEntries.Length) spriteInLayer = new bool[spriteEntries.Length];
         if (uiInLayer.Length < uiEntries.Length) uiInLayer = new bool[uiEntries.Length];
         var camera = new LayerCamera(c2d.Target, c2d.Offset, c2d.Zoom, new Vector4(box.X, box.Y, box.Width, box.Height));
-        bool possible = first >= 0 && c2d.Rotation == 0 && !layerFailed && camera == cameraBefore;
+        bool possible = first >= 0 && c2d.Rotation == 0 && !layerFailed && !DrawAll && camera == cameraBefore;
         countNow = 0;
         int moving = 0;
         float pad = 2f / c2d.Zoom;

@@ -99,6 +99,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     public Font Font => font;
 
+    /// <summary>Every frame drawn in full: no still layer, no text page (the reference for comparing pictures).</summary>
+    public bool DrawAll { get; init; }
+
     /// <summary>The letterbox of the camera's virtual screen in a window of this size.</summary>
     public static Letterbox BoxFor(Camera? cam, int windowWidth, int windowHeight)
     {
@@ -630,7 +633,7 @@ public sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareTexts(int n, Camera2D c2d)
     {
-        if (c2d.Rotation != 0 || textPageFailed) return;
+        if (c2d.Rotation != 0 || textPageFailed || DrawAll) return;
         bool drawing = false;
         for (int i = 0; i < n; i++)
         {
