@@ -36,9 +36,13 @@ public sealed partial class BotPlayer
     /// <summary>Brumma's own height on the field: the laser, held all but level, reaches only her lane.</summary>
     private const float LaserY = -1.9f, LaserHalfHeight = 0.6f;
 
-    /// <summary>The nearest zombie the beam can be turned onto: any within reach for the flame, her lane's for the laser.</summary>
+    /// <summary>
+    /// The nearest zombie the beam can be turned onto: any within reach for the flame, her lane's for the laser.
+    /// None while a calm witch stands within the beam's length: a beam over her robe sends her charging.
+    /// </summary>
     private Vector2? BeamTarget(Weapon w)
     {
+        if (CalmWitchWithin(BeamReach + 1f)) return null;
         foreach (var p in seen)
         {
             if (p.X >= BeamReach) return null;
@@ -84,6 +88,15 @@ public sealed partial class BotPlayer
         specialUses++;
         game.Step();
         return 1;
+    }
+
+    /// <summary>A witch not yet angered whose eyes are left of <paramref name="x"/>.</summary>
+    private bool CalmWitchWithin(float x)
+    {
+        Scene.FindAllWithTag("enemy", tagged);
+        foreach (var go in tagged)
+            if (go.GetComponentInChildren<z8witchScript>() is { angry: false, enemyHealth: > 0 } w && AimPoint(w.gameObject).X < x) return true;
+        return false;
     }
 
     /// <summary>The crossbow on the card with bolts left: what the bot takes while the primary reloads.</summary>

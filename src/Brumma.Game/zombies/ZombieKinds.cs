@@ -112,10 +112,12 @@ public static class ZombieKinds
     /// <summary>
     /// "White Lady": a little high health (four pellets; 12, not 14, as the SpartanZ note says), slow enough
     /// that the last of her spins (ending 34.99 s after she comes in) is over well before the house bar:
-    /// walking 0.4 a second she is still 1.9 short of it then, so she can never pass the bar or the door
-    /// untouchable. At most 20 are out at once (level 11, no player, walking on to the door).
+    /// walking 0.32 a second she is still 4.7 short of it then, so she can never pass the bar or the door
+    /// untouchable, and the player has some 15 s for her last walk. At 0.4 (1.9 short) the levels that send
+    /// her by the dozen, 12 above all, were lost on every seed of the balance report: she came out of her last
+    /// spin all but at the house.
     /// </summary>
-    public static readonly ZombieKind WhiteLady = new("z11", 12, 0.4f, 28, shape: ZombieShape.WhiteLady)
+    public static readonly ZombieKind WhiteLady = new("z11", 12, 0.32f, 28, shape: ZombieShape.WhiteLady)
     {
         figure = Look(268, 344), pivotY = Feet(344), barY = 1.55f, walkSeconds = 1.1f,
     };

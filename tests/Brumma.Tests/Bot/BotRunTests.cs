@@ -83,11 +83,11 @@ public class BotRunTests
 
     private static LevelResult PlayOnce(int level, bool fights) => PlayOnce(level, fights ? Generous : new[] { "p_Shotgun" }, fights);
 
-    private static LevelResult PlayOnce(int level, string[] loadout, bool fights = true)
+    private static LevelResult PlayOnce(int level, string[] loadout, bool fights = true, ulong seed = 3)
     {
         var store = RichStore();
-        var game = new BrummaGame(new GameOptions { Seed = 3, Audio = new SilentAudio(), Store = store });
-        var bot = new BotPlayer(game, 3) { Fights = fights };
+        var game = new BrummaGame(new GameOptions { Seed = seed, Audio = new SilentAudio(), Store = store });
+        var bot = new BotPlayer(game, (int)seed) { Fights = fights };
         Assert.True(bot.EnterLevel(level, loadout));
         return bot.Fight(level);
     }
@@ -122,7 +122,8 @@ public class BotRunTests
         Assert.True((pick == "p_Gasul" ? r.Throws : r.SpecialUses) > 0, r.ToString());
         if (fired != null) Assert.Contains(fired, lines);
         if (shown != null) Assert.Contains(shown, lines);
-        if (fired == null) Assert.True(r.ShotsHit > 3 * r.ShotsFired, $"a beam held on zombies: {r}");
+        // A round hits one zombie, now and then two; a beam takes health every frame it touches one.
+        if (fired == null) Assert.True(r.ShotsHit > r.ShotsFired + 30, $"a beam held on zombies: {r}");
     }
 
     [Fact]
@@ -132,6 +133,26 @@ public class BotRunTests
         var b = PlayOnce(12, true);
         Assert.Equal(a, b);
         Assert.True(a.ShotsFired > 0 && a.ShotsHit > 0 && a.Inputs > 0, a.ToString());
+    }
+
+    /// <summary>
+    /// The crowded levels of miners and White Ladies, won within three tries (each a game of its own seed) with
+    /// what the campaign's shopping affords by then: the M4A1, the Deagle or the poison gun, the C4, the
+    /// flamethrower, Kurdo and the jet. A primary and a pistol alone no longer hold them.
+    /// </summary>
+    [Theory]
+    [InlineData(38, "p_Deagle")]
+    [InlineData(44, "p_Glock")]
+    public void A_crowded_level_is_won_within_three_tries_with_an_affordable_loadout(int level, string pistol)
+    {
+        var tries = new List<LevelResult>();
+        for (ulong seed = 1; seed <= 3; seed++)
+        {
+            var r = PlayOnce(level, new[] { "p_Carbine", pistol, "p_C4", "p_Flamethrower", "p_Kurdo", "p_Jet" }, seed: seed);
+            if (r.Won) return;
+            tries.Add(r);
+        }
+        Assert.Fail(string.Join("\n", tries));
     }
 
     [Theory]

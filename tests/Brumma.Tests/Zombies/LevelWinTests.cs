@@ -124,14 +124,15 @@ public class LevelWinTests
     // plain zombies at 75 each; the AK (7,500) by level 11; the M4A1 (35,000) and the Deagle (15,000) by
     // level 15, the Kapres of level 9 paying 3,575 each (the balance report's bot has them by level 10).
     // Like a player, the shooter gets three tries, each a game of its own seed: one seed's luck with the
-    // lanes decides too much of a single play.
+    // lanes decides too much of a single play. Level 38's miners, with the White Ladies slower and so longer
+    // on the field, want more than a primary and a pistol: the bot plays it with the explosive, the special
+    // and the allies a player has by then (BotRunTests).
     [Theory]
     [InlineData(5, "uzi", "colt")]
     [InlineData(11, "ak", "colt")]
     [InlineData(15, "carbine", "deagle")]
     [InlineData(22, "carbine", "deagle")]
     [InlineData(29, "carbine", "deagle")]
-    [InlineData(38, "carbine", "deagle")]
     public void A_level_of_these_kinds_is_won_with_an_affordable_loadout(int level, string primary, string pistol)
     {
         var losses = new List<string>();
