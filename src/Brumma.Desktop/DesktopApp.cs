@@ -146,7 +146,7 @@ public sealed class DesktopApp
         // The bake's pixels are garbage now: give them back to the system before the first frame.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         picturesSettled.TrySetResult();
-        var renderer = new SceneRenderer(lookup, font, ownsFont);
+        var renderer = new SceneRenderer(lookup, font, ownsFont) { DrawAll = options.DrawAll };
         GameLog.Write($"{(lookup.FromCache ? "Read" : "Drew")} {lookup.Ids.Count} pictures in {lookup.DrawMilliseconds} ms, uploaded {lookup.PageCount} pages in {lookup.UploadMilliseconds} ms; " +
             $"window open at {windowMs} ms, audio at {audioMs} ms, font at {fontMs} ms, game built at {gameMs} ms, pictures ready at {startWatch.ElapsedMilliseconds} ms.");
 
