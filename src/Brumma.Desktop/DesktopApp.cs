@@ -122,7 +122,9 @@ public sealed class DesktopApp
             GameLog.Write($"First frame (the menu's backdrop) drawn {startWatch.ElapsedMilliseconds} ms after the process started.");
         }
         // --mute silences this run only; the volumes in the settings are left as they are.
-        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(drawing.All, folder);
+        // The sounds are made once the bake's pixels are handed back, so the two never add up in memory.
+        var picturesSettled = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(picturesSettled.Task, folder);
         if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
         var (font, ownsFont) = FontLoader.Load();
@@ -143,7 +145,8 @@ public sealed class DesktopApp
         lookup.Finish(drawing);
         // The bake's pixels are garbage now: give them back to the system before the first frame.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var renderer = new SceneRenderer(lookup, font, ownsFont);
+        picturesSettled.TrySetResult();
+        var renderer = new SceneRenderer(lookup, font, ownsFont) { DrawAll = options.DrawAll };
         GameLog.Write($"{(lookup.FromCache ? "Read" : "Drew")} {lookup.Ids.Count} pictures in {lookup.DrawMilliseconds} ms, uploaded {lookup.PageCount} pages in {lookup.UploadMilliseconds} ms; " +
             $"window open at {windowMs} ms, audio at {audioMs} ms, font at {fontMs} ms, game built at {gameMs} ms, pictures ready at {startWatch.ElapsedMilliseconds} ms.");
 

@@ -24,6 +24,8 @@ public sealed class DesktopOptions
     public bool Memory { get; private set; }
     /// <summary>With --screenshot: after the frames, time a bare loop drawing as much and print the ratio.</summary>
     public bool Floor { get; private set; }
+    /// <summary>Draw every frame in full, with no still layer and no text page: the reference the kept pictures are compared with.</summary>
+    public bool DrawAll { get; private set; }
     /// <summary>Open the window with nothing in it, print its memory and first frame, and end: the floor the game's figures stand on.</summary>
     public bool Bare { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
@@ -36,7 +38,8 @@ public sealed class DesktopOptions
 
     public const string Usage =
         "Usage: Brumma.Desktop [--level N|survival] [--loadout a,b,c] [--screenshot FILE --frames N] [--seed N]\n" +
-        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N] [--memory] [--floor] [--bare]";
+        "                      [--data-dir DIR] [--mute] [--fullscreen] [--gallery] [--size WxH] [--stress N] [--memory] [--floor] [--bare]\n" +
+        "                      [--draw-all]";
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line reason.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -127,6 +130,7 @@ public sealed class DesktopOptions
                 case "--gallery": o.Gallery = true; break;
                 case "--memory": o.Memory = true; break;
                 case "--floor": o.Floor = true; break;
+                case "--draw-all": o.DrawAll = true; break;
                 case "--bare": o.Bare = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default:

@@ -32,6 +32,10 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public bool streaming;
         public bool hasVoice;
         public RlSound voice;
+        // A song asked for before it was made: it starts when it is ready (a silent moment, no frozen menu).
+        public AudioSource? waitingFor;
+        public string? waitingId;
+        public bool waitingPaused;
     }
 
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
@@ -195,12 +199,15 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (clip == null) return;
         if (source.loop)
         {
-            if (!s.hasMusic || s.musicId != clip.id) LoadMusic(s, clip.id);
-            if (!s.hasMusic) return;
-            Raylib.SetMusicVolume(s.music, MusicGain(source));
-            Raylib.SeekMusicStream(s.music, 0);
-            Raylib.PlayMusicStream(s.music);
-            s.streaming = true;
+            if ((!s.hasMusic || s.musicId != clip.id) && !SoundLookup.IsReady(clip.id))
+            {
+                GameLog.Write($"The music \"{clip.id}\" is still being made; it starts when it is ready.");
+                s.waitingFor = source;
+                s.waitingId = clip.id;
+                s.waitingPaused = false;
+                return;
+            }
+            StartMusic(s, source, clip.id);
         }
         else
         {
@@ -212,9 +219,20 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
     }
 
+    private void StartMusic(SourceState s, AudioSource source, string id)
+    {
+        if (!s.hasMusic || s.musicId != id) LoadMusic(s, id);
+        if (!s.hasMusic) return;
+        Raylib.SetMusicVolume(s.music, MusicGain(source));
+        Raylib.SeekMusicStream(s.music, 0);
+        Raylib.PlayMusicStream(s.music);
+        s.streaming = true;
+    }
+
     public void Pause(AudioSource source)
     {
         if (!sources.TryGetValue(source, out var s)) return;
+        if (s.waitingFor != null) s.waitingPaused = true;
         if (s.streaming) Raylib.PauseMusicStream(s.music);
         else if (s.hasVoice) Raylib.PauseSound(s.voice);
     }
@@ -222,6 +240,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public void Resume(AudioSource source)
     {
         if (!sources.TryGetValue(source, out var s)) return;
+        if (s.waitingFor != null) s.waitingPaused = false;
         if (s.streaming) Raylib.ResumeMusicStream(s.music);
         else if (s.hasVoice) Raylib.ResumeSound(s.voice);
     }
@@ -233,6 +252,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private static void StopState(SourceState s)
     {
+        s.waitingFor = null;
         if (s.streaming) Raylib.StopMusicStream(s.music);
         s.streaming = false;
         if (s.hasVoice) Raylib.StopSound(s.voice);
@@ -250,6 +270,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public bool IsPlaying(AudioSource source)
     {
         if (!sources.TryGetValue(source, out var s)) return false;
+        // Playing, as far as the game is concerned, while its song is being made.
+        if (s.waitingFor != null) return !s.waitingPaused;
         if (s.streaming) return Raylib.IsMusicStreamPlaying(s.music);
         return s.hasVoice && Raylib.IsSoundPlaying(s.voice);
     }
@@ -259,7 +281,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     {
         ApplySettings();
         for (int i = 0; i < states.Count; i++)
-            if (states[i].streaming) Raylib.UpdateMusicStream(states[i].music);
+        {
+            var s = states[i];
+            if (s.waitingFor is AudioSource waiting && s.waitingId is string id && SoundLookup.IsReady(id))
+            {
+                bool paused = s.waitingPaused;
+                s.waitingFor = null;
+                StartMusic(s, waiting, id);
+                if (paused && s.streaming) Raylib.PauseMusicStream(s.music);
+                GameLog.Write($"The music \"{id}\" is ready and starts.");
+            }
+            if (s.streaming) Raylib.UpdateMusicStream(s.music);
+        }
     }
 
     private void LoadMusic(SourceState s, string id)
@@ -320,12 +353,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     public static short[] ToPcm16(ReadOnlySpan<float> samples)
     {
         var pcm = new short[samples.Length];
+        ToPcm16(samples, pcm);
+        return pcm;
+    }
+
+    /// <summary>The samples as 16-bit PCM into <paramref name="pcm"/> (at least as long).</summary>
+    public static void ToPcm16(ReadOnlySpan<float> samples, Span<short> pcm)
+    {
         for (int i = 0; i < samples.Length; i++)
         {
             float v = float.IsNaN(samples[i]) ? 0 : Math.Clamp(samples[i], -1f, 1f);
             pcm[i] = (short)MathF.Round(v * 32767f);
         }
-        return pcm;
     }
 
     /// <summary>The 44-byte header of a mono 16-bit PCM WAV file.</summary>

@@ -47,7 +47,7 @@ public sealed partial class SceneRenderer
         if (spriteInLayer.Length < spriteEntries.Length) spriteInLayer = new bool[spriteEntries.Length];
         if (uiInLayer.Length < uiEntries.Length) uiInLayer = new bool[uiEntries.Length];
         var camera = new LayerCamera(c2d.Target, c2d.Offset, c2d.Zoom, new Vector4(box.X, box.Y, box.Width, box.Height));
-        bool possible = first >= 0 && c2d.Rotation == 0 && !layerFailed && camera == cameraBefore;
+        bool possible = first >= 0 && c2d.Rotation == 0 && !layerFailed && !DrawAll && camera == cameraBefore;
         countNow = 0;
         int moving = 0;
         float pad = 2f / c2d.Zoom;
@@ -193,24 +193,12 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>A colour-only frame buffer the letterbox's size; false (and logged once) when the driver has none.</summary>
-    private unsafe bool EnsureTarget(int w, int h)
+    private bool EnsureTarget(int w, int h)
     {
         if (layerTarget.Id != 0 && layerTarget.Texture.Width == w && layerTarget.Texture.Height == h) return true;
         FreeTarget();
         if (w <= 0 || h <= 0) return false;
-        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        uint fbo = tex != 0 ? Rlgl.LoadFramebuffer() : 0;
-        if (fbo != 0)
-        {
-            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (Rlgl.FramebufferComplete(fbo))
-            {
-                layerTarget = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } };
-                return true;
-            }
-            Rlgl.UnloadFramebuffer(fbo);
-        }
-        if (tex != 0) Rlgl.UnloadTexture(tex);
+        if (ColourTarget.TryCreate(w, h, out layerTarget)) return true;
         GameLog.Write("No frame buffer for the still layer; every frame is drawn in full.");
         layerFailed = true;
         return false;
@@ -225,8 +213,7 @@ public sealed partial class SceneRenderer
     private void FreeTarget()
     {
         if (layerTarget.Id == 0) return;
-        Rlgl.UnloadFramebuffer(layerTarget.Id);
-        Rlgl.UnloadTexture(layerTarget.Texture.Id);
+        ColourTarget.Free(layerTarget);
         layerTarget = default;
         countBuilt = -1;
     }

@@ -75,6 +75,7 @@ public sealed partial class SceneRenderer : IDisposable
     private int shownQuads;
     private float visLeft, visRight, visBottom, visTop;
     private TextPage? textPage;
+    private long textFrames;
     private bool textPageFailed;
     public int LastUiCount { get; private set; }
     /// <summary>Times the texture changed while drawing the last frame: each change ends a batch (a draw call).</summary>
@@ -98,6 +99,9 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     public Font Font => font;
+
+    /// <summary>Every frame drawn in full: no still layer, no text page (the reference for comparing pictures).</summary>
+    public bool DrawAll { get; init; }
 
     /// <summary>The letterbox of the camera's virtual screen in a window of this size.</summary>
     public static Letterbox BoxFor(Camera? cam, int windowWidth, int windowHeight)
@@ -630,7 +634,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private void PrepareTexts(int n, Camera2D c2d)
     {
-        if (c2d.Rotation != 0 || textPageFailed) return;
+        textFrames++;
+        if (c2d.Rotation != 0 || textPageFailed || DrawAll) return;
         bool drawing = false;
         for (int i = 0; i < n; i++)
         {
@@ -651,7 +656,7 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
             var (sx0, sy0, sx1, sy1) = ScreenBox(t, cache, size, x, y, w, h, c2d);
-            if (!textPage.TryPlace(sx1 - sx0, sy1 - sy0, out var slot)) continue;
+            if (!textPage.TryPlace(sx1 - sx0, sy1 - sy0, textFrames, out var slot)) continue;
             if (!drawing)
             {
                 Raylib.BeginTextureMode(textPage.Target);

@@ -71,6 +71,25 @@ public static class SoundLookup
         });
     }
 
+    /// <summary>
+    /// True when the clip can be had without waiting: made already (to its file or in memory), in its file from
+    /// an earlier start, or nothing is making the catalogue in the background. The music waits for this, so the
+    /// menu answers while its song is still being synthesized.
+    /// </summary>
+    public static bool IsReady(string id)
+    {
+        var making = background;
+        if (making == null || making.IsCompleted || !clips.TryGetValue(id, out var clip)) return true;
+        string? folder = soundFolder;
+        if (folder == null) return clip.IsValueCreated;
+        if (clipFiles.TryGetValue(id, out var file)) return file.IsValueCreated;
+        // Written whole under its final name (the write goes through a temporary file) by an earlier start.
+        return File.Exists(Path.Combine(folder, ClipFileName(id)));
+    }
+
+    /// <summary>The background synthesis of the catalogue, once <see cref="Prepare"/> has started it.</summary>
+    public static Task? Background => background;
+
     public const string SoundFolderName = "sounds";
     private static string? soundFolder;
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<string?>> clipFiles = new(StringComparer.Ordinal);
@@ -98,24 +117,43 @@ public static class SoundLookup
         string path = Path.Combine(folder, ClipFileName(id));
         if (ClipFileIsWhole(path)) return path;
         if (File.Exists(path)) GameLog.Write($"The sound file {path} is damaged; making it again.");
-        // Made from the synthesizer, or from the copy in memory when one was made already.
-        var pcm = clips[id].IsValueCreated ? clips[id].Value : RaylibAudio.ToPcm16(SoundCatalog.Render(id));
+        // Made from the copy in memory when one was made already, else from the synthesizer's floats, turned
+        // to 16 bits a piece at a time on the way to the disk (no whole second copy of a song).
+        short[]? kept = clips[id].IsValueCreated ? clips[id].Value : null;
+        float[]? floats = kept == null ? SoundCatalog.Render(id) : null;
+        int count = kept?.Length ?? floats!.Length;
         string tmp = AtomicFile.TempPathFor(path);
         try
         {
             Directory.CreateDirectory(folder);
             using (var fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
-                var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pcm.AsSpan());
+                int dataBytes = count * 2;
                 Span<byte> head = stackalloc byte[44];
-                RaylibAudio.WriteWavHeader(head, Rate, bytes.Length);
-                BitConverter.TryWriteBytes(head[4..], 36 + bytes.Length + SumChunkBytes);
+                RaylibAudio.WriteWavHeader(head, Rate, dataBytes);
+                BitConverter.TryWriteBytes(head[4..], 36 + dataBytes + SumChunkBytes);
                 fs.Write(head);
-                fs.Write(bytes);
+                ulong folded = SumSeed;
+                var piece = kept == null ? new short[Math.Min(count, 1 << 15)] : null;
+                for (int at = 0; at < count;)
+                {
+                    int n = Math.Min(count - at, piece?.Length ?? count);
+                    ReadOnlySpan<short> part;
+                    if (kept != null) part = kept.AsSpan(at, n);
+                    else
+                    {
+                        RaylibAudio.ToPcm16(floats.AsSpan(at, n), piece);
+                        part = piece.AsSpan(0, n);
+                    }
+                    var bytes = System.Runtime.InteropServices.MemoryMarshal.AsBytes(part);
+                    fs.Write(bytes);
+                    folded = Art.PictureCache.Fold(folded, bytes);
+                    at += n;
+                }
                 Span<byte> sum = stackalloc byte[SumChunkBytes];
                 "bsum"u8.CopyTo(sum);
                 BitConverter.TryWriteBytes(sum[4..], 8);
-                BitConverter.TryWriteBytes(sum[8..], Art.PictureCache.Fold(SumSeed, bytes));
+                BitConverter.TryWriteBytes(sum[8..], folded);
                 fs.Write(sum);
                 fs.Flush(true);
             }

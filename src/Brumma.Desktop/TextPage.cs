@@ -19,13 +19,13 @@ public struct TextSlot
 /// </summary>
 public sealed class TextPage : IDisposable
 {
-    public const int Width = 2048, Height = 1024;
+    // Room for the texts of a screen or two at 1920x1080 (a screen's texts take up to 300 rows there).
+    public const int Width = 2048, Height = 512;
 
     private readonly Shelves shelves = new(Width, Height);
-    private long lastReset = -ResetPause;
-    private long placements;
-    // Starting over again at once would only throw away what this frame placed.
-    private const int ResetPause = 600;
+    private long lastReset = long.MinValue / 2;
+    // Starting over again at once would only throw away what was just placed: at most once a second.
+    private const int ResetPause = 60;
 
     public RenderTexture2D Target { get; }
     public Texture2D Texture => Target.Texture;
@@ -35,38 +35,24 @@ public sealed class TextPage : IDisposable
     private TextPage(RenderTexture2D target) => Target = target;
 
     /// <summary>A colour-only frame buffer (texts need no depth); null with a log line when the driver has none.</summary>
-    public static unsafe TextPage? TryCreate(out bool failed)
+    public static TextPage? TryCreate(out bool failed)
     {
-        uint tex = Rlgl.LoadTexture(null, Width, Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        uint fbo = tex != 0 ? Rlgl.LoadFramebuffer() : 0;
-        if (fbo != 0)
-        {
-            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (Rlgl.FramebufferComplete(fbo))
-            {
-                failed = false;
-                var texture = new Texture2D { Id = tex, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                return new TextPage(new RenderTexture2D { Id = fbo, Texture = texture });
-            }
-            Rlgl.UnloadFramebuffer(fbo);
-        }
-        if (tex != 0) Rlgl.UnloadTexture(tex);
+        failed = !ColourTarget.TryCreate(Width, Height, out var target);
+        if (!failed) return new TextPage(target);
         GameLog.Write("No frame buffer for the text page; texts are drawn glyph by glyph every frame.");
-        failed = true;
         return null;
     }
 
     /// <summary>A free rectangle of this size; false when the text is larger than the page or it is full and cannot start over yet.</summary>
-    public bool TryPlace(int w, int h, out TextSlot slot)
+    public bool TryPlace(int w, int h, long frame, out TextSlot slot)
     {
         slot = default;
         if (w <= 0 || h <= 0 || w > Width || h > Height) return false;
-        placements++;
         if (!shelves.TryPlace(w, h, out int x, out int y))
         {
-            if (placements - lastReset < ResetPause) return false;
+            if (frame - lastReset < ResetPause) return false;
             shelves.Clear();
-            lastReset = placements;
+            lastReset = frame;
             Generation++;
             if (!shelves.TryPlace(w, h, out x, out y)) return false;
         }
@@ -74,10 +60,36 @@ public sealed class TextPage : IDisposable
         return true;
     }
 
-    public void Dispose()
+    public void Dispose() => ColourTarget.Free(Target);
+}
+
+/// <summary>Render targets with a colour texture and nothing else: the kept pictures need no depth.</summary>
+public static class ColourTarget
+{
+    public static unsafe bool TryCreate(int w, int h, out RenderTexture2D target)
     {
-        Rlgl.UnloadFramebuffer(Target.Id);
-        Rlgl.UnloadTexture(Target.Texture.Id);
+        target = default;
+        if (w <= 0 || h <= 0) return false;
+        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint fbo = tex != 0 ? Rlgl.LoadFramebuffer() : 0;
+        if (fbo != 0)
+        {
+            Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(fbo))
+            {
+                target = new RenderTexture2D { Id = fbo, Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 } };
+                return true;
+            }
+            Rlgl.UnloadFramebuffer(fbo);
+        }
+        if (tex != 0) Rlgl.UnloadTexture(tex);
+        return false;
+    }
+
+    public static void Free(RenderTexture2D target)
+    {
+        if (target.Id != 0) Rlgl.UnloadFramebuffer(target.Id);
+        if (target.Texture.Id != 0) Rlgl.UnloadTexture(target.Texture.Id);
     }
 }
 

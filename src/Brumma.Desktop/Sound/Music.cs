@@ -23,7 +23,7 @@ public static class Music
     /// <summary>The level music: A minor, 120 BPM, 8 bars = 16 s; bouncy bass, pulse lead, drums, pad.</summary>
     public static float[] Level()
     {
-        var s = new Song(120, 32);
+        var s = new Song(120, 32, echoed: "lead");
         BounceBass(s, "A2:4 A2:4 F2:4 E2:4 A2:4 A2:4 D2:4 E2:4", 0.55f);
         s.Line("pad", 0, "A3+C4+E4:8 F3+A3+C4:4 E3+G#3+B3:4 A3+C4+E4:8 D3+F3+A3:4 E3+G#3+B3:4", Instruments.Pad, 0.12f);
         s.Line("lead", 0,
@@ -50,7 +50,7 @@ public static class Music
     /// <summary>The menu music: D minor, 100 BPM, 8 bars = 19.2 s; music box over a soft pad and ghost voice.</summary>
     public static float[] Menu()
     {
-        var s = new Song(100, 32);
+        var s = new Song(100, 32, echoed: "bell");
         s.Line("pad", 0, "D3+F3+A3:4 Bb2+D3+F3:4 C3+E3+G3:4 A2+C#3+E3:4 D3+F3+A3:4 G2+Bb2+D3:4 A2+C#3+E3:8", Instruments.Pad, 0.16f);
         s.Line("bass", 0, "D2:2 A2:2 Bb1:2 F2:2 C2:2 G2:2 A1:2 E2:2 D2:2 A2:2 G1:2 D2:2 A1:4 A1:2 -:2", Instruments.Bass, 0.35f);
         s.Line("bell", 0,
@@ -95,7 +95,7 @@ public static class Music
     /// <summary>The boss music: E minor, 140 BPM, 10 bars = 17.1 s; driving eighths, brass stabs, busy drums.</summary>
     public static float[] Boss()
     {
-        var s = new Song(140, 40);
+        var s = new Song(140, 40, echoed: "lead");
         BounceBass(s, "E2:4 E2:4 C2:4 D2:4 E2:4 E2:4 C2:4 B1:4 A1:4 B1:4", 0.6f, eighths: true);
         s.Line("brass", 0, "E4+G4+B4:.5 -:1 E4+G4+B4:.5 -:2 E4+G4+B4:.5 -:1 F#4+A4+D5:.5 -:2 " +
                            "C4+E4+G4:.5 -:1 C4+E4+G4:.5 -:2 D4+F#4+A4:.5 -:1 D4+F#4+A4:.5 -:2 " +

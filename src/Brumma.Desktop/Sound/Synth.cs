@@ -115,21 +115,30 @@ public static class Synth
     /// <summary>A feedback echo (delay in seconds); wrap = the echo of the end continues at the start.</summary>
     public static void Echo(float[] x, float delaySec, float feedback, float mix, bool wrap = false, float damp = 0.4f)
     {
-        int d = Samples(delaySec);
-        var wet = new float[x.Length];
+        int n = x.Length, d = Math.Max(1, Samples(delaySec));
+        // Only the last delay's worth of the echo and of the input is ever read back: two rings of that length,
+        // not a second buffer the clip's length (a song's is megabytes). Slots follow the time over both passes.
+        var wetRing = new float[d];
+        var dryRing = new float[d];
         float lp = 0;
         int passes = wrap ? 2 : 1;
         for (int pass = 0; pass < passes; pass++)
-            for (int i = 0; i < x.Length; i++)
+        {
+            bool write = pass == passes - 1;
+            for (int i = 0; i < n; i++)
             {
-                int j = i - d;
-                float prev = j >= 0 ? wet[j] : wrap ? wet[j + x.Length] : 0f;
-                float input = j >= 0 ? x[j] : wrap ? x[j + x.Length] : 0f;
+                int slot = (int)(((long)pass * n + i) % d);
+                bool early = i < d;
+                float prev = early && !wrap ? 0f : wetRing[slot];
+                float input = !early ? dryRing[slot] : !wrap ? 0f : pass == 0 ? x[i - d + n] : dryRing[slot];
                 float v = input + prev * feedback;
                 lp += (v - lp) * (1 - damp);
-                wet[i] = lp;
+                wetRing[slot] = lp;
+                float dry = x[i];
+                dryRing[slot] = dry;
+                if (write) x[i] = dry + lp * mix;
             }
-        for (int i = 0; i < x.Length; i++) x[i] += wet[i] * mix;
+        }
     }
 }
 

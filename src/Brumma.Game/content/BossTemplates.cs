@@ -28,6 +28,10 @@ public sealed class BossTemplates : IContentArea
     public static readonly Vector2 WitchBodyBox = new(0.7f, 0.5f), WitchBodyOffset = new(0.02f, 0.24f);
     /// <summary>Where her eyes are in her picture, from her feet.</summary>
     public static readonly Vector3 WitchEyes = new(-0.165f, 0.74f, 0);
+    /// <summary>
+    /// Her walk, units per second. Tried at 0.7 to 0.9: the bot won levels 21, 23, 41 and 42 no more often,
+    /// for a witch is lost to a stray round on her robe, not to her pace.
+    /// </summary>
     public const float WitchStepsPerSecond = 1.2f;
     public const float WitchDeath = ZombieTemplates.DeathLength;
 
@@ -36,10 +40,12 @@ public sealed class BossTemplates : IContentArea
     /// <summary>
     /// A rocket leaves it floating; a second, half a magazine of the AK or sixteen carbine rounds bring it
     /// down. Levels 41 and 42 send one every 5 s, each beaming Undins until it falls, so each must fall in
-    /// about the time the next takes to come.
+    /// about the time the next takes to come. Tried at 115 (still two rockets, above the Kapre as the codex's
+    /// "unbelievable" asks): level 50, one every 5 s from 120 s, was then lost to Undins on every try with
+    /// the carbine, against a third of the tries at 60.
     /// </summary>
     public const float UfoHealth = 60;
-    /// <summary>It floats from x 10 to about x 3.5 before its beam opens.</summary>
+    /// <summary>It floats from x 10 to about x 3.5 before its beam opens (tried at 0.15, stopping at x 7: level 41 no easier).</summary>
     public const float UfoUnitsPerSecond = 0.325f;
     public const float UfoDeath = 1.4f, UfoBoomAt = 0.7f;
     /// <summary>The Undins land on the middle lane under the beam.</summary>

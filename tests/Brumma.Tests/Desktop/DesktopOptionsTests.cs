@@ -31,7 +31,7 @@ public class DesktopOptionsTests
     public void GoodOptionsAreRead()
     {
         var o = DesktopOptions.Parse(new[] { "--level", "12", "--loadout", "uzi, glock,,granade", "--screenshot", "rel/shot.png",
-            "--frames", "7", "--seed", "42", "--data-dir", "/tmp/x", "--mute", "--fullscreen", "--size", "800x600", "--memory", "--floor" }, out string? error);
+            "--frames", "7", "--seed", "42", "--data-dir", "/tmp/x", "--mute", "--fullscreen", "--size", "800x600", "--memory", "--floor", "--draw-all" }, out string? error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(12, o!.Level);
@@ -42,7 +42,7 @@ public class DesktopOptionsTests
         Assert.Equal(42ul, o.Seed);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Mute && o.Fullscreen);
-        Assert.True(o.Memory && o.Floor);
+        Assert.True(o.Memory && o.Floor && o.DrawAll);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
 
         var s = DesktopOptions.Parse(new[] { "--level", "Survival" }, out _);

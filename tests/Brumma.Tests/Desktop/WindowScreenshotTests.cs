@@ -119,6 +119,55 @@ public class WindowScreenshotTests
         }
     }
 
+    /// <summary>
+    /// What the renderer keeps between frames (the still layer, the text page) must not change the picture: the
+    /// same frames drawn in full come out the same, but for rounding at the edges of kept texts. Level 60 changes
+    /// while it runs (the bar fills, the title fades, zombies arrive), so a layer kept too long would show.
+    /// </summary>
+    [Theory]
+    [InlineData("menu", "1280x720")]
+    [InlineData("60", "1280x720")]
+    [InlineData("60", "1600x900")]
+    public void KeptPicturesDrawAsTheFullFrameDoes(string level, string size)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"brumma-kept-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        using var display = XDisplay.Acquire();
+        try
+        {
+            Picture Shot(string name, bool full)
+            {
+                var args = new List<string> { "--screenshot", Path.Combine(dir, name), "--frames", "400", "--mute", "--seed", "1", "--size", size, "--data-dir", dir };
+                if (level != "menu") args.AddRange(new[] { "--level", level });
+                if (full) args.Add("--draw-all");
+                var (exit, stdout, stderr) = RunProgram(new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args.ToArray());
+                Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+                // The kept run must really have drawn over the layer, the full one never.
+                Assert.Equal(!full, stdout.Contains("over a copy of the still layer", StringComparison.Ordinal));
+                return Picture.Load(Path.Combine(dir, name));
+            }
+            var kept = Shot("kept.png", false);
+            var full = Shot("full.png", true);
+            Assert.Equal((full.Width, full.Height), (kept.Width, kept.Height));
+            int differ = 0, most = 0;
+            for (int i = 0; i < full.Pixels.Length; i++)
+            {
+                var a = full.Pixels[i];
+                var b = kept.Pixels[i];
+                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                if (d == 0) continue;
+                differ++;
+                most = Math.Max(most, d);
+            }
+            Assert.True(most <= 6, $"a pixel differs by {most} levels: the kept picture is not the frame's");
+            Assert.True(differ < full.Pixels.Length / 100, $"{differ} pixels differ: more than the edges of texts");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     public static TheoryData<string> Closings => new() { "window manager close", "window destroyed", "SIGTERM", "SIGHUP", "SIGQUIT", "SIGINT" };
 
     private static readonly Dictionary<string, int> SignalNumbers = new() { ["SIGHUP"] = 1, ["SIGINT"] = 2, ["SIGQUIT"] = 3, ["SIGTERM"] = 15 };
