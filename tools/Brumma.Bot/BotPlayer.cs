@@ -333,7 +333,7 @@ public sealed partial class BotPlayer
     {
         var sb = new System.Text.StringBuilder();
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        sb.Append(inv, $"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} load {Fire_Weapon.primary_Load}+{Fire_Weapon.primary_Load_Rsv}/{Fire_Weapon.pistol_Load}+{Fire_Weapon.pistol_Load_Rsv} expl {Fire_Weapon.explosives_Load} flame {flameScript.flameMag:0} hand {InHand(0)}/{InHand(1)} cards {CardsReady()} |");
+        sb.Append(inv, $"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} load {Fire_Weapon.primary_Load}+{Fire_Weapon.primary_Load_Rsv}/{Fire_Weapon.pistol_Load}+{Fire_Weapon.pistol_Load_Rsv} expl {Fire_Weapon.explosives_Load} flame {flameScript.flameMag:0} hand {InHand(0)}/{InHand(1)} cards {CardsReady()} fog {fog?.activeInHierarchy}/{nightVisionMag.isNV}/{nightVisionMag.nvMag:0} |");
         Scene.FindAllWithTag("enemy", tagged);
         foreach (var go in tagged)
         {
