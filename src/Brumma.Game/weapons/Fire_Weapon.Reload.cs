@@ -12,7 +12,9 @@ public partial class Fire_Weapon
         primary_Load = 0;
         isRiffle = false;
         if (primary_Load_Rsv <= 0) return;
-        CallLater(nameof(ToEnableReloading), 0);
+        // The gun taken up again while its reload runs: a second reload would take a spare that is gone.
+        if (!(PRIMARY_COOLDOWN.isCooldownStart || PRIMARY_COOLDOWN.isPrimaryReady || IsCallPending(nameof(ToEnableReloading))))
+            CallLater(nameof(ToEnableReloading), 0);
         GameLog.Write("RELOAD NA OY");
         var overlays = WeaponTables.PrimaryOverlays;
         for (int i = 0; i < overlays.Length; i++) primaryOverlays[i]?.SetActive(IsEquipped(overlays[i]));
@@ -37,7 +39,8 @@ public partial class Fire_Weapon
         pistolDryIdleAsked = true;
         pistol_Load = 0;
         if (pistol_Load_Rsv <= 0) return;
-        CallLater(nameof(ToEnableReloadingPistol), 0);
+        if (!(Pistol_Cooldown.isCooldownStart || Pistol_Cooldown.isPistolReady || IsCallPending(nameof(ToEnableReloadingPistol))))
+            CallLater(nameof(ToEnableReloadingPistol), 0);
         var pistols = WeaponTables.Pistols;
         for (int i = 0; i < pistols.Length; i++) pistolOverlays[i]?.SetActive(IsEquipped(pistols[i]));
         foreach (var w in pistols) SetEquipped(w, false);
