@@ -333,7 +333,7 @@ public sealed partial class BotPlayer
     {
         var sb = new System.Text.StringBuilder();
         var inv = System.Globalization.CultureInfo.InvariantCulture;
-        sb.Append(inv, $"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} load {Fire_Weapon.primary_Load}+{Fire_Weapon.primary_Load_Rsv}/{Fire_Weapon.pistol_Load}+{Fire_Weapon.pistol_Load_Rsv} expl {Fire_Weapon.explosives_Load} flame {flameScript.flameMag:0} hand {InHand(0)}/{InHand(1)} cards {CardsReady()} fog {fog?.activeInHierarchy}/{nightVisionMag.isNV}/{nightVisionMag.nvMag:0} |");
+        sb.Append(inv, $"  t {Scene.Clock.Time - start:0} progress {ProgressScript.progress:0} load {Fire_Weapon.primary_Load}+{Fire_Weapon.primary_Load_Rsv}/{Fire_Weapon.pistol_Load}+{Fire_Weapon.pistol_Load_Rsv} expl {Fire_Weapon.explosives_Load} flame {flameScript.flameMag:0} hand {InHand(0)}/{InHand(1)} cards {CardsReady()} fog {fog?.activeInHierarchy}/{nightVisionMag.isNV}/{nightVisionMag.nvMag:0} reload {PRIMARY_COOLDOWN.isCooldownStart}/{PRIMARY_COOLDOWN.isPrimaryReady}/{PRIMARY_COOLDOWN.progress:0} ammo {Fire_Weapon.isAmmoGet} |");
         Scene.FindAllWithTag("enemy", tagged);
         foreach (var go in tagged)
         {
@@ -380,6 +380,13 @@ public sealed partial class BotPlayer
     public const float FogSight = 5f;
 
     /// <summary>
+    /// The battery the goggles are switched on again with. 20, not 60: a zombie seen far off is shot, blown up
+    /// or led with the C4 long before the house, and the fog levels 54, 55 and 59 lasted longer with short
+    /// sights often than with long ones seldom (measured over the three seeds of the balance report).
+    /// </summary>
+    public const float NightVisionOnLevel = 20f;
+
+    /// <summary>
     /// The goggles on a fog level: on while the battery gauge holds, off to let it charge once it runs low
     /// (an empty battery brings the fog back with the goggles still switched on: one press turns them off).
     /// </summary>
@@ -388,7 +395,7 @@ public sealed partial class BotPlayer
         if (Visible("NV_button") is not { } nv) return false;
         bool on = nightVisionMag.isNV;
         bool fogUp = fog is { activeInHierarchy: true };
-        bool want = on ? !(fogUp || nightVisionMag.nvMag < 5) : fogUp && nightVisionMag.nvMag >= 60;
+        bool want = on ? !(fogUp || nightVisionMag.nvMag < 5) : fogUp && nightVisionMag.nvMag >= NightVisionOnLevel;
         if (want == on) return false;
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         Tap(nv);
@@ -452,8 +459,14 @@ public sealed partial class BotPlayer
         target += new Vector2((float)(rng.NextDouble() - 0.5) * 6, (float)(rng.NextDouble() - 0.5) * 6);
         if (Fire_Weapon.AnyEquipped(Automatic))
         {
-            // Automatic guns fire while the finger stays down; it follows the target.
-            if (input.held) input.Move(target); else { input.Press(target); Inputs++; }
+            // Automatic guns fire while the finger stays down; it follows the target. A gun that has stopped
+            // (Brumma sent back to idle by a pistol's dry spell) fires again only for a new press: the finger
+            // comes up once the counter has stood still for half a second.
+            int load = Fire_Weapon.primary_Load + Fire_Weapon.pistol_Load;
+            heldStill = input.held && load == heldLoad ? heldStill + 1 : 0;
+            heldLoad = load;
+            if (heldStill > StalledTriggerFrames) { input.Release(target); heldStill = 0; }
+            else if (input.held) input.Move(target); else { input.Press(target); Inputs++; }
             game.Step();
             return 1;
         }
@@ -468,6 +481,10 @@ public sealed partial class BotPlayer
         game.Step();
         return 6;
     }
+
+    /// <summary>Frames an automatic trigger is held with no round leaving before the finger is lifted and pressed again.</summary>
+    public const int StalledTriggerFrames = 30;
+    private int heldLoad, heldStill;
 
     /// <summary>A calm witch nearer the house than this is shot at with any gun; farther, rounds wander too far.</summary>
     public const float WitchCloseX = -3f;
