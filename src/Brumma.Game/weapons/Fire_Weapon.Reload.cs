@@ -12,9 +12,7 @@ public partial class Fire_Weapon
         primary_Load = 0;
         isRiffle = false;
         if (primary_Load_Rsv <= 0) return;
-        // The gun taken up again while its reload runs: a second reload would take a spare that is gone.
-        if (!(PRIMARY_COOLDOWN.isCooldownStart || PRIMARY_COOLDOWN.isPrimaryReady || IsCallPending(nameof(ToEnableReloading))))
-            CallLater(nameof(ToEnableReloading), 0);
+        CallLater(nameof(ToEnableReloading), 0);
         GameLog.Write("RELOAD NA OY");
         var overlays = WeaponTables.PrimaryOverlays;
         for (int i = 0; i < overlays.Length; i++) primaryOverlays[i]?.SetActive(IsEquipped(overlays[i]));
@@ -39,21 +37,24 @@ public partial class Fire_Weapon
         pistolDryIdleAsked = true;
         pistol_Load = 0;
         if (pistol_Load_Rsv <= 0) return;
-        if (!(Pistol_Cooldown.isCooldownStart || Pistol_Cooldown.isPistolReady || IsCallPending(nameof(ToEnableReloadingPistol))))
-            CallLater(nameof(ToEnableReloadingPistol), 0);
+        CallLater(nameof(ToEnableReloadingPistol), 0);
         var pistols = WeaponTables.Pistols;
         for (int i = 0; i < pistols.Length; i++) pistolOverlays[i]?.SetActive(IsEquipped(pistols[i]));
         foreach (var w in pistols) SetEquipped(w, false);
     }
 
+    // A request made by a dry check that the running reload has since answered (the gun was taken up again
+    // while it reloaded) starts no second reload: that one would take a spare magazine the player lacks.
     public void ToEnableReloading()
     {
+        if (primary_Load > 0 || PRIMARY_COOLDOWN.isPrimaryReady) return;
         TextPrimaryReloading?.SetActive(true);
         PRIMARY_COOLDOWN.isCooldownStart = true;
     }
 
     public void ToEnableReloadingPistol()
     {
+        if (pistol_Load > 0 || Pistol_Cooldown.isPistolReady) return;
         TextPistolReloading?.SetActive(true);
         Pistol_Cooldown.isCooldownStart = true;
     }
