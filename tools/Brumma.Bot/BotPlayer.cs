@@ -430,8 +430,10 @@ public sealed partial class BotPlayer
             game.Step();
             return 1;
         }
-        bool primaryEmpty = PRIMARY_COOLDOWN.isCooldownStart || Fire_Weapon.primary_Load <= 0;
-        bool pistolEmpty = Pistol_Cooldown.isCooldownStart || Fire_Weapon.pistol_Load <= 0;
+        // What the counters show: a reload empties the magazine first. The meters' running flags are not read,
+        // as one left raised by a level left mid-reload kept the loaded pistol unused all the next level.
+        bool primaryEmpty = Fire_Weapon.primary_Load <= 0;
+        bool pistolEmpty = Fire_Weapon.pistol_Load <= 0;
         // A calm witch nearest: no beam and no wandering round on her robe.
         if (WitchTactics(primaryEmpty) is int wait) return wait;
         // A beam already on stays on the nearest zombie while its gauge lasts and the primary reloads.
