@@ -643,7 +643,7 @@ public sealed partial class SceneRenderer : IDisposable
             var (x, y, w, h) = (uiRects[i].X, uiRects[i].Y, uiRects[i].Z, uiRects[i].W);
             if (!Prepare(t, w, out var cache, out float size)) continue;
             var c = ToRaylib(t.color);
-            var key = new TextKey(cache.version, size, (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24), t.outline, t.alignment, new Vector4(x, y, w, h), c2d.Target, c2d.Offset, c2d.Zoom);
+            var key = new TextKey(cache.version, size, Pack(c), t.outline, t.alignment, new Vector4(x, y, w, h), c2d.Target, c2d.Offset, c2d.Zoom);
             bool steady = key == cache.seen;
             cache.seen = key;
             cache.fromPage = false;

@@ -157,7 +157,7 @@ public static class SoundLookup
                 fs.Write(sum);
                 fs.Flush(true);
             }
-            File.Move(tmp, path, true);
+            AtomicFile.Commit(tmp, path);
             // Files of other builds are of no more use.
             foreach (var old in Directory.GetFiles(folder, id + ".*.wav"))
                 if (old != path) File.Delete(old);
@@ -165,7 +165,7 @@ public static class SoundLookup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            AtomicFile.TryDelete(tmp);
             GameLog.Write($"The sound file {path} could not be written ({e.Message}); the sound plays from memory.");
             return null;
         }

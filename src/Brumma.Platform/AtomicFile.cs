@@ -15,7 +15,6 @@ public static class AtomicFile
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8). Throws IOException or UnauthorizedAccessException.</summary>
     public static void WriteAllText(string path, string text)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         string tmp = TempPathFor(path);
         try
         {
@@ -25,14 +24,24 @@ public static class AtomicFile
                 fs.Write(bytes, 0, bytes.Length);
                 fs.Flush(true);
             }
-            File.Move(tmp, path, true);
+            Commit(tmp, path);
         }
         catch
         {
             TryDelete(tmp);
             throw;
         }
-        SyncFolder(folder);
+    }
+
+    /// <summary>
+    /// Makes a temporary file written and flushed by the caller (named by <see cref="TempPathFor"/>) the file
+    /// at <paramref name="path"/>, the folder flushed so the rename survives. For files written a piece at a
+    /// time. Throws IOException or UnauthorizedAccessException, the temporary file left for the caller.
+    /// </summary>
+    public static void Commit(string tmp, string path)
+    {
+        File.Move(tmp, path, true);
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>A temporary name beside <paramref name="path"/> that is this writer's alone, so a stale one never blocks a write.</summary>
@@ -95,7 +104,8 @@ public static class AtomicFile
         };
     }
 
-    private static bool TryDelete(string path)
+    /// <summary>Deletes a file if it is there; false when it was not or could not be deleted.</summary>
+    public static bool TryDelete(string path)
     {
         try
         {

@@ -231,7 +231,7 @@ public static class PictureCache
                     fs.Dispose();
                     w = null;
                     fs = null;
-                    File.Move(tmp, path, true);
+                    AtomicFile.Commit(tmp, path);
                     return new AtlasPixels
                     {
                         Entries = layout.Entries, PageSizes = layout.PageSizes, Scale = layout.Scale, RenderTime = layout.RenderTime,
@@ -264,7 +264,7 @@ public static class PictureCache
 
         private static void Failed(string path, string tmp, Exception e)
         {
-            try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            AtomicFile.TryDelete(tmp);
             GameLog.Write($"The picture cache {path} could not be written ({e.Message}); the pictures are drawn again next time.");
         }
 
@@ -277,7 +277,7 @@ public static class PictureCache
                 CloseQuietly(fs);
                 w = null;
                 fs = null;
-                try { File.Delete(tmp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+                AtomicFile.TryDelete(tmp);
             }
         }
     }
