@@ -77,9 +77,10 @@ public static class PictureCache
                 Entries = entries, PageSizes = sizes, Scale = scale, RenderTime = sw.Elapsed, FromCache = true,
                 CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
             };
-            // Checked before anything is shown, reading through one buffer.
-            if (SumOf(fs, px, null, -1) != sum) return Damaged(path, "its pixels do not match their checksum");
-            return px;
+            // Checked before anything is shown, reading through one buffer; each picture's own sum is kept to check it when read again.
+            var sums = new ulong[count];
+            if (SumOf(fs, px, null, -1, sums) != sum) return Damaged(path, "its pixels do not match their checksum");
+            return px.WithSums(sums);
         }
         catch (EndOfStreamException) { return Damaged(path, "it ends early"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -96,7 +97,7 @@ public static class PictureCache
     }
 
     /// <summary>Reads every picture's pixels in entry order through one buffer, handing each to the sink (but <paramref name="skip"/>); returns their sum.</summary>
-    private static ulong SumOf(FileStream fs, AtlasPixels px, PictureSink? sink, int skip)
+    private static ulong SumOf(FileStream fs, AtlasPixels px, PictureSink? sink, int skip, ulong[]? sums = null)
     {
         int largest = px.Entries.Length == 0 ? 0 : px.Entries.Max(e => e.ExtrudedBytes);
         var buffer = GC.AllocateUninitializedArray<byte>(largest);
@@ -106,7 +107,9 @@ public static class PictureCache
             var span = buffer.AsSpan(0, px.Entries[i].ExtrudedBytes);
             fs.Position = px.CacheOffsets![i];
             fs.ReadExactly(span);
-            sum += SumOfPicture(i, span);
+            ulong one = SumOfPicture(i, span);
+            if (sums != null) sums[i] = one;
+            sum += one;
             if (sink != null && i != skip) sink(i, span);
         }
         return sum;
@@ -117,6 +120,75 @@ public static class PictureCache
     {
         using var fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
         if (SumOf(fs, px, sink, skip) != px.CacheChecksum) throw new InvalidDataException($"the picture cache {px.CachePath} changed while it was read");
+    }
+
+    /// <summary>
+    /// Reads the chosen pictures from the file (in the file's order) into the sink, each checked against its own
+    /// sum. A picture that no longer matches, or a file that can no longer be read, is logged and the picture
+    /// drawn again from the art code (and put back in the file, so the next read finds it whole).
+    /// </summary>
+    internal static void Read(AtlasPixels px, IReadOnlyList<int> entries, PictureSink sink)
+    {
+        var order = entries.OrderBy(i => px.CacheOffsets![i]).ToArray();
+        if (order.Length == 0) return;
+        var buffer = GC.AllocateUninitializedArray<byte>(order.Max(i => px.Entries[i].ExtrudedBytes));
+        FileStream? fs = null;
+        try
+        {
+            try { fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, 1 << 16); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Read-only will do: a damaged picture is then only drawn again, not put back.
+                try { fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16); }
+                catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+                {
+                    GameLog.Write($"The picture cache {px.CachePath} could not be read ({e.Message}); drawing {order.Length} pictures again.");
+                }
+            }
+            foreach (int i in order)
+            {
+                var span = buffer.AsSpan(0, px.Entries[i].ExtrudedBytes);
+                if (fs != null && ReadChecked(fs, px, i, span)) { sink(i, span); continue; }
+                var again = AtlasPixels.BakeAgain(px.Entries[i], px.Scale);
+                if (fs != null) PutBack(fs, px, i, again);
+                sink(i, again);
+            }
+        }
+        finally { fs?.Dispose(); }
+    }
+
+    /// <summary>One picture read into the span; false (logged) when it cannot be read or does not match its sum.</summary>
+    private static bool ReadChecked(FileStream fs, AtlasPixels px, int i, Span<byte> span)
+    {
+        try
+        {
+            fs.Position = px.CacheOffsets![i];
+            fs.ReadExactly(span);
+            if (px.PictureSums == null || SumOfPicture(i, span) == px.PictureSums[i]) return true;
+            GameLog.Write($"The picture cache {px.CachePath} is damaged (the pixels of {px.Entries[i].Id} do not match their checksum); drawing {px.Entries[i].Id} again.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Write($"The picture cache {px.CachePath} could not be read at {px.Entries[i].Id} ({e.Message}); drawing it again.");
+        }
+        return false;
+    }
+
+    /// <summary>A picture drawn again goes back to its place when it comes out as it was cached (the file's checksum then holds again).</summary>
+    private static void PutBack(FileStream fs, AtlasPixels px, int i, byte[] pixels)
+    {
+        if (!fs.CanWrite || px.PictureSums == null || SumOfPicture(i, pixels) != px.PictureSums[i]) return;
+        try
+        {
+            fs.Position = px.CacheOffsets![i];
+            fs.Write(pixels);
+            fs.Flush(true);
+            GameLog.Write($"The picture {px.Entries[i].Id} is whole again in the picture cache.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Write($"The picture {px.Entries[i].Id} could not be put back in the picture cache ({e.Message}).");
+        }
     }
 
     /// <summary>One picture's pixels from the file.</summary>
@@ -141,6 +213,7 @@ public static class PictureCache
         private BinaryWriter? w;
         private readonly object gate = new();
         private ulong sum;
+        private readonly Dictionary<int, ulong> sums = new();
         private long length; // counted here: the stream need not say where it is
 
         private Writer(string path, string tmp, FileStream fs, string key)
@@ -188,7 +261,9 @@ public static class PictureCache
                     long at = length;
                     w.Write(pixels);
                     length += pixels.Length;
-                    sum += SumOfPicture(entry, pixels);
+                    ulong one = SumOfPicture(entry, pixels);
+                    sums[entry] = one;
+                    sum += one;
                     return at;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -236,6 +311,7 @@ public static class PictureCache
                     {
                         Entries = layout.Entries, PageSizes = layout.PageSizes, Scale = layout.Scale, RenderTime = layout.RenderTime,
                         PackTime = layout.PackTime, CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+                        PictureSums = Enumerable.Range(0, layout.Entries.Length).Select(i => sums.GetValueOrDefault(i)).ToArray(),
                     };
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
