@@ -53,7 +53,8 @@ public sealed class PictureScreens
         float camX = scene.MainCamera?.gameObject.position.X ?? Screens.PlayField;
         for (int i = 0; i < ScreenX.Length; i++)
             if (MathF.Abs(camX - ScreenX[i]) < PlayField.ScreenWidth) screens |= 1 << i;
-        if (screens == 0) screens = Field | MainMenu | LevelMenu | Shop; // between screens in an odd place: everything
+        // Between screens (no screen in view): what was held stays; nowhere known yet: everything.
+        if (screens == 0) return current ?? new Key(Field | MainMenu | LevelMenu | Shop, -1, 3, 0, 0);
         int level = -1, cardsShown = 0, tombsShown = 0, backdropsShown = 0;
         if ((screens & Field) != 0)
         {

@@ -273,6 +273,7 @@ public sealed class SpriteLookup : IDisposable
     {
         if (source == null) return;
         var sw = Stopwatch.StartNew();
+        long residentBefore = MemoryReport.StatusKb("VmRSS");
         var want = new HashSet<string>(groups.Where(groupEntries.ContainsKey), StringComparer.Ordinal);
         var (free, load) = PagePlan.For(pages.Select(p => p.Groups).ToList(), want, fresh, GroupBytes);
         long freedBytes = 0;
@@ -286,7 +287,8 @@ public sealed class SpriteLookup : IDisposable
         LastSwitchMilliseconds = sw.Elapsed.TotalMilliseconds;
         if (load.Count == 0 && free.Count == 0) return;
         LastSwitch = $"Pictures for {screen}: {load.Count} pages read from the cache ({Mb(readBytes)} MB: {string.Join(", ", load.SelectMany(g => g))}), " +
-            $"{free.Count} pages freed ({Mb(freedBytes)} MB) in {LastSwitchMilliseconds:0.0} ms; {pages.Count} pages, {Mb(TextureBytes)} MB held as textures.";
+            $"{free.Count} pages freed ({Mb(freedBytes)} MB) in {LastSwitchMilliseconds:0.0} ms; {pages.Count} pages, {Mb(TextureBytes)} MB held as textures; " +
+            $"resident {Mb(residentBefore * 1024)} MB before, {Mb(MemoryReport.StatusKb("VmRSS") * 1024)} MB after.";
         GameLog.Write(LastSwitch);
     }
 
@@ -312,12 +314,12 @@ public sealed class SpriteLookup : IDisposable
         }
         var at = new Dictionary<int, int>(entries.Length);
         for (int k = 0; k < entries.Length; k++) at[entries[k]] = k;
-        px.Reread(entries, (i, pixels) =>
+        px.Reread(entries, (i, row, rows, band) =>
         {
             var (p, x, y) = places[at[i]];
             var e = px.Entries[i];
-            Put(made[p].Texture, x, y, e.Width, e.Height, pixels);
-            sprites[e.Id] = Ref(made[p].Texture, e, x, y);
+            PutRows(made[p].Texture, x - 1, y - 1 + row, e.Width + 2, rows, band);
+            if (row == 0) sprites[e.Id] = Ref(made[p].Texture, e, x, y);
         });
         resident.UnionWith(groups);
         return bytes;
@@ -356,10 +358,13 @@ public sealed class SpriteLookup : IDisposable
         new(default, new Rectangle(0, 0, e.Width, e.Height), false, e.Opaque, e.FrameWidth, e.FrameHeight, e.OffsetX, e.OffsetY);
 
     // Straight from the picture's own pixels into its place on the page: no page is ever held on the CPU.
-    private static unsafe void Put(Texture2D page, int x, int y, int w, int h, ReadOnlySpan<byte> extruded)
+    private static void Put(Texture2D page, int x, int y, int w, int h, ReadOnlySpan<byte> extruded) =>
+        PutRows(page, x - 1, y - 1, w + 2, h + 2, extruded);
+
+    private static unsafe void PutRows(Texture2D page, int x, int y, int w, int rows, ReadOnlySpan<byte> pixels)
     {
-        fixed (byte* p = extruded)
-            Rlgl.UpdateTexture(page.Id, x - 1, y - 1, w + 2, h + 2, PixelFormat.UncompressedR8G8B8A8, p);
+        fixed (byte* p = pixels)
+            Rlgl.UpdateTexture(page.Id, x, y, w, rows, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     private void Clear()

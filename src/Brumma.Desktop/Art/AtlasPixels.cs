@@ -6,6 +6,9 @@ namespace Brumma.Desktop.Art;
 /// <summary>Takes one baked picture's pixels: its rectangle with the one-pixel extruded border, rows top down.</summary>
 public delegate void PictureSink(int entry, ReadOnlySpan<byte> extruded);
 
+/// <summary>Takes rows <paramref name="firstRow"/> onwards of one picture's extruded pixels (<paramref name="rows"/> whole rows, top down).</summary>
+public delegate void PictureBandSink(int entry, int firstRow, int rows, ReadOnlySpan<byte> band);
+
 /// <summary>
 /// The baked pictures before upload (headless): where each sits on which page, and its pixels, cut to the
 /// part of the picture that is not clear. The pixels are held per picture just after a bake, or read from the
@@ -50,7 +53,7 @@ public sealed class AtlasPixels
     public bool Rereadable => CachePath != null && CacheOffsets != null;
 
     /// <summary>Reads the chosen pictures from the cache file again (checked, and drawn again where damaged).</summary>
-    public void Reread(IReadOnlyList<int> entries, PictureSink sink)
+    public void Reread(IReadOnlyList<int> entries, PictureBandSink sink)
     {
         if (!Rereadable) throw new InvalidOperationException("these pictures are not kept in a cache file");
         PictureCache.Read(this, entries, sink);

@@ -127,11 +127,12 @@ public static class PictureCache
     /// sum. A picture that no longer matches, or a file that can no longer be read, is logged and the picture
     /// drawn again from the art code (and put back in the file, so the next read finds it whole).
     /// </summary>
-    internal static void Read(AtlasPixels px, IReadOnlyList<int> entries, PictureSink sink)
+    internal static void Read(AtlasPixels px, IReadOnlyList<int> entries, PictureBandSink sink)
     {
         var order = entries.OrderBy(i => px.CacheOffsets![i]).ToArray();
         if (order.Length == 0) return;
-        var buffer = GC.AllocateUninitializedArray<byte>(order.Max(i => px.Entries[i].ExtrudedBytes));
+        // Bands of whole rows through one small buffer: a backdrop never needs its own array.
+        var buffer = GC.AllocateUninitializedArray<byte>((int)Math.Min(BandBytes, order.Max(i => px.Entries[i].ExtrudedBytes)));
         FileStream? fs = null;
         try
         {
@@ -147,29 +148,44 @@ public static class PictureCache
             }
             foreach (int i in order)
             {
-                var span = buffer.AsSpan(0, px.Entries[i].ExtrudedBytes);
-                if (fs != null && ReadChecked(fs, px, i, span)) { sink(i, span); continue; }
+                if (fs != null && ReadChecked(fs, px, i, buffer, sink)) continue;
                 var again = AtlasPixels.BakeAgain(px.Entries[i], px.Scale);
                 if (fs != null) PutBack(fs, px, i, again);
-                sink(i, again);
+                sink(i, 0, px.Entries[i].Height + 2, again);
             }
         }
         finally { fs?.Dispose(); }
     }
 
-    /// <summary>One picture read into the span; false (logged) when it cannot be read or does not match its sum.</summary>
-    private static bool ReadChecked(FileStream fs, AtlasPixels px, int i, Span<byte> span)
+    /// <summary>The most a band read again from the cache holds.</summary>
+    public const int BandBytes = 1 << 20;
+
+    /// <summary>
+    /// One picture read band by band into the sink; false (logged) when it cannot be read or does not match its
+    /// sum, and the caller then hands over the picture drawn again, over what the sink got.
+    /// </summary>
+    private static bool ReadChecked(FileStream fs, AtlasPixels px, int i, byte[] buffer, PictureBandSink sink)
     {
+        var e = px.Entries[i];
+        int stride = (e.Width + 2) * 4, rows = e.Height + 2, perBand = Math.Max(1, buffer.Length / stride);
         try
         {
             fs.Position = px.CacheOffsets![i];
-            fs.ReadExactly(span);
-            if (px.PictureSums == null || SumOfPicture(i, span) == px.PictureSums[i]) return true;
-            GameLog.Write($"The picture cache {px.CachePath} is damaged (the pixels of {px.Entries[i].Id} do not match their checksum); drawing {px.Entries[i].Id} again.");
+            ulong h = PictureSeed(i);
+            for (int row = 0; row < rows; row += perBand)
+            {
+                int n = Math.Min(perBand, rows - row);
+                var band = buffer.AsSpan(0, n * stride);
+                fs.ReadExactly(band);
+                h = Fold(h, band);
+                sink(i, row, n, band);
+            }
+            if (px.PictureSums == null || h == px.PictureSums[i]) return true;
+            GameLog.Write($"The picture cache {px.CachePath} is damaged (the pixels of {e.Id} do not match their checksum); drawing {e.Id} again.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            GameLog.Write($"The picture cache {px.CachePath} could not be read at {px.Entries[i].Id} ({e.Message}); drawing it again.");
+            GameLog.Write($"The picture cache {px.CachePath} could not be read at {e.Id} ({ex.Message}); drawing it again.");
         }
         return false;
     }
@@ -377,7 +393,9 @@ public static class PictureCache
     private const ulong Seed = 14695981039346656037UL;
 
     /// <summary>One picture's share of the checksum: its own sum, seeded by its place in the entries, so the total does not hang on the order they were written in.</summary>
-    private static ulong SumOfPicture(int entry, ReadOnlySpan<byte> pixels) => Fold(Seed ^ ((ulong)(entry + 1) * 0x9E3779B97F4A7C15UL), pixels);
+    private static ulong SumOfPicture(int entry, ReadOnlySpan<byte> pixels) => Fold(PictureSeed(entry), pixels);
+
+    private static ulong PictureSeed(int entry) => Seed ^ ((ulong)(entry + 1) * 0x9E3779B97F4A7C15UL);
 
     /// <summary>
     /// A 64-bit FNV-style sum over 4-byte words, carried from one span to the next (the same however the bytes

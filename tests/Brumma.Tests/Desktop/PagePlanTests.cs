@@ -64,26 +64,36 @@ public class PagePlanTests : IDisposable
 
     private static Dictionary<int, byte[]> ReadAgain(AtlasPixels px, int[] entries)
     {
+        // Bands land where their rows lie in the picture; a picture drawn again comes whole, over what came before.
         var got = new Dictionary<int, byte[]>();
-        px.Reread(entries, (i, pixels) => got.Add(i, pixels.ToArray()));
+        px.Reread(entries, (i, row, rows, band) =>
+        {
+            int stride = (px.Entries[i].Width + 2) * 4;
+            if (!got.TryGetValue(i, out var whole)) got[i] = whole = new byte[px.Entries[i].ExtrudedBytes];
+            Assert.Equal(rows * stride, band.Length);
+            band.CopyTo(whole.AsSpan(row * stride));
+        });
         return got;
     }
 
     [Fact]
     public void APictureDamagedInTheCacheBeforeASwitchIsLoggedDrawnAgainAndPutBack()
     {
-        var px = PictureCache.LoadOrBuild(folder, 0.3f);
+        var px = PictureCache.LoadOrBuild(folder, 0.5f);
         Assert.True(px.Rereadable);
-        var z7 = Enumerable.Range(0, px.Entries.Length).Where(i => PictureGroups.Of(px.Entries[i].Id) == "z7").ToArray();
+        // A kind's pictures and a backdrop, which comes in several bands.
+        var z7 = Enumerable.Range(0, px.Entries.Length).Where(i => PictureGroups.Of(px.Entries[i].Id) is "z7" or "bg_night").ToArray();
+        Assert.Contains(z7, i => px.Entries[i].ExtrudedBytes > PictureCache.BandBytes);
         var before = ReadAgain(px, z7);
         Assert.Equal(z7.Length, before.Count);
 
         // One byte of one picture changes in the file while the game runs.
-        int hit = z7[3];
+        // Damaged past its first band, which has been handed over already.
+        int hit = z7.First(i => px.Entries[i].Id == "bg_night");
         string path = Path.Combine(folder, PictureCache.FileName);
         using (var fs = new FileStream(path, FileMode.Open, FileAccess.ReadWrite))
         {
-            var at = px.Entries[hit].ExtrudedBytes / 2;
+            var at = px.Entries[hit].ExtrudedBytes - 4096;
             fs.Position = OffsetOf(px, hit) + at;
             int b = fs.ReadByte();
             fs.Position -= 1;
@@ -96,7 +106,7 @@ public class PagePlanTests : IDisposable
         foreach (int i in z7) Assert.Equal(before[i], after[i]);
         // The file is whole again: a start reads it without a word.
         GameLog.ClearRecent();
-        Assert.NotNull(PictureCache.TryLoad(path, PictureCache.KeyFor(0.3f)));
+        Assert.NotNull(PictureCache.TryLoad(path, PictureCache.KeyFor(0.5f)));
         Assert.DoesNotContain(GameLog.Recent, l => l.Contains("damaged", StringComparison.Ordinal));
 
         // A cache file gone altogether: the pictures are drawn again, the same.

@@ -73,35 +73,28 @@ public class PictureScreensTests
         Assert.True(list.Count == 0, "shown outside the groups asked for:\n" + string.Join("\n", list.Take(80)));
     }
 
-    [Fact]
-    public void EveryMenuScreenHoldsWhatItShows()
+    // Roads through the menus from a fresh start: the button tapped (null: none), then the frames watched.
+    public static TheoryData<string, string> Roads => new()
+    {
+        { "main menu, codex", "-:120 bookOnMM:60 entry_manananggal:30 entry_UFO:30 entry_miner:30" },
+        { "shop", "ShopOnMM:120 click_uzi:60" },
+        { "level menu, loadout board", "PlayButton:120 Level_1:120" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Roads))]
+    public void EveryMenuScreenHoldsWhatItShows(string road, string steps)
     {
         var d = new MenuDriver();
         var w = new Watch(d.Scene);
-        w.Frames(d.Game, 120, "main menu");
-        d.Tap("bookOnMM");
-        w.Frames(d.Game, 60, "codex");
-        foreach (var entry in new[] { "entry_z8", "entry_UFO", "entry_z15" })
+        foreach (var step in steps.Split(' '))
         {
-            if (d.Game.Content.TryGet(entry) == null && d.Scene.Find(entry) == null) continue;
-            d.Tap(entry);
-            w.Frames(d.Game, 30, "codex " + entry);
+            var (tap, frames) = (step.Split(':')[0], int.Parse(step.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture));
+            if (tap != "-") d.Tap(tap);
+            w.Frames(d.Game, frames, $"{road}: {tap}");
         }
-        var fresh = new MenuDriver();
-        var w2 = new Watch(fresh.Scene);
-        fresh.Tap("ShopOnMM");
-        w2.Frames(fresh.Game, 120, "shop");
-        fresh.Tap("click_uzi");
-        w2.Frames(fresh.Game, 60, "shop, uzi");
-        var play = new MenuDriver();
-        var w3 = new Watch(play.Scene);
-        play.Tap("PlayButton");
-        w3.Frames(play.Game, 120, "level menu");
-        play.Tap("Level_1");
-        w3.Frames(play.Game, 120, "loadout board of level 1");
-        AssertNoneMissed(w.Missed.Concat(w2.Missed).Concat(w3.Missed));
-        Assert.Contains("bg_day", w.Seen);
-        Assert.Contains("bg_night", w3.Seen);
+        AssertNoneMissed(w.Missed);
+        Assert.Contains(road.StartsWith("level", StringComparison.Ordinal) ? "bg_night" : "bg_day", w.Seen);
     }
 
     [Theory]
