@@ -227,7 +227,7 @@ public sealed class DesktopApp
     private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, StartClockWatch startWatch)
     {
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms after the process started.");
-        MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory);
+        MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory, renderer.KeptSummary);
         long nextMemory = Environment.TickCount64 + 10_000;
         // The game's own frame cost for the floor comparison: frames after the first 30, start-up settled.
         var gameWatch = new Stopwatch();
@@ -281,12 +281,15 @@ public sealed class DesktopApp
             if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
                 gameWatch.Stop();
+                // What follows allocates and must not count as the loop's.
+                meter.Stop();
+                // The game's memory before the screenshot's own buffers (the screen read back and its PNG) are taken.
+                string memory = MemoryReport.Line($"after {meter.Drawn} frames", renderer.Pictures, audio, renderer.KeptSummary);
                 bool ok = SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
                 meter.FrameEnd();
-                // The summary first: what follows allocates and must not count as the loop's.
                 Console.WriteLine(meter.Summary(renderer));
-                MemoryReport.Write($"after {meter.Drawn} frames", renderer.Pictures, audio, options.Memory);
+                MemoryReport.Write(memory, options.Memory);
                 if (options.Floor && gameFrames > 0) CompareWithFloor(renderer, gameWatch.Elapsed.TotalMilliseconds / gameFrames, shown.Average(gameFrames));
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
@@ -303,10 +306,10 @@ public sealed class DesktopApp
             if (options.Memory && Environment.TickCount64 >= nextMemory)
             {
                 nextMemory += 10_000;
-                MemoryReport.Write("while running", renderer.Pictures, audio, true);
+                MemoryReport.Write("while running", renderer.Pictures, audio, true, renderer.KeptSummary);
             }
         }
-        MemoryReport.Write("at the end", renderer.Pictures, audio, options.Memory);
+        MemoryReport.Write("at the end", renderer.Pictures, audio, options.Memory, renderer.KeptSummary);
         return 0;
     }
 
