@@ -77,6 +77,8 @@ public sealed class DesktopApp
         // Pictures are baked no bigger than the largest window this screen can show draws them; the menu's
         // backdrop first, so it can be on the screen while the rest are made.
         var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder, MenuBackdrop);
+        // fontconfig is asked (a process of its own) while the window opens.
+        var fontFile = Task.Run(FontLoader.FindSystemFont);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
@@ -127,7 +129,7 @@ public sealed class DesktopApp
         RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(picturesSettled.Task, folder);
         if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
-        var (font, ownsFont) = FontLoader.Load();
+        var (font, ownsFont) = FontLoader.Load(fontFile);
         long fontMs = startWatch.ElapsedMilliseconds;
         BrummaGame? game = options.Gallery ? null : BuildGame(audio, store, settings);
         long gameMs = startWatch.ElapsedMilliseconds;
