@@ -126,6 +126,9 @@ public sealed partial class BotPlayer
 
     public int Inputs { get; private set; }
 
+    /// <summary>The kinds (body names) seen on the field in the last level played: what a player remembers of it.</summary>
+    public HashSet<string> KindsSeen { get; } = new(StringComparer.Ordinal);
+
     // ---- menus ----
 
     /// <summary>From the main menu (or any menu screen) to the level menu.</summary>
@@ -229,6 +232,7 @@ public sealed partial class BotPlayer
         int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls, specialsBefore = specialUses;
         float lowest = float.MaxValue;
         health.Clear();
+        KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
         var over = Scene.Find("gameOverBoard");
@@ -307,6 +311,7 @@ public sealed partial class BotPlayer
             // One the garlic egg turned back walks away, mirrored, and shots pass through it: not a target.
             if (go.localScale.X < 0) continue;
             seen.Add(p);
+            KindsSeen.Add(z.zombieName);
             if (z is z8witchScript w) SeeWitch(w, p.X);
             // The Kapre and Duziv stand out by their size: what a player keeps the big explosives for.
             if (z.zombieName is "z7" or "z10") heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
