@@ -136,7 +136,8 @@ public sealed class Campaign
         for (int i = 0; i < levels.Count; i++)
         {
             int level = levels[i].Level;
-            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = ShotgunOnlyWin(seed, level) };
+            // A bonus level brings its own weapons: there is no playing it with the shotgun alone.
+            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = !ReportWriter.IsBonus(level) && ShotgunOnlyWin(seed, level) };
             if (levels[i].WonWithNoInput) Progress?.Invoke($"seed {seed} level {level}: won with no input");
             if (levels[i].WonWithShotgunOnly) Progress?.Invoke($"seed {seed} level {level}: won with the shotgun alone");
         }

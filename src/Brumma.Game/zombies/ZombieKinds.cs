@@ -44,8 +44,8 @@ public sealed record ZombieKind(string body, int health, float unitsPerSecond, i
 }
 
 /// <summary>
-/// The zombie kinds the pool makes. Measured against the starting shotgun (3.35 a pellet, ten pellets a
-/// magazine) and the grass cutters: a plain zombie reaches the dentures some 14 s after it comes in, so a
+/// The zombie kinds the pool makes. Measured against the starting shotgun (3.35 a pellet, three pellets a
+/// shell, ten shells a magazine) and the grass cutters: a plain zombie reaches the dentures some 14 s after it comes in, so a
 /// cutter set off early leaves its lane open for the zombies that follow, and the player must shoot.
 /// </summary>
 public static class ZombieKinds
