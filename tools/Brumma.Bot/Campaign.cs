@@ -152,19 +152,21 @@ public sealed class Campaign
     }
 
     /// <summary>The level played in a game of its own with no input on the field at all: does it still win?</summary>
-    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false);
+    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false).Won;
 
     /// <summary>The level played in a game of its own, once, with the starting shotgun and nothing else (no ally).</summary>
-    public static bool ShotgunOnlyWin(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+    public static bool ShotgunOnlyWin(ulong seed, int level) => ShotgunOnly(seed, level).Won;
 
-    private static bool PlayAlone(ulong seed, int level, bool fights)
+    public static LevelResult ShotgunOnly(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+
+    private static LevelResult PlayAlone(ulong seed, int level, bool fights)
     {
         var store = new MemoryIntStore();
         store.SetInt(SavedKeys.LevelStorage, level);
         var game = new BrummaGame(new GameOptions { Seed = seed, Audio = new SilentAudio(), Store = store });
         var bot = new BotPlayer(game, (int)(seed % int.MaxValue)) { Fights = fights };
         bot.EnterLevel(level, new[] { "p_Shotgun" });
-        return bot.Fight(level).Won;
+        return bot.Fight(level);
     }
 
     private static bool Owned(MemoryIntStore store, string name) => name == ShopTable.AlwaysOwned || store.GetInt(name + "_weapon") == 1;

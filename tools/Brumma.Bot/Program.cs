@@ -59,8 +59,10 @@ public static class Program
             for (int level = first; level <= last; level++)
             {
                 if (ReportWriter.IsBonus(level)) { Console.WriteLine($"level {level}: a bonus level, its weapons given"); continue; }
-                var won = seeds.Where(s => Campaign.ShotgunOnlyWin(s, level)).ToList();
-                Console.WriteLine($"level {level}: won with the shotgun alone on {won.Count} of {seeds.Length} seeds{(won.Count > 0 ? " (" + string.Join(",", won) + ")" : "")}");
+                var games = seeds.Select(s => (seed: s, r: Campaign.ShotgunOnly(s, level))).ToList();
+                var won = games.Where(g => g.r.Won).Select(g => g.seed).ToList();
+                string closest = string.Join(" ", games.Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.r.LowestDistance:0.0}/{g.r.Closest}")));
+                Console.WriteLine($"level {level}: won with the shotgun alone on {won.Count} of {seeds.Length} seeds{(won.Count > 0 ? " (" + string.Join(",", won) + ")" : "")}; closest {closest}");
             }
             return 0;
         }
