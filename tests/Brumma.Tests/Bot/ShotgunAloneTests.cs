@@ -9,34 +9,23 @@ namespace Brumma.Tests.Bot;
 /// </summary>
 public class ShotgunAloneTests
 {
+    // Past the opening: level 11's White Ladies, frail and slow, twelve SpartanZ at once on 26, the Tikbalang
+    // rushes of 31 and two boss levels, all of which the shotgun alone won with five pellets a shell.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_opening_is_won_with_the_free_shotgun_alone(int level)
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(11, false)]
+    [InlineData(26, false)]
+    [InlineData(31, false)]
+    [InlineData(32, false)]
+    [InlineData(33, false)]
+    public void The_free_shotgun_alone_wins_the_opening_and_loses_the_levels_past_it(int level, bool won)
     {
         for (ulong seed = 1; seed <= 3; seed++)
         {
             var r = Campaign.ShotgunOnly(seed, level);
-            Assert.True(r.Won, $"seed {seed}: {r}");
-        }
-    }
-
-    // Twelve SpartanZ at once, the Tikbalang rushes and two boss levels: with five pellets a shell the
-    // shotgun alone won them; with three it no longer does. Level 11's White Ladies, frail and slow, let it
-    // win there too.
-    [Theory]
-    [InlineData(11)]
-    [InlineData(26)]
-    [InlineData(31)]
-    [InlineData(32)]
-    [InlineData(33)]
-    public void A_level_past_the_opening_is_lost_with_the_shotgun_alone(int level)
-    {
-        for (ulong seed = 1; seed <= 3; seed++)
-        {
-            var r = Campaign.ShotgunOnly(seed, level);
-            Assert.False(r.Won, $"seed {seed}: {r}");
+            Assert.True(r.Won == won, $"seed {seed}: {r}");
         }
     }
 }
