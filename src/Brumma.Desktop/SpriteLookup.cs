@@ -392,8 +392,9 @@ public sealed class SpriteLookup : IDisposable
         return true;
     }
 
-    /// <summary>The first page's texture (the bare loop draws from it).</summary>
-    public Texture2D FirstPage => pages.Count > 0 ? pages.MaxBy(p => (long)p.W * p.H)!.Texture : default;
+    /// <summary>A backdrop's page, else the largest page held (the bare loop draws from it).</summary>
+    public Texture2D FirstPage =>
+        (pages.FirstOrDefault(p => p.Groups.Length == 1 && PagePlan.IsBackdrop(p.Groups[0])) ?? pages.MaxBy(p => (long)p.W * p.H))?.Texture ?? default;
 
     /// <summary>The sizes of the pages held, as "WxH+WxH".</summary>
     public string PageSummary => string.Join("+", pages.Select(p => $"{p.W}x{p.H}"));

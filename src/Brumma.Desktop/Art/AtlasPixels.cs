@@ -37,6 +37,7 @@ public sealed class AtlasPixels
     public byte[]?[]? Baked { get; init; }
     /// <summary>The cache file holding the pixels, and where they start in it.</summary>
     internal string? CachePath { get; init; }
+    internal string? CacheKey { get; init; }
     internal long[]? CacheOffsets { get; init; }
     internal ulong CacheChecksum { get; init; }
     /// <summary>Each picture's own share of the checksum, to check a picture read again on its own.</summary>
@@ -46,7 +47,7 @@ public sealed class AtlasPixels
     internal AtlasPixels WithSums(ulong[] sums) => new()
     {
         Entries = Entries, PageSizes = PageSizes, RenderTime = RenderTime, PackTime = PackTime, Scale = Scale, FromCache = FromCache,
-        Baked = Baked, CachePath = CachePath, CacheOffsets = CacheOffsets, CacheChecksum = CacheChecksum, PictureSums = sums,
+        Baked = Baked, CachePath = CachePath, CacheKey = CacheKey, CacheOffsets = CacheOffsets, CacheChecksum = CacheChecksum, PictureSums = sums,
     };
 
     /// <summary>Whether the pictures can be read again from the cache file after they were handed over.</summary>

@@ -75,7 +75,7 @@ public static class PictureCache
             var px = new AtlasPixels
             {
                 Entries = entries, PageSizes = sizes, Scale = scale, RenderTime = sw.Elapsed, FromCache = true,
-                CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+                CachePath = path, CacheKey = key, CacheOffsets = offsets, CacheChecksum = sum,
             };
             // Checked before anything is shown, reading through one buffer; each picture's own sum is kept to check it when read again.
             var sums = new ulong[count];
@@ -146,6 +146,13 @@ public static class PictureCache
                     GameLog.Write($"The picture cache {px.CachePath} could not be read ({e.Message}); drawing {order.Length} pictures again.");
                 }
             }
+            if (fs != null && !SameCache(fs, px))
+            {
+                // Another build (or another screen) baked its own cache over ours since we read it: nothing of it is ours.
+                GameLog.Write($"The picture cache {px.CachePath} was replaced since it was read; drawing {order.Length} pictures again.");
+                fs.Dispose();
+                fs = null;
+            }
             foreach (int i in order)
             {
                 if (fs != null && ReadChecked(fs, px, i, buffer, sink)) continue;
@@ -155,6 +162,17 @@ public static class PictureCache
             }
         }
         finally { fs?.Dispose(); }
+    }
+
+    /// <summary>Whether the file still begins as the cache these pictures were read from.</summary>
+    private static bool SameCache(FileStream fs, AtlasPixels px)
+    {
+        try
+        {
+            using var r = new BinaryReader(fs, Encoding.UTF8, leaveOpen: true);
+            return r.ReadUInt32() == Magic && r.ReadString() == px.CacheKey;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>The most a band read again from the cache holds.</summary>
@@ -224,7 +242,7 @@ public static class PictureCache
     /// </summary>
     public sealed class Writer : IDisposable
     {
-        private readonly string path, tmp;
+        private readonly string path, tmp, key;
         private FileStream? fs;
         private BinaryWriter? w;
         private readonly object gate = new();
@@ -235,6 +253,7 @@ public static class PictureCache
         private Writer(string path, string tmp, FileStream fs, string key)
         {
             this.path = path;
+            this.key = key;
             this.tmp = tmp;
             this.fs = fs;
             w = new BinaryWriter(fs, Encoding.UTF8, leaveOpen: true);
@@ -326,7 +345,7 @@ public static class PictureCache
                     return new AtlasPixels
                     {
                         Entries = layout.Entries, PageSizes = layout.PageSizes, Scale = layout.Scale, RenderTime = layout.RenderTime,
-                        PackTime = layout.PackTime, CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+                        PackTime = layout.PackTime, CachePath = path, CacheKey = key, CacheOffsets = offsets, CacheChecksum = sum,
                         PictureSums = Enumerable.Range(0, layout.Entries.Length).Select(i => sums.GetValueOrDefault(i)).ToArray(),
                     };
                 }

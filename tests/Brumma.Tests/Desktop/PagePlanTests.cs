@@ -115,6 +115,17 @@ public class PagePlanTests : IDisposable
         var redrawn = ReadAgain(px, z7);
         Assert.Contains(GameLog.Recent, l => l.Contains("could not be read", StringComparison.Ordinal));
         foreach (int i in z7) Assert.Equal(before[i], redrawn[i]);
+
+        // Another screen's start baked its own cache over ours: ours is drawn again and theirs is left alone.
+        var theirs = PictureCache.LoadOrBuild(folder, 0.25f);
+        var theirBytes = File.ReadAllBytes(path);
+        GameLog.ClearRecent();
+        var again = ReadAgain(px, z7);
+        Assert.Contains(GameLog.Recent, l => l.Contains("was replaced since it was read", StringComparison.Ordinal));
+        foreach (int i in z7) Assert.Equal(before[i], again[i]);
+        Assert.Equal(theirBytes, File.ReadAllBytes(path));
+        Assert.NotNull(PictureCache.TryLoad(path, PictureCache.KeyFor(0.25f)));
+        Assert.True(theirs.Rereadable);
     }
 
     private static long OffsetOf(AtlasPixels px, int entry)
