@@ -77,6 +77,8 @@ public sealed class DesktopApp
         // Pictures are baked no bigger than the largest window this screen can show draws them; the menu's
         // backdrop first, so it can be on the screen while the rest are made.
         var drawing = SpriteLookup.StartDrawing(Art.AtlasPixels.ScaleFor(options.ScreenWidth, options.ScreenHeight), folder, MenuBackdrop);
+        // fontconfig is asked (a process of its own) while the window opens.
+        var fontFile = Task.Run(FontLoader.FindSystemFont);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         UseAllCoresForSoftwareGl();
         var flags = ConfigFlags.ResizableWindow;
@@ -127,7 +129,7 @@ public sealed class DesktopApp
         RaylibAudio? audio = options.Mute ? null : RaylibAudio.TryOpen(picturesSettled.Task, folder);
         if (audio != null) audio.Settings = settings;
         long audioMs = startWatch.ElapsedMilliseconds;
-        var (font, ownsFont) = FontLoader.Load();
+        var (font, ownsFont) = FontLoader.Load(fontFile);
         long fontMs = startWatch.ElapsedMilliseconds;
         BrummaGame? game = options.Gallery ? null : BuildGame(audio, store, settings);
         long gameMs = startWatch.ElapsedMilliseconds;
@@ -227,7 +229,7 @@ public sealed class DesktopApp
     private int RunGame(BrummaGame game, RaylibAudio? audio, SceneRenderer renderer, StartClockWatch startWatch)
     {
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms after the process started.");
-        MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory);
+        MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory, renderer.KeptSummary);
         long nextMemory = Environment.TickCount64 + 10_000;
         // The game's own frame cost for the floor comparison: frames after the first 30, start-up settled.
         var gameWatch = new Stopwatch();
@@ -281,12 +283,15 @@ public sealed class DesktopApp
             if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
                 gameWatch.Stop();
+                // What follows allocates and must not count as the loop's.
+                meter.Stop();
+                // The game's memory before the screenshot's own buffers (the screen read back and its PNG) are taken.
+                string memory = MemoryReport.Line($"after {meter.Drawn} frames", renderer.Pictures, audio, renderer.KeptSummary);
                 bool ok = SaveScreenshot(options.ScreenshotPath);
                 Raylib.EndDrawing();
                 meter.FrameEnd();
-                // The summary first: what follows allocates and must not count as the loop's.
                 Console.WriteLine(meter.Summary(renderer));
-                MemoryReport.Write($"after {meter.Drawn} frames", renderer.Pictures, audio, options.Memory);
+                MemoryReport.Write(memory, options.Memory);
                 if (options.Floor && gameFrames > 0) CompareWithFloor(renderer, gameWatch.Elapsed.TotalMilliseconds / gameFrames, shown.Average(gameFrames));
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
@@ -303,10 +308,10 @@ public sealed class DesktopApp
             if (options.Memory && Environment.TickCount64 >= nextMemory)
             {
                 nextMemory += 10_000;
-                MemoryReport.Write("while running", renderer.Pictures, audio, true);
+                MemoryReport.Write("while running", renderer.Pictures, audio, true, renderer.KeptSummary);
             }
         }
-        MemoryReport.Write("at the end", renderer.Pictures, audio, options.Memory);
+        MemoryReport.Write("at the end", renderer.Pictures, audio, options.Memory, renderer.KeptSummary);
         return 0;
     }
 

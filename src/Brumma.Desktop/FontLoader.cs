@@ -41,9 +41,10 @@ public static class FontLoader
     }
 
     /// <summary>Loads the font (needs the window); returns whether it is a system font to unload later.</summary>
-    public static (Font font, bool owned) Load()
+    /// <param name="found">The system font's file as <see cref="FindSystemFont"/> tells it, asked for on another thread while the window opens; null asks now.</param>
+    public static (Font font, bool owned) Load(Task<string?>? found = null)
     {
-        string? path = FindSystemFont();
+        string? path = found != null ? found.GetAwaiter().GetResult() : FindSystemFont();
         if (path != null)
         {
             // Latin-1 plus a few signs the game's texts use.
@@ -53,7 +54,9 @@ public static class FontLoader
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints.ToArray(), codepoints.Count);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
+                long freed = FreeGlyphImages(font);
                 Raylib.GenTextureMipmaps(ref font.Texture);
+                GameLog.Write($"Font {Path.GetFileName(path)}: {font.GlyphCount} glyphs at {BaseSize} px on a {font.Texture.Width}x{font.Texture.Height} atlas; {freed / 1024} kB of glyph bitmaps let go.");
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true);
             }
@@ -64,5 +67,24 @@ public static class FontLoader
             GameLog.Write("No TrueType font found through fontconfig; using the built-in font.");
         }
         return (Raylib.GetFontDefault(), false);
+    }
+
+    /// <summary>
+    /// Each glyph's own bitmap stays beside the atlas after loading; texts are drawn from the atlas alone, so
+    /// they are freed (and left null, which unloading the font skips).
+    /// </summary>
+    public static unsafe long FreeGlyphImages(Font font)
+    {
+        long freed = 0;
+        if (font.Glyphs == null) return 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            ref var image = ref font.Glyphs[i].Image;
+            if (image.Data == null) continue;
+            freed += (long)image.Width * image.Height;
+            Raylib.UnloadImage(image);
+            image.Data = null;
+        }
+        return freed;
     }
 }

@@ -14,6 +14,7 @@ internal sealed class LoopMeter
     private readonly FrameRateLog? rate;
     private long stepTicks, drawTicks, allocatedAtHalf, drawAllocated;
     private long stepsStart, stepsEnd, beforeDraw;
+    private long? stoppedAllocated;
 
     public LoopMeter(int frames, bool timed)
     {
@@ -44,6 +45,13 @@ internal sealed class LoopMeter
         stepTicks += stepsEnd - stepsStart;
     }
 
+    /// <summary>Ends the timed run: what is allocated after this (the closing lines, the screenshot) is not the loop's.</summary>
+    public void Stop()
+    {
+        wall.Stop();
+        stoppedAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     public void LogRate(SceneRenderer renderer) => rate?.Frame(stepsEnd - stepsStart, Stopwatch.GetTimestamp() - stepsEnd, renderer);
 
     /// <summary>The closing line of a timed run.</summary>
@@ -51,7 +59,7 @@ internal sealed class LoopMeter
     {
         double secs = wall.Elapsed.TotalSeconds;
         int drawn = Drawn;
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedAtHalf) / Math.Max(1, drawn - drawn / 2);
+        long perFrame = ((stoppedAllocated ?? GC.GetAllocatedBytesForCurrentThread()) - allocatedAtHalf) / Math.Max(1, drawn - drawn / 2);
         return $"{drawn} frames in {secs:0.00} s: {drawn / secs:0.0} frames per second " +
             $"(game {Ms(stepTicks) / drawn:0.00} ms, drawing {Ms(drawTicks) / drawn:0.00} ms per frame; {renderer.LastSpriteCount} sprites, {renderer.LastUiCount} UI elements drawn in {renderer.LastTextureChanges} batches{(renderer.LastLayered ? " over a copy of the still layer" : "")}; {perFrame} bytes allocated per frame over the second half, {drawAllocated / Math.Max(1, drawn - drawn / 2)} of them by drawing)";
     }

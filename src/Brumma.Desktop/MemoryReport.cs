@@ -28,20 +28,23 @@ public static class MemoryReport
 
     private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
 
-    public static string Line(string when, SpriteLookup? pictures, RaylibAudio? audio)
+    public static string Line(string when, SpriteLookup? pictures, RaylibAudio? audio, string? kept = null)
     {
         long rss = StatusKb("VmRSS"), peak = StatusKb("VmHWM");
         var gc = GC.GetGCMemoryInfo();
         string pics = pictures == null ? "no pictures" :
             $"pictures {pictures.Ids.Count} on {pictures.PageCount} pages {pictures.PageSummary} = {Mb(pictures.TextureBytes)} MB as RGBA8 textures, baked at {pictures.BakeScale.ToString("0.00", CultureInfo.InvariantCulture)} of full size";
         string sounds = audio == null ? "no sound device" : audio.MemorySummary();
-        return $"Memory {when}: resident {Mb(rss * 1024)} MB (peak {Mb(peak * 1024)} MB); {pics}; {sounds}; " +
+        return $"Memory {when}: resident {Mb(rss * 1024)} MB (peak {Mb(peak * 1024)} MB); {pics}; {(kept != null ? kept + "; " : "")}{sounds}; " +
             $"managed heap {Mb(GC.GetTotalMemory(false))} MB in use, {Mb(gc.HeapSizeBytes)} MB held, {Mb(gc.TotalCommittedBytes)} MB committed";
     }
 
-    public static void Write(string when, SpriteLookup? pictures, RaylibAudio? audio, bool toConsole)
+    public static void Write(string when, SpriteLookup? pictures, RaylibAudio? audio, bool toConsole, string? kept = null) =>
+        Write(Line(when, pictures, audio, kept), toConsole);
+
+    /// <summary>A line made earlier (before something that must not count, such as a screenshot) written now.</summary>
+    public static void Write(string line, bool toConsole)
     {
-        string line = Line(when, pictures, audio);
         GameLog.Write(line);
         if (toConsole) Console.WriteLine(line);
     }

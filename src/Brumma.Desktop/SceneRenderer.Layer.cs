@@ -38,6 +38,10 @@ public sealed partial class SceneRenderer
     // Raylib hands back its default shader when this one cannot be built: the copy then still comes out the same.
     private Shader copyShader;
 
+    /// <summary>What the renderer keeps between frames, for the memory line.</summary>
+    public string KeptSummary =>
+        $"still layer {(layerTarget.Id != 0 ? $"{layerTarget.Texture.Width}x{layerTarget.Texture.Height}" : "none")}, text page {TextPageSize}";
+
     private readonly record struct LayerCamera(Vector2 Target, Vector2 Offset, float Zoom, Vector4 Box);
 
     private LayerUse ChooseLayer(int n, int first, int ui, Camera2D c2d, Rectangle box)

@@ -75,6 +75,7 @@ public sealed partial class SceneRenderer : IDisposable
     private int shownQuads;
     private float visLeft, visRight, visBottom, visTop;
     private TextPage? textPage;
+    private string TextPageSize => textPage != null ? $"{textPage.Texture.Width}x{textPage.Texture.Height}" : "none";
     private long textFrames;
     private bool textPageFailed;
     public int LastUiCount { get; private set; }
@@ -636,7 +637,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         textFrames++;
         if (c2d.Rotation != 0 || textPageFailed || DrawAll) return;
-        bool drawing = false;
+        // First every place is found, then the page is made as tall as it has grown, then the new texts are drawn into it.
+        int placed = 0;
         for (int i = 0; i < n; i++)
         {
             if (uiEntries[i].item is not UiText t) continue;
@@ -657,15 +659,39 @@ public sealed partial class SceneRenderer : IDisposable
             }
             var (sx0, sy0, sx1, sy1) = ScreenBox(t, cache, size, x, y, w, h, c2d);
             if (!textPage.TryPlace(sx1 - sx0, sy1 - sy0, textFrames, out var slot)) continue;
+            slot.screenX = sx0;
+            slot.screenY = sy0;
+            cache.held = key;
+            cache.slot = slot;
+            cache.fromPage = true;
+            if (placed == toDraw.Length) Array.Resize(ref toDraw, placed * 2);
+            toDraw[placed++] = i;
+        }
+        if (textPage == null) return;
+        if (!textPage.TryFitTarget())
+        {
+            textPage.Dispose();
+            textPage = null;
+            textPageFailed = true;
+            return;
+        }
+        bool drawing = false;
+        for (int j = 0; j < placed; j++)
+        {
+            int i = toDraw[j];
+            var t = (UiText)uiEntries[i].item;
+            var (x, y, w, h) = (uiRects[i].X, uiRects[i].Y, uiRects[i].Z, uiRects[i].W);
+            if (!Prepare(t, w, out var cache, out float size)) continue;
+            var slot = cache.slot;
+            // Placed before the page started over or grew this frame: drawn glyph by glyph now, placed again next frame.
+            if (slot.generation != textPage.Generation) continue;
             if (!drawing)
             {
                 Raylib.BeginTextureMode(textPage.Target);
                 drawing = true;
             }
-            slot.screenX = sx0;
-            slot.screenY = sy0;
             // Drawn with the frame's camera moved by whole pixels, so every glyph lands as it would on the screen.
-            var inPage = c2d with { Offset = c2d.Offset + new Vector2(slot.x - sx0, slot.y - sy0) };
+            var inPage = c2d with { Offset = c2d.Offset + new Vector2(slot.x - slot.screenX, slot.y - slot.screenY) };
             Raylib.BeginScissorMode(slot.x, slot.y, slot.w, slot.h);
             Raylib.ClearBackground(new RColor(0, 0, 0, 0));
             Raylib.BeginMode2D(inPage);
@@ -676,12 +702,12 @@ public sealed partial class SceneRenderer : IDisposable
             Raylib.EndBlendMode();
             Raylib.EndMode2D();
             Raylib.EndScissorMode();
-            cache.held = key;
-            cache.slot = slot;
-            cache.fromPage = true;
         }
         if (drawing) Raylib.EndTextureMode();
     }
+
+    // The UI entries whose texts go into the text page this frame.
+    private int[] toDraw = new int[64];
 
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 

@@ -142,7 +142,8 @@ public sealed class Campaign
         for (int i = 0; i < levels.Count; i++)
         {
             int level = levels[i].Level;
-            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = ShotgunOnlyWin(seed, level) };
+            // A bonus level brings its own weapons: there is no playing it with the shotgun alone.
+            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = !ReportWriter.IsBonus(level) && ShotgunOnlyWin(seed, level) };
             if (levels[i].WonWithNoInput) Progress?.Invoke($"seed {seed} level {level}: won with no input");
             if (levels[i].WonWithShotgunOnly) Progress?.Invoke($"seed {seed} level {level}: won with the shotgun alone");
         }
@@ -158,19 +159,21 @@ public sealed class Campaign
     }
 
     /// <summary>The level played in a game of its own with no input on the field at all: does it still win?</summary>
-    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false);
+    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false).Won;
 
     /// <summary>The level played in a game of its own, once, with the starting shotgun and nothing else (no ally).</summary>
-    public static bool ShotgunOnlyWin(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+    public static bool ShotgunOnlyWin(ulong seed, int level) => ShotgunOnly(seed, level).Won;
 
-    private static bool PlayAlone(ulong seed, int level, bool fights)
+    public static LevelResult ShotgunOnly(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+
+    private static LevelResult PlayAlone(ulong seed, int level, bool fights)
     {
         var store = new MemoryIntStore();
         store.SetInt(SavedKeys.LevelStorage, level);
         var game = new BrummaGame(new GameOptions { Seed = seed, Audio = new SilentAudio(), Store = store });
         var bot = new BotPlayer(game, (int)(seed % int.MaxValue)) { Fights = fights };
         bot.EnterLevel(level, new[] { "p_Shotgun" });
-        return bot.Fight(level).Won;
+        return bot.Fight(level);
     }
 
     private static readonly string[] Allies = { "p_Kurdo", "p_Jet", "p_Orvel", "p_Zorvik" };

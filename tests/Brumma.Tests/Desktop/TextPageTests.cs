@@ -40,6 +40,109 @@ public class TextPageTests
         Assert.True(placed.Count > 5);
     }
 
+    /// <summary>What the renderer does each frame: every shown text that holds no place of the current generation asks for one.</summary>
+    private static void ShowFrame(TextPageLayout page, (int w, int h)[] texts, TextSlot?[] held, long frame)
+    {
+        for (int i = 0; i < texts.Length; i++)
+        {
+            if (held[i] is TextSlot s && s.generation == page.Generation) continue;
+            held[i] = page.TryPlace(texts[i].w, texts[i].h, frame, out var slot) ? slot : null;
+        }
+    }
+
+    private static (int w, int h)[] Texts(int seed, int count, int maxW, int maxH)
+    {
+        var rng = new Random(seed);
+        return Enumerable.Range(0, count).Select(_ => (rng.Next(8, maxW), rng.Next(8, maxH))).ToArray();
+    }
+
+    private static void AssertAllHeldApartAndInside(TextPageLayout page, (int w, int h)[] texts, TextSlot?[] held)
+    {
+        for (int i = 0; i < texts.Length; i++)
+        {
+            Assert.True(held[i] is TextSlot s && s.generation == page.Generation, $"text {i} ({texts[i].w}x{texts[i].h}) has no place in the page as it is now");
+            var a = held[i]!.Value;
+            Assert.True(a.x >= 0 && a.y >= 0 && a.x + a.w <= TextPageLayout.Width && a.y + a.h <= page.Height, $"text {i} lies outside the page");
+            Assert.Equal((texts[i].w, texts[i].h), (a.w, a.h));
+            for (int j = 0; j < i; j++)
+            {
+                var b = held[j]!.Value;
+                Assert.False(a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h, $"texts {i} and {j} overlap");
+            }
+        }
+    }
+
+    // Roughly the texts of a screen at 1280x720, at 1920x1080, and a few large ones.
+    [Theory]
+    [InlineData(1, 30, 400, 40)]
+    [InlineData(2, 40, 700, 60)]
+    [InlineData(3, 12, 1500, 200)]
+    public void AGrowingPageEndsHoldingEveryShownTextAndNoTallerThanNeeded(int seed, int count, int maxW, int maxH)
+    {
+        var page = new TextPageLayout();
+        var texts = Texts(seed, count, maxW, maxH);
+        var held = new TextSlot?[count];
+        for (long frame = 0; frame < 20; frame++) ShowFrame(page, texts, held, frame);
+        AssertAllHeldApartAndInside(page, texts, held);
+        // A page one step shorter could not have held them all side by side in rows.
+        long area = texts.Sum(t => (long)t.w * t.h);
+        Assert.True(page.Height < TextPageLayout.MaxHeight || area > (long)TextPageLayout.Width * (TextPageLayout.MaxHeight - TextPageLayout.Step));
+        Assert.True((long)TextPageLayout.Width * page.Height < area * 4 + (long)TextPageLayout.Width * texts.Max(t => t.h) * 2,
+            $"the page grew to {page.Height} rows for {area} pixels of text");
+        // Once all are held, later frames keep them where they are.
+        var before = held.ToArray();
+        int generation = page.Generation;
+        for (long frame = 20; frame < 200; frame++) ShowFrame(page, texts, held, frame);
+        Assert.Equal(generation, page.Generation);
+        Assert.Equal(before, held);
+    }
+
+    [Fact]
+    public void APageFullOfTextsNoLongerShownStartsOverInsteadOfGrowing()
+    {
+        var page = new TextPageLayout();
+        // A counter that changes twice a second: each value takes a new place, the old ones are left behind.
+        var labels = Texts(7, 5, 300, 30);
+        var held = new TextSlot?[labels.Length + 1];
+        for (long frame = 0; frame < 60 * 120; frame++)
+        {
+            var counter = (200 + (int)(frame / 30 % 7) * 10, 40);
+            if (frame % 30 == 0) held[labels.Length] = null;
+            ShowFrame(page, [.. labels, counter], held, frame);
+        }
+        Assert.Equal(TextPageLayout.Step, page.Height);
+        AssertAllHeldApartAndInside(page, [.. labels, (200 + (int)((60 * 120 - 1) / 30 % 7) * 10, 40)], held);
+    }
+
+    [Fact]
+    public void ATextTallerThanThePageGrowsItAndOneLargerThanTheLargestPageIsLeftToBeDrawnDirectly()
+    {
+        var page = new TextPageLayout();
+        Assert.True(page.TryPlace(500, TextPageLayout.Step * 3 + 5, 0, out var tall));
+        Assert.True(page.Height >= TextPageLayout.Step * 3 + 5);
+        Assert.Equal(page.Generation, tall.generation);
+        Assert.False(page.TryPlace(TextPageLayout.Width + 1, 10, 1, out _));
+        Assert.False(page.TryPlace(10, TextPageLayout.MaxHeight + 1, 1, out _));
+        Assert.True(page.TryPlace(100, 20, 1, out var small));
+        Assert.Equal(tall.generation, small.generation); // the refused ones changed nothing
+    }
+
+    [Fact]
+    public void AtItsLargestAFullPageStartsOverOnlyOnceASecond()
+    {
+        var page = new TextPageLayout();
+        var big = (TextPageLayout.Width, TextPageLayout.MaxHeight / 2);
+        long frame = 0;
+        while (page.Height < TextPageLayout.MaxHeight) Assert.True(page.TryPlace(big.Item1, big.Item2, frame, out _));
+        Assert.True(page.TryPlace(big.Item1, big.Item2, frame, out _)); // the second half: full now
+        int generation = page.Generation;
+        Assert.False(page.TryPlace(10, 10, frame + TextPageLayout.ResetPause - 1, out _));
+        Assert.Equal(generation, page.Generation);
+        Assert.True(page.TryPlace(10, 10, frame + TextPageLayout.ResetPause + 200, out var fresh));
+        Assert.Equal(generation + 1, fresh.generation);
+        Assert.Equal(TextPageLayout.MaxHeight, page.Height);
+    }
+
     [Fact]
     public void TextsLookTheSameOnlyWhenEverythingThatShapesThemIsTheSame()
     {

@@ -237,6 +237,60 @@ public class WindowScreenshotTests
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
+    /// <summary>
+    /// The still layer and the text page are the letterbox's size: a window made smaller while the menu is up
+    /// gets a layer of its new size (an old one would be copied over the wrong pixels), as its memory line says.
+    /// </summary>
+    [Fact]
+    public async Task AResizedWindowKeepsItsStillLayerAtTheNewSize()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"brumma-resize-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        using var display = XDisplay.Acquire();
+        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { DesktopDll(), "--mute", "--memory", "--data-dir", dir }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        string log = Path.Combine(dir, "brumma.log");
+        try
+        {
+            var watch = Stopwatch.StartNew();
+            while (!(File.Exists(log) && ReadShared(log).Contains("Up after")))
+            {
+                if (p.HasExited) Assert.Fail($"the program ended before it was up\n{await stderr}");
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the program was not up within 60 s");
+                await Task.Delay(100);
+            }
+            await Task.Delay(1000); // the menu's layer built at the first size
+            using (var x = XWindows.Open(display.Name))
+            {
+                ulong w = x.WindowOf(p.Id);
+                Assert.True(w != 0, "the program's window was not found");
+                x.Resize(w, 1024, 576);
+            }
+            await Task.Delay(1500);
+            Assert.Equal(0, XDisplay.Signal(p.Id, SignalNumbers["SIGTERM"]));
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end within 30 s");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(true);
+        }
+        string output = await stdout;
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}\n{output}\n{await stderr}");
+        string? end = output.Split('\n').FirstOrDefault(l => l.StartsWith("Memory at the end:", StringComparison.Ordinal));
+        Assert.True(end != null, $"no memory line at the end\n{output}");
+        Assert.Contains("still layer 1024x576", end);
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
     /// <summary>The signals a process ignores, one bit per signal number (bit 0 is signal 1), from /proc.</summary>
     private static ulong IgnoredSignals(int pid)
     {
@@ -268,6 +322,7 @@ public class WindowScreenshotTests
         [System.Runtime.InteropServices.DllImport(X11)] private static extern int XSendEvent(IntPtr d, ulong w, int propagate, long mask, byte[] ev);
         [System.Runtime.InteropServices.DllImport(X11)] private static extern int XDestroyWindow(IntPtr d, ulong w);
         [System.Runtime.InteropServices.DllImport(X11)] private static extern int XSync(IntPtr d, int discard);
+        [System.Runtime.InteropServices.DllImport(X11)] private static extern int XResizeWindow(IntPtr d, ulong w, uint width, uint height);
 
         private readonly IntPtr d;
         private XWindows(IntPtr d) => this.d = d;
@@ -311,6 +366,12 @@ public class WindowScreenshotTests
             BitConverter.TryWriteBytes(ev.AsSpan(48), 32);
             BitConverter.TryWriteBytes(ev.AsSpan(56), (long)XInternAtom(d, "WM_DELETE_WINDOW", 0));
             _ = XSendEvent(d, w, 0, 0, ev);
+            _ = XSync(d, 0);
+        }
+
+        public void Resize(ulong w, uint width, uint height)
+        {
+            _ = XResizeWindow(d, w, width, height);
             _ = XSync(d, 0);
         }
 
