@@ -465,10 +465,38 @@ public sealed partial class BotPlayer
             Tap(card);
             return 2;
         }
-        if (slot != 1) return Fire(seen[0]);
+        if (slot != 1) return Fire(PrimaryTarget());
         if (PistolTarget() is { } pt) return Fire(pt);
         game.Step();
         return 1;
+    }
+
+    /// <summary>
+    /// The primary's target: the nearest, unless a standing tomb is in the way of its rounds and it is not yet
+    /// near the house; then the nearest whose way is clear. A tomb takes the rounds meant for what walks
+    /// behind it (some thirty of the carbine's 378 on each of levels 55 and 57, whose guns ran dry).
+    /// </summary>
+    private Vector2 PrimaryTarget()
+    {
+        var from = Muzzle(InSlot(0));
+        if (seen[0].X < WitchCloseX || !TombInTheWay(from, seen[0])) return seen[0];
+        foreach (var p in seen)
+            if (!TombInTheWay(from, p) && !WanderingShotEndangersWitch(0, p)) return p;
+        return seen[0];
+    }
+
+    /// <summary>A standing tomb whose box (with a round's drift about it) lies on the way from the gun to the point.</summary>
+    private bool TombInTheWay(Vector2 from, Vector2 to)
+    {
+        foreach (string name in Tombs)
+        {
+            if (Scene.Find(name) is not { activeInHierarchy: true } t || t.GetComponent<BoxVolume>() is not { enabled: true } box) continue;
+            var c = t.TransformPoint(new Vector3(box.offset, 0));
+            if (c.X >= to.X || c.X <= from.X) continue;
+            float y = from.Y + (to.Y - from.Y) * (c.X - from.X) / (to.X - from.X);
+            if (MathF.Abs(y - c.Y) < box.size.Y / 2 + 0.2f) return true;
+        }
+        return false;
     }
 
     /// <summary>The saucers in sight: the poison gun's balls do nothing to them.</summary>
