@@ -83,8 +83,9 @@ public sealed partial class BotPlayer
         int slot = !primaryEmpty ? 0 : CrossbowReady() ? 3 : !pistolEmpty ? 1 : 0;
         if (!WanderingShotEndangersWitch(slot, seen[0])) return null;
         // Near the house the target is shot whatever strays: she may charge, it is at the door. In the fog
-        // she is only seen near the house, so as soon as she shows.
-        if (seen[0].X < (fog is { activeInHierarchy: true } ? HouseX + FogSight - 0.5f : WitchCloseX)) return null;
+        // she is only seen near the house, so as soon as she shows, unless the pistol is one that can kill
+        // her (a poisoned witch is dead in a second or two: a wandering round on her robe then heals her).
+        if (seen[0].X < (fog is { activeInHierarchy: true } && !PistolIsWitchSafe() ? HouseX + FogSight - 0.5f : WitchCloseX)) return null;
         // A blast burns a witch and the heavy ones, a snow bomb stands them still, and neither angers her;
         // the C4, which goes off long after it lands, only where a heavy one will be by then.
         if (seen[0].X < WitchThrowX && (KeepForHeavies() ? HeavyTarget() : seen[0]) is { } blast && ThrowAt(blast)) return 3;

@@ -129,6 +129,9 @@ public sealed partial class BotPlayer
     /// <summary>The kinds (body names) seen on the field in the last level played: what a player remembers of it.</summary>
     public HashSet<string> KindsSeen { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The kinds the player remembers from earlier tries of the level about to be played.</summary>
+    public HashSet<string> Expected { get; } = new(StringComparer.Ordinal);
+
     // ---- menus ----
 
     /// <summary>From the main menu (or any menu screen) to the level menu.</summary>
@@ -232,6 +235,7 @@ public sealed partial class BotPlayer
         int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls, specialsBefore = specialUses;
         float lowest = float.MaxValue;
         health.Clear();
+        ballsOn.Clear();
         KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
@@ -292,6 +296,7 @@ public sealed partial class BotPlayer
     {
         seen.Clear();
         heavies.Clear();
+        heavyBodies.Clear();
         saucers.Clear();
         angryWitch = freshWitch = null;
         // In the fog, without the goggles, only what is near the house shows through.
@@ -314,7 +319,11 @@ public sealed partial class BotPlayer
             KindsSeen.Add(z.zombieName);
             if (z is z8witchScript w) SeeWitch(w, p.X);
             // The Kapre and Duziv stand out by their size: what a player keeps the big explosives for.
-            if (z.zombieName is "z7" or "z10") heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
+            if (z.zombieName is "z7" or "z10")
+            {
+                heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
+                heavyBodies.Add(z);
+            }
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
             health[z] = z.enemyHealth;
         }
@@ -332,7 +341,7 @@ public sealed partial class BotPlayer
         gone.Clear();
         foreach (var (z, _) in health)
             if (!z.gameObject.activeInHierarchy || z.enemyHealth <= 0) gone.Add(z);
-        foreach (var z in gone) health.Remove(z);
+        foreach (var z in gone) { health.Remove(z); ballsOn.Remove(z); }
         seen.Sort((a, b) => a.X.CompareTo(b.X));
     }
 
@@ -441,6 +450,7 @@ public sealed partial class BotPlayer
         if (PlaceSpecial()) return 3;
         // A cluster in one lane near enough: the explosive card, then the grid cell over it (or the spot, for the gas tank).
         if (HeavyTarget() is { } big && ThrowAt(big)) return 3;
+        if (PoisonHeavy(pistolEmpty) is int poisonWait) return poisonWait;
         if (!KeepForHeavies() && (Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
         // Both guns reloading and a zombie close: an ally card if one is ready.
         if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
@@ -455,10 +465,38 @@ public sealed partial class BotPlayer
             Tap(card);
             return 2;
         }
-        if (slot != 1) return Fire(seen[0]);
+        if (slot != 1) return Fire(PrimaryTarget());
         if (PistolTarget() is { } pt) return Fire(pt);
         game.Step();
         return 1;
+    }
+
+    /// <summary>
+    /// The primary's target: the nearest, unless a standing tomb is in the way of its rounds and it is not yet
+    /// near the house; then the nearest whose way is clear. A tomb takes the rounds meant for what walks
+    /// behind it (some thirty of the carbine's 378 on each of levels 55 and 57, whose guns ran dry).
+    /// </summary>
+    private Vector2 PrimaryTarget()
+    {
+        var from = Muzzle(InSlot(0));
+        if (seen[0].X < WitchCloseX || !TombInTheWay(from, seen[0])) return seen[0];
+        foreach (var p in seen)
+            if (!TombInTheWay(from, p) && !WanderingShotEndangersWitch(0, p)) return p;
+        return seen[0];
+    }
+
+    /// <summary>A standing tomb whose box (with a round's drift about it) lies on the way from the gun to the point.</summary>
+    private bool TombInTheWay(Vector2 from, Vector2 to)
+    {
+        foreach (string name in Tombs)
+        {
+            if (Scene.Find(name) is not { activeInHierarchy: true } t || t.GetComponent<BoxVolume>() is not { enabled: true } box) continue;
+            var c = t.TransformPoint(new Vector3(box.offset, 0));
+            if (c.X >= to.X || c.X <= from.X) continue;
+            float y = from.Y + (to.Y - from.Y) * (c.X - from.X) / (to.X - from.X);
+            if (MathF.Abs(y - c.Y) < box.size.Y / 2 + 0.2f) return true;
+        }
+        return false;
     }
 
     /// <summary>The saucers in sight: the poison gun's balls do nothing to them.</summary>
