@@ -236,6 +236,7 @@ public sealed partial class BotPlayer
         float lowest = float.MaxValue;
         health.Clear();
         ballsOn.Clear();
+        ballsAtWitch.Clear();
         KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
