@@ -426,8 +426,10 @@ public sealed partial class BotPlayer
             game.Step();
             return 10;
         }
-        // Big wave: call an ally card that is ready.
-        if (seen.Count >= 4 && CallAlly()) return 2;
+        // Big wave, or a Kapre or Duziv in reach of Orvel's bolts: call an ally card that is ready. The saucers
+        // do not count: neither rockets nor lightning touch them, and four of them queued at their stop kept
+        // the cards spent before the first Duziv of level 42 came.
+        if ((seen.Count - saucers.Count >= 4 || HeavyNear()) && CallAlly()) return 2;
         if (seen.Count == 0)
         {
             if (input.held) input.Release(input.position);
@@ -499,6 +501,16 @@ public sealed partial class BotPlayer
         }
         return false;
     }
+
+    private bool HeavyNear()
+    {
+        foreach (var (at, _) in heavies)
+            if (at.X < AllyHeavyX) return true;
+        return false;
+    }
+
+    /// <summary>A Kapre or Duziv nearer than this is worth an ally card on its own.</summary>
+    public const float AllyHeavyX = 4f;
 
     /// <summary>The saucers in sight: the poison gun's balls do nothing to them.</summary>
     private readonly List<Vector2> saucers = new();
