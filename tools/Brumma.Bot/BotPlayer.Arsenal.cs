@@ -154,8 +154,11 @@ public sealed partial class BotPlayer
     private int? PoisonHeavy(bool pistolEmpty)
     {
         if (pistolEmpty || InSlot(1) != Weapon.Glock) return null;
-        // Where witches come the balls are kept for them: each witch is one or two balls in the eyes.
-        if (KindsSeen.Contains("z8") || Expected.Contains("z8")) return null;
+        // Once a witch has come the balls are kept for the witches: each is one or two balls in the eyes.
+        // Kept from the start of a level where a witch came in an earlier try, the big ones of its first
+        // half minute walked on unpoisoned: over twelve seeds level 54 was won 3 times against 6, 55 none
+        // against 1 (and a reserve of one to three magazines kept for the witches lost level 42 altogether).
+        if (KindsSeen.Contains("z8")) return null;
         for (int i = 0; i < heavies.Count; i++)
         {
             var at = heavies[i].at;

@@ -129,9 +129,6 @@ public sealed partial class BotPlayer
     /// <summary>The kinds (body names) seen on the field in the last level played: what a player remembers of it.</summary>
     public HashSet<string> KindsSeen { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The kinds the player remembers from earlier tries of the level about to be played.</summary>
-    public HashSet<string> Expected { get; } = new(StringComparer.Ordinal);
-
     // ---- menus ----
 
     /// <summary>From the main menu (or any menu screen) to the level menu.</summary>
