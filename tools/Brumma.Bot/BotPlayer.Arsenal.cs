@@ -147,6 +147,7 @@ public sealed partial class BotPlayer
     /// Balls for each Kapre or Duziv: a poison ball's ticks go on until the zombie dies, so a few put on a big
     /// one as it comes in wear down its 100 or more on its long walk, for a fraction of the rifle rounds it
     /// would take (on level 55 the two kinds took a third of the carbine's rounds, and the guns ran dry).
+    /// Four: with 2, 3, 4 and 6, levels 54, 55, 57, 59 and 60 over twelve seeds were won 13, 9, 16 and 7 times.
     /// </summary>
     public const int BallsPerHeavy = 4;
 
