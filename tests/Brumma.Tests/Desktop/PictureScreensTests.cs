@@ -159,4 +159,41 @@ public class PictureScreensTests
         Assert.Equal(14, PictureGroups.TemplateKind("z14Parent"));
         Assert.Equal(0, PictureGroups.TemplateKind("rocket"));
     }
+
+    [Theory]
+    [InlineData("7", "bg_night, common, field, fog, portraits, z1, z3, z4, z5")]
+    [InlineData("menu", "common, menus, portraits, z1, z3")] // its backdrop is up already, shown first
+    public void TheWindowHoldsTheGroupsOfItsScreenAndReadsNothingLate(string level, string groups)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"brumma-groups-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(dir);
+        using var display = WindowScreenshotTests.XDisplay.Acquire();
+        try
+        {
+            var args = new List<string> { "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "200", "--mute", "--memory", "--data-dir", dir };
+            if (level != "menu") args.AddRange(new[] { "--level", level });
+            // The first start bakes and writes the cache; the second reads its pages from it.
+            for (int run = 0; run < 2; run++)
+            {
+                var (exit, stdout, stderr) = WindowScreenshotTests.RunProgram(new Dictionary<string, string?> { ["DISPLAY"] = display.Name }, args.ToArray());
+                Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
+                Assert.Contains("on 2 pages", stdout.Split('\n').Single(l => l.StartsWith("Memory after", StringComparison.Ordinal)));
+            }
+            var log = File.ReadAllLines(Path.Combine(dir, "brumma.log"));
+            var switches = log.Where(l => l.Contains("Pictures for ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(2, switches.Count);
+            // What each start read: the groups of its screen not held yet (the menu's backdrop is shown before the rest).
+            foreach (var line in switches)
+            {
+                var read = line[(line.IndexOf("MB: ", StringComparison.Ordinal) + 4)..line.IndexOf(')', StringComparison.Ordinal)];
+                Assert.Equal(groups, string.Join(", ", read.Split(", ").Order(StringComparer.Ordinal)));
+            }
+            Assert.DoesNotContain(log, l => l.Contains("asked for before its group", StringComparison.Ordinal));
+            Assert.DoesNotContain(log, l => l.Contains("No picture is drawn", StringComparison.Ordinal));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
 }
