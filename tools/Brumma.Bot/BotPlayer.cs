@@ -126,6 +126,9 @@ public sealed partial class BotPlayer
 
     public int Inputs { get; private set; }
 
+    /// <summary>The kinds (body names) seen on the field in the last level played: what a player remembers of it.</summary>
+    public HashSet<string> KindsSeen { get; } = new(StringComparer.Ordinal);
+
     // ---- menus ----
 
     /// <summary>From the main menu (or any menu screen) to the level menu.</summary>
@@ -229,6 +232,7 @@ public sealed partial class BotPlayer
         int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls, specialsBefore = specialUses;
         float lowest = float.MaxValue;
         health.Clear();
+        KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
         var over = Scene.Find("gameOverBoard");
@@ -288,6 +292,8 @@ public sealed partial class BotPlayer
     {
         seen.Clear();
         heavies.Clear();
+        saucers.Clear();
+        angryWitch = freshWitch = null;
         // In the fog, without the goggles, only what is near the house shows through.
         float sight = fog is { activeInHierarchy: true } ? HouseX + FogSight : VisibleRight;
         Scene.FindAllWithTag("enemy", tagged);
@@ -305,6 +311,8 @@ public sealed partial class BotPlayer
             // One the garlic egg turned back walks away, mirrored, and shots pass through it: not a target.
             if (go.localScale.X < 0) continue;
             seen.Add(p);
+            KindsSeen.Add(z.zombieName);
+            if (z is z8witchScript w) SeeWitch(w, p.X);
             // The Kapre and Duziv stand out by their size: what a player keeps the big explosives for.
             if (z.zombieName is "z7" or "z10") heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
@@ -318,7 +326,7 @@ public sealed partial class BotPlayer
             if (u == null || u.enemyHealth <= 0) continue;
             var p = AimPoint(u.gameObject);
             // A saucer high over the lanes shows through the fog as a dim shape, its beam under it.
-            if (p.X <= VisibleRight) seen.Add(p);
+            if (p.X <= VisibleRight) { seen.Add(p); saucers.Add(p); }
         }
         // Forget the ones gone back to the pool so a reused copy starts afresh.
         gone.Clear();
@@ -362,19 +370,6 @@ public sealed partial class BotPlayer
         var at = body.TransformPoint(new Vector3(v?.offset ?? Vector2.Zero, 0));
         return BossAim(body, new Vector2(at.X, at.Y));
     }
-
-    /// <summary>
-    /// A calm witch is aimed at the top of her eyes: a round that drifts high only misses, one that drifts
-    /// low strikes her robe and sends her charging.
-    /// </summary>
-    private static Vector2 BossAim(GameObject body, Vector2 at)
-    {
-        if (body.GetComponent<z8witchScript>() is { angry: false }) at.Y += z8witchScript.EyeSize.Y * WitchAimHigh;
-        return at;
-    }
-
-    /// <summary>How far above the middle of a calm witch's eyes the bot aims, in eye-zone heights.</summary>
-    public const float WitchAimHigh = 0.3f;
 
     /// <summary>How far from the house bar a zombie shows through the fog.</summary>
     public const float FogSight = 5f;
@@ -434,8 +429,12 @@ public sealed partial class BotPlayer
         // as one left raised by a level left mid-reload kept the loaded pistol unused all the next level.
         bool primaryEmpty = Fire_Weapon.primary_Load <= 0;
         bool pistolEmpty = Fire_Weapon.pistol_Load <= 0;
+        // A gun put away in the frame its last round left starts no reload (the reload starts in the hand):
+        // with no reload cover on its card, a player takes it up again, which starts the reload.
+        if ((MissedReload(0, Fire_Weapon.primary_Load, Fire_Weapon.primary_Load_Rsv) ?? MissedReload(1, Fire_Weapon.pistol_Load, Fire_Weapon.pistol_Load_Rsv)) is int take)
+            return take;
         // A calm witch nearest: no beam and no wandering round on her robe.
-        if (WitchTactics(primaryEmpty) is int wait) return wait;
+        if (WitchTactics(primaryEmpty, pistolEmpty) is int wait) return wait;
         // A beam already on stays on the nearest zombie while its gauge lasts and the primary reloads.
         if (HoldBeam(primaryEmpty) is int beamWait) return beamWait;
         // A balloon or a garlic egg before the zombie that is nearest the house.
@@ -456,7 +455,32 @@ public sealed partial class BotPlayer
             Tap(card);
             return 2;
         }
-        var target = ScreenOf(new Vector3(seen[0], 0));
+        if (slot != 1) return Fire(seen[0]);
+        if (PistolTarget() is { } pt) return Fire(pt);
+        game.Step();
+        return 1;
+    }
+
+    /// <summary>The saucers in sight: the poison gun's balls do nothing to them.</summary>
+    private readonly List<Vector2> saucers = new();
+
+    /// <summary>
+    /// The pistol's target: the nearest in sight, but for the poison gun the nearest that is not a saucer
+    /// (spent on saucers, its balls were gone before the witches came, level 42).
+    /// </summary>
+    private Vector2? PistolTarget()
+    {
+        if (InSlot(1) != Weapon.Glock) return seen[0];
+        foreach (var p in seen)
+            if (!saucers.Contains(p)) return p;
+        return null;
+    }
+
+    /// <summary>The gun in the hand on that point: held for an automatic, tapped for the others. The frames to wait.</summary>
+    private int Fire(Vector2 at)
+    {
+        var input = Scene.Input;
+        var target = ScreenOf(new Vector3(at, 0));
         // A small spread, as a thumb is never exact; from the bot's own seeded generator.
         target += new Vector2((float)(rng.NextDouble() - 0.5) * 6, (float)(rng.NextDouble() - 0.5) * 6);
         if (Fire_Weapon.AnyEquipped(Automatic))
@@ -484,73 +508,18 @@ public sealed partial class BotPlayer
         return 6;
     }
 
+    /// <summary>A dry gun (exactly 0: one spent below is never reloaded) with spares and no reload running: its card.</summary>
+    private int? MissedReload(int slot, int load, int spares)
+    {
+        if (load != 0 || spares <= 0 || InHand(slot) || Card(slot) is not { } card || CoverUp(card.gameObject)) return null;
+        if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
+        Tap(card);
+        return 2;
+    }
+
     /// <summary>Frames an automatic trigger is held with no round leaving before the finger is lifted and pressed again.</summary>
     public const int StalledTriggerFrames = 30;
     private int heldLoad, heldStill;
-
-    /// <summary>A calm witch nearer the house than this is shot at with any gun; farther, rounds wander too far.</summary>
-    public const float WitchCloseX = -3f;
-    /// <summary>A calm witch nearer than this is worth an explosive.</summary>
-    public const float WitchThrowX = 5f;
-
-    /// <summary>
-    /// With a calm witch in the line of fire a stray round costs the level: the target is shot with a gun that
-    /// is safe on her (the sniper, the bazooka) or, with a wandering one, only once it is close, and meanwhile
-    /// an explosive goes at it. The frames to wait, or null to shoot as usual.
-    /// </summary>
-    private int? WitchTactics(bool primaryEmpty)
-    {
-        if (!CalmWitchInLine()) return null;
-        if (Fire_Weapon.AnyEquipped(SafeOnWitches) && !primaryEmpty) return null;
-        var input = Scene.Input;
-        if (input.held) input.Release(input.position);
-        // The straight gun is in the primary slot: take it as soon as it is loaded.
-        if (!primaryEmpty && !InHand(0) && Card(0) is { } card && PrimaryIsStraight())
-        {
-            Tap(card);
-            return 2;
-        }
-        // A blast burns her and a snow bomb stands her still, and neither angers her.
-        if (seen[0].X < WitchThrowX && ThrowAt(seen[0])) return 3;
-        // The last resort: near enough that a wandering round mostly strikes true; in the fog she is only
-        // seen near the house, so as soon as she shows.
-        if (seen[0].X < (fog is { activeInHierarchy: true } ? HouseX + FogSight - 0.5f : WitchCloseX)) return null;
-        game.Step();
-        return 1;
-    }
-
-    /// <summary>The sniper's rounds never wander; a rocket that misses her eyes flies through her robe and angers no one.</summary>
-    private static readonly Weapon[] SafeOnWitches = { Weapon.Sniper, Weapon.Bazooka };
-
-    /// <summary>The primary slot holds a gun that is safe on a calm witch.</summary>
-    private bool PrimaryIsStraight() => Card(0)?.gameObject.name is "card_Sniper" or "card_Bazooka";
-
-    /// <summary>Zorvik and Kurdo spray bullets down the lanes, and a bullet on a calm witch's robe sends her charging.</summary>
-    private bool AngersWitches(string ally)
-    {
-        if (ally is not ("Zorvik" or "Kurdo")) return false;
-        Scene.FindAllWithTag("enemy", tagged);
-        foreach (var go in tagged)
-            if (go.GetComponentInChildren<z8witchScript>() is { angry: false, enemyHealth: > 0 }) return true;
-        return false;
-    }
-
-    /// <summary>
-    /// Whether a witch not yet angered is in the line of fire: she is the nearest target, or stands behind it
-    /// in its lane, where the rounds that miss it fly on.
-    /// </summary>
-    private bool CalmWitchInLine()
-    {
-        Scene.FindAllWithTag("enemy", tagged);
-        foreach (var go in tagged)
-        {
-            if (go.GetComponentInChildren<z8witchScript>() is not { angry: false, enemyHealth: > 0 } w) continue;
-            var eyes = AimPoint(w.gameObject);
-            if (Vector2.DistanceSquared(eyes, seen[0]) < 0.01f) return true;
-            if (eyes.X > seen[0].X && eyes.X < VisibleRight + 1 && MathF.Abs(eyes.Y - seen[0].Y) < 1.2f) return true;
-        }
-        return false;
-    }
 
     private static readonly Weapon[] Automatic = { Weapon.Uzi, Weapon.Ak, Weapon.Carbine, Weapon.Rambo, Weapon.Machinegun, Weapon.Thompson };
 

@@ -106,14 +106,18 @@ public sealed class Campaign
         for (int level = FirstLevel; level <= LastLevel; level++)
         {
             Shop(bot, store);
-            var loadout = Loadout(store);
+            // What the player has seen of this level in the tries before.
+            var met = new HashSet<string>(StringComparer.Ordinal);
+            var loadout = Loadout(store, met);
             var tries = new List<LevelResult>();
             for (int t = 0; t < Tries; t++)
             {
+                loadout = Loadout(store, met);
                 bot.EnterLevel(level, loadout);
                 var r = bot.Fight(level);
                 tries.Add(r);
                 if (r.Won) break;
+                met.UnionWith(bot.KindsSeen);
             }
             bool opened = false;
             if (!tries[^1].Won && store.GetInt(SavedKeys.LevelStorage) <= level)
@@ -136,7 +140,8 @@ public sealed class Campaign
         for (int i = 0; i < levels.Count; i++)
         {
             int level = levels[i].Level;
-            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = ShotgunOnlyWin(seed, level) };
+            // A bonus level brings its own weapons: there is no playing it with the shotgun alone.
+            levels[i] = levels[i] with { WonWithNoInput = IdleWin(seed, level), WonWithShotgunOnly = !ReportWriter.IsBonus(level) && ShotgunOnlyWin(seed, level) };
             if (levels[i].WonWithNoInput) Progress?.Invoke($"seed {seed} level {level}: won with no input");
             if (levels[i].WonWithShotgunOnly) Progress?.Invoke($"seed {seed} level {level}: won with the shotgun alone");
         }
@@ -151,20 +156,25 @@ public sealed class Campaign
     }
 
     /// <summary>The level played in a game of its own with no input on the field at all: does it still win?</summary>
-    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false);
+    public static bool IdleWin(ulong seed, int level) => PlayAlone(seed, level, fights: false).Won;
 
     /// <summary>The level played in a game of its own, once, with the starting shotgun and nothing else (no ally).</summary>
-    public static bool ShotgunOnlyWin(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+    public static bool ShotgunOnlyWin(ulong seed, int level) => ShotgunOnly(seed, level).Won;
 
-    private static bool PlayAlone(ulong seed, int level, bool fights)
+    public static LevelResult ShotgunOnly(ulong seed, int level) => PlayAlone(seed, level, fights: true);
+
+    private static LevelResult PlayAlone(ulong seed, int level, bool fights)
     {
         var store = new MemoryIntStore();
         store.SetInt(SavedKeys.LevelStorage, level);
         var game = new BrummaGame(new GameOptions { Seed = seed, Audio = new SilentAudio(), Store = store });
         var bot = new BotPlayer(game, (int)(seed % int.MaxValue)) { Fights = fights };
         bot.EnterLevel(level, new[] { "p_Shotgun" });
-        return bot.Fight(level).Won;
+        return bot.Fight(level);
     }
+
+    private static readonly string[] Allies = { "p_Kurdo", "p_Jet", "p_Orvel", "p_Zorvik" };
+    private static readonly string[] WitchAllies = { "p_Jet", "p_Orvel", "p_Kurdo", "p_Zorvik" };
 
     private static bool Owned(MemoryIntStore store, string name) => name == ShopTable.AlwaysOwned || store.GetInt(name + "_weapon") == 1;
 
@@ -191,8 +201,11 @@ public sealed class Campaign
         return best;
     }
 
-    /// <summary>The pick buttons: the best owned weapon of each of the board's four groups, then two ally cards on offer.</summary>
-    public static List<string> Loadout(MemoryIntStore store)
+    /// <summary>
+    /// The pick buttons: the best owned weapon of each of the board's four groups, then two ally cards on offer,
+    /// chosen by what the player has met on the level in earlier tries (<paramref name="met"/>, body names).
+    /// </summary>
+    public static List<string> Loadout(MemoryIntStore store, IReadOnlySet<string>? met = null)
     {
         var best = new string?[4];
         var rank = new[] { 0, -1, -1, -1 };
@@ -204,8 +217,12 @@ public sealed class Campaign
             if (name != null) picks.Add(Array.Find(ShopTable.Keys, k => k.PurchaseName == name).PickButton);
         // Two ally cards, the first two on offer in this order (they open as the levels are reached; the board
         // takes two): Kurdo, whose C4 burns the Kapre and Duziv, and the jet's rockets over a crowd. Measured
-        // over three seeds, this pair loses fewer late levels than the others.
-        picks.AddRange(new[] { "p_Kurdo", "p_Jet", "p_Orvel", "p_Zorvik" });
+        // over three seeds, this pair loses fewer late levels than the others. Where a witch came before,
+        // the jet and Orvel, whose rockets and lightning burn her: Kurdo's long burst sprays every lane and
+        // angers each witch that walks in while it lasts (measured over six seeds with the carbine, poison gun,
+        // C4 and flame: levels 41, 54 and 55 were won 5, 0 and 1 times with Kurdo and the jet, 6, 3 and 1 with
+        // the jet and Orvel, while 57 and 59, which have no witch, lost 3 and 2 wins without Kurdo).
+        picks.AddRange(met?.Contains("z8") == true ? WitchAllies : Allies);
         return picks;
     }
 }

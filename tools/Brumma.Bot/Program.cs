@@ -7,13 +7,14 @@ namespace Brumma.Bot;
 /// <summary>The campaign report: <c>dotnet run -c Release --project tools/Brumma.Bot -- --out DIR [--seeds 1,2,3] [--tries 3] [--levels A-B]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL [--seeds N] [--loadout p_A+p_B+...]   (one level, 0 for survival, with everything bought; BOT_TRACE=FRAMES traces it)";
+    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL [--seeds N] [--loadout p_A+p_B+...]   (one level, 0 for survival, with everything bought; BOT_TRACE=FRAMES traces it)\n       Brumma.Bot --alone [--seeds 1,2,3] [--levels FIRST-LAST]   (the shotgun-alone column only)";
 
     public static int Main(string[] args)
     {
         string? outDir = null;
         ulong[] seeds = { 1, 2, 3 };
         int tries = 3, first = 1, last = 60, one = -1;
+        bool alone = false;
         string[] oneLoadout = { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" };
         for (int i = 0; i < args.Length; i++)
         {
@@ -30,6 +31,7 @@ public static class Program
                     && first >= 1 && last <= 60 && first <= last:
                     break;
                 case "--one" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out one) && one <= 60: break;
+                case "--alone": alone = true; break;
                 case "--loadout" when Next() is string picks: oneLoadout = picks.Split('+', StringSplitOptions.RemoveEmptyEntries); break;
                 default:
                     Console.Error.WriteLine($"Not understood: {args[i]}\n{Usage}");
@@ -49,6 +51,19 @@ public static class Program
             if (!b.EnterLevel(one, oneLoadout)) return 1;
             Console.WriteLine(b.Fight(one));
             Console.WriteLine($"night vision on {nightVisionMag.isNV}, battery {nightVisionMag.nvMag:0}");
+            return 0;
+        }
+        if (alone)
+        {
+            // The shotgun-alone games only, a line per level: the seeds that won it.
+            for (int level = first; level <= last; level++)
+            {
+                if (ReportWriter.IsBonus(level)) { Console.WriteLine($"level {level}: a bonus level, its weapons given"); continue; }
+                var games = seeds.Select(s => (seed: s, r: Campaign.ShotgunOnly(s, level))).ToList();
+                var won = games.Where(g => g.r.Won).Select(g => g.seed).ToList();
+                string closest = string.Join(" ", games.Select(g => string.Create(CultureInfo.InvariantCulture, $"{g.r.LowestDistance:0.0}/{g.r.Closest}")));
+                Console.WriteLine($"level {level}: won with the shotgun alone on {won.Count} of {seeds.Length} seeds{(won.Count > 0 ? " (" + string.Join(",", won) + ")" : "")}; closest {closest}");
+            }
             return 0;
         }
         if (outDir == null) { Console.Error.WriteLine(Usage); return 2; }

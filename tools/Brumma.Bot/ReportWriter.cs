@@ -44,14 +44,14 @@ public static class ReportWriter
             $"{seeds} seeds, up to {tries} tries a level: {firstTry.Count} of {byLevel.Count} levels won on the first try on every seed; " +
             $"{neverWon.Count} never won ({Ranges(neverWon)}); hardest: {string.Join(", ", hardest)}; " +
             $"won with no input: {(idle.Count == 0 ? "none" : string.Join(", ", idle))}; " +
-            $"won with the shotgun alone: {Ranges(shotgun)}.";
+            $"won with the shotgun alone: {(shotgun.Count == 0 ? "none" : Ranges(shotgun))} (bonus levels bring their own weapons).";
 
         WriteCsv(dir, outcomes);
         var md = new StringBuilder();
         md.AppendLine("# Campaign report").AppendLine();
         md.AppendLine(headline).AppendLine();
         md.AppendLine("![difficulty and money](chart.png)").AppendLine();
-        md.AppendLine(Inv, $"Seeds {string.Join(", ", outcomes.Select(o => o.Seed))}. Each cell sums or averages the seeds; *tries* is the mean of the tries needed (a level never won counts {tries + 1}); *closest* is the lowest distance of a zombie from the house bar in world units over all tries (0 or less: it reached the house). *specials* is the mean number of times a try used the special card (a balloon, egg or gas tank put down, a crossbow bolt, a beam switched on); *no input* and *shotgun alone* count the seeds on which the level, played once in a game of its own, was won with no input at all and with the starting shotgun only (no other weapon, no ally); *opened* counts seeds on which the runner opened the next level after the last lost try.").AppendLine();
+        md.AppendLine(Inv, $"Seeds {string.Join(", ", outcomes.Select(o => o.Seed))}. Each cell sums or averages the seeds; *tries* is the mean of the tries needed (a level never won counts {tries + 1}); *closest* is the lowest distance of a zombie from the house bar in world units over all tries (0 or less: it reached the house). *specials* is the mean number of times a try used the special card (a balloon, egg or gas tank put down, a crossbow bolt, a beam switched on); *no input* and *shotgun alone* count the seeds on which the level, played once in a game of its own, was won with no input at all and with the starting shotgun only (no other weapon, no ally; *given* on a bonus level, whose weapons are given); *opened* counts seeds on which the runner opened the next level after the last lost try.").AppendLine();
         md.AppendLine("| level | kind | won | first try | tries | time s | kills | money | cutters | closest | came closest | shots | hit % | specials | no input | shotgun alone | opened | loadout (first seed) |");
         md.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var g in byLevel)
@@ -61,7 +61,7 @@ public static class ReportWriter
             int shots = all.Sum(t => t.ShotsFired), hit = all.Sum(t => t.ShotsHit);
             string kind = IsBonus(g.Key) ? "bonus" : IsBoss(g.Key) ? "boss" : "";
             md.AppendLine(string.Create(Inv,
-                $"| {g.Key} | {kind} | {g.Count(r => r.Won)}/{seeds} | {g.Count(r => r.Won && r.Tries.Count == 1)}/{seeds} | {Difficulty(g, tries):0.0} | {last.Average(t => t.Seconds):0} | {last.Average(t => t.Kills):0} | {last.Average(t => t.MoneyEarned):0} | {last.Average(t => t.CuttersUsed):0.0} | {all.Min(t => t.LowestDistance):0.0} | {all.MinBy(t => t.LowestDistance)!.Closest} | {shots / Math.Max(1, all.Count)} | {(shots == 0 ? 0 : 100.0 * hit / shots):0} | {all.Average(t => t.SpecialUses):0.#} | {g.Count(r => r.WonWithNoInput)} | {g.Count(r => r.WonWithShotgunOnly)} | {g.Count(r => r.UnlockedByRunner)} | {g.First().Loadout} |"));
+                $"| {g.Key} | {kind} | {g.Count(r => r.Won)}/{seeds} | {g.Count(r => r.Won && r.Tries.Count == 1)}/{seeds} | {Difficulty(g, tries):0.0} | {last.Average(t => t.Seconds):0} | {last.Average(t => t.Kills):0} | {last.Average(t => t.MoneyEarned):0} | {last.Average(t => t.CuttersUsed):0.0} | {all.Min(t => t.LowestDistance):0.0} | {all.MinBy(t => t.LowestDistance)!.Closest} | {shots / Math.Max(1, all.Count)} | {(shots == 0 ? 0 : 100.0 * hit / shots):0} | {all.Average(t => t.SpecialUses):0.#} | {g.Count(r => r.WonWithNoInput)} | {(IsBonus(g.Key) ? "given" : g.Count(r => r.WonWithShotgunOnly).ToString(Inv))} | {g.Count(r => r.UnlockedByRunner)} | {g.First().Loadout} |"));
         }
         md.AppendLine().AppendLine("## Survival").AppendLine();
         md.AppendLine("| seed | after level | kills | seconds | loadout |").AppendLine("|---|---|---|---|---|");

@@ -8,8 +8,14 @@ public sealed class WeaponShots : IContentArea
 {
     public int Order => 20;
 
-    /// <summary>Pellets in one shotgun shell.</summary>
-    public const int PelletsPerShell = 5;
+    /// <summary>
+    /// Pellets in one shotgun shell. Three, not five: three pellets make 10 a shell and about 7 a second over a
+    /// magazine and its reload, the Uzi's figure, as the shop sells the two for the same money (1,770 and
+    /// 1,750) and their boxes' power and speed bars multiply to the same (0.6 × 0.2, 0.25 × 0.5). With five the
+    /// free gun outshot the AK-47 (7,500), and the balance report had the shotgun alone win levels 26 and 31
+    /// to 33 (twelve SpartanZ, the Tikbalang rushes, two boss levels).
+    /// </summary>
+    public const int PelletsPerShell = 3;
 
     private static readonly string[] Explosion = { "explosion_0", "explosion_1", "explosion_2", "explosion_3" };
 

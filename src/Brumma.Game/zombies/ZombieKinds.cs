@@ -44,9 +44,15 @@ public sealed record ZombieKind(string body, int health, float unitsPerSecond, i
 }
 
 /// <summary>
-/// The zombie kinds the pool makes. Measured against the starting shotgun (3.35 a pellet, ten pellets a
-/// magazine) and the grass cutters: a plain zombie reaches the dentures some 14 s after it comes in, so a
-/// cutter set off early leaves its lane open for the zombies that follow, and the player must shoot.
+/// The zombie kinds the pool makes. Measured against the starting shotgun (3.35 a pellet, three pellets a
+/// shell, ten shells a magazine) and the grass cutters: a plain zombie reaches the dentures some 14 s after it
+/// comes in, so a cutter set off early leaves its lane open for the zombies that follow, and the player must
+/// shoot.
+/// The line for a player who never buys a thing: the free shotgun alone may win the opening stretch, levels
+/// 1 to 8 (the plainest kinds, while the money earned buys little more than an Uzi), and should lose every
+/// regular and boss level after it; the bonus levels bring weapons of their own. The balance report's
+/// shotgun-alone column measures it. Still won by the shotgun alone: level 16 (65 s, its last wave kept off
+/// by the grass cutters) and level 20, whose boss, the UFO, holds every other spawn back until it falls.
 /// </summary>
 public static class ZombieKinds
 {
@@ -65,7 +71,7 @@ public static class ZombieKinds
         // "Chief-Z": above normal health (three pellets), semi fast. 9, not 11: see SpartanZ.
         new("z12", 9, 1.5f, 8),
         // "SpartanZ": high health (five pellets), semi fast. Level 26 brings up to twelve at once, and more
-        // when the player holds none back. 16, not 20 (and the Chief-Z 9, the White Lady 12): levels 46 to 59
+        // when the player holds none back. 16, not 20 (and the Chief-Z 9): levels 46 to 59
         // send them by the dozen beside Kapres, and the balance report's bot, with every gun it could buy by
         // then, lost each of those levels on every seed.
         new("z13", 16, 1.5f, 16),
@@ -110,14 +116,17 @@ public static class ZombieKinds
     };
 
     /// <summary>
-    /// "White Lady": a little high health (four pellets; 12, not 14, as the SpartanZ note says), slow enough
-    /// that the last of her spins (ending 34.99 s after she comes in) is over well before the house bar:
-    /// walking 0.32 a second she is still 4.7 short of it then, so she can never pass the bar or the door
-    /// untouchable, and the player has some 15 s for her last walk. At 0.4 (1.9 short) the levels that send
-    /// her by the dozen, 12 above all, were lost on every seed of the balance report: she came out of her last
-    /// spin all but at the house.
+    /// "White Lady": a little high health (five pellets; 14, under the SpartanZ's high 16), slow enough that
+    /// the last of her spins (ending 34.99 s after she comes in) is over well before the house bar: walking
+    /// 0.34 a second she is still 4.0 short of it then, so she can never pass the bar or the door untouchable,
+    /// and the player has some 12 s for her last walk. 14 and 0.34, not 12 and 0.32: level 11 sends nothing
+    /// else, and so slow and frail she left the player all the time in the world: the balance report had the
+    /// free shotgun alone win it on every seed, and the bot with what it had bought by then never let one come
+    /// nearer than 12 units. Both numbers were needed: either alone still lost level 11 to the shotgun. At 0.4
+    /// (1.9 short) the levels that send her by the dozen, 12 above all, were lost on every seed: she came out
+    /// of her last spin all but at the house.
     /// </summary>
-    public static readonly ZombieKind WhiteLady = new("z11", 12, 0.32f, 28, shape: ZombieShape.WhiteLady)
+    public static readonly ZombieKind WhiteLady = new("z11", 14, 0.34f, 28, shape: ZombieShape.WhiteLady)
     {
         figure = Look(268, 344), pivotY = Feet(344), barY = 1.55f, walkSeconds = 1.1f,
     };

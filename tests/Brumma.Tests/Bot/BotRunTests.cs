@@ -122,8 +122,13 @@ public class BotRunTests
         Assert.True((pick == "p_Gasul" ? r.Throws : r.SpecialUses) > 0, r.ToString());
         if (fired != null) Assert.Contains(fired, lines);
         if (shown != null) Assert.Contains(shown, lines);
-        // A round hits one zombie, now and then two; a beam takes health every frame it touches one.
-        if (fired == null) Assert.True(r.ShotsHit > r.ShotsFired + 30, $"a beam held on zombies: {r}");
+        // A round hits one zombie at most, now and then two, and many miss; a beam takes health every frame it
+        // touches one: held on zombies, it lifts the hits far above what the rounds alone land in the level.
+        if (fired == null)
+        {
+            var alone = PlayOnce(12, new[] { "p_Shotgun" });
+            Assert.True(r.ShotsHit - r.ShotsFired > alone.ShotsHit - alone.ShotsFired + 30, $"a beam held on zombies: {r}; the shotgun alone: {alone}");
+        }
     }
 
     [Fact]

@@ -5,8 +5,8 @@ using Brumma.Platform;
 namespace Brumma.Tests.Bot;
 
 /// <summary>
-/// The bot against witches, whose robe must never be hit: the allies it calls spray bullets down the lanes,
-/// so it calls none of them while a calm witch walks.
+/// The bot against witches, whose robe must never be hit: Zorvik and Kurdo spray bullets down the lanes,
+/// so the bot calls neither while a calm witch is in sight, and none of their bullets lands on one that was.
 /// </summary>
 public class BotWitchTests
 {
@@ -14,19 +14,41 @@ public class BotWitchTests
     [InlineData(23, 1)]
     [InlineData(23, 2)]
     [InlineData(41, 1)]
-    public void No_ally_the_bot_calls_puts_a_bullet_on_a_calm_witchs_robe(int level, int seed)
+    public void No_bullet_spraying_ally_is_called_while_a_calm_witch_is_in_sight(int level, int seed)
     {
         var store = new MemoryIntStore();
         store.SetInt(SavedKeys.LevelStorage, level);
         foreach (string key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
         var game = new BrummaGame(new GameOptions { Seed = (ulong)seed, Audio = new SilentAudio(), Store = store });
         var allyBulletsOnCalmRobes = new List<string>();
+        var callsWithCalmWitchInSight = new List<string>();
+        // The bullet-spraying allies, and the calm witches in sight when the bot last called one of them:
+        // one that walks into view while an ally is already out is not the bot's doing.
+        var sprayers = game.Scene.AllObjects.Where(go => go.GetComponent<kurdoScript>() != null || go.GetComponent<zorvikScript>() != null).ToList();
+        Assert.Equal(2, sprayers.Count);
+        var wasOut = new bool[sprayers.Count];
+        var inSightAtCall = new HashSet<z8witchScript>();
         game.Scene.Physics.TriggerBegan = (a, b) =>
         {
+            for (int i = 0; i < sprayers.Count; i++)
+            {
+                bool isOut = sprayers[i].activeInHierarchy;
+                if (isOut && !wasOut[i])
+                {
+                    inSightAtCall.Clear();
+                    foreach (var go in game.Scene.AllObjects)
+                        if (go.GetComponent<z8witchScript>() is { angry: false, enemyHealth: > 0 } calm && go.activeInHierarchy
+                            && calm.z1Parent!.position.X < BotPlayer.VisibleRight)
+                        {
+                            inSightAtCall.Add(calm);
+                            callsWithCalmWitchInSight.Add($"t {game.Scene.Clock.Time:0.0} {sprayers[i].name} called, a calm witch at x {calm.z1Parent!.position.X:0.0}");
+                        }
+                }
+                wasOut[i] = isOut;
+            }
             var (bullet, robe) = a.gameObject.name == "bulletKurdo" ? (a, b) : (b, a);
             if (bullet.gameObject.name != "bulletKurdo" || robe.gameObject.name != "z8WrongHit") return;
-            // One that walks into view while an ally is already out is not the bot's doing.
-            if (robe.GetComponent<witchBodyHit>()?.witch is { angry: false } w && w.z1Parent!.position.X < BotPlayer.VisibleRight - 1)
+            if (robe.GetComponent<witchBodyHit>()?.witch is { angry: false } w && inSightAtCall.Contains(w))
                 allyBulletsOnCalmRobes.Add($"t {game.Scene.Clock.Time:0.0} witch at x {w.z1Parent!.position.X:0.0}");
         };
         var bot = new BotPlayer(game, seed);
@@ -34,6 +56,7 @@ public class BotWitchTests
         Assert.True(bot.EnterLevel(level, new[] { "p_Bazooka", "p_Deagle", "p_Granade", "p_Zorvik", "p_Kurdo" }));
         var r = bot.Fight(level);
         Assert.True(r.Kills > 3, $"the bot hardly played: {r}");
+        Assert.True(callsWithCalmWitchInSight.Count == 0, string.Join("; ", callsWithCalmWitchInSight));
         Assert.True(allyBulletsOnCalmRobes.Count == 0, string.Join("; ", allyBulletsOnCalmRobes));
     }
 }

@@ -17,6 +17,8 @@ public class ReportHeadlineTests
             new(2, seed, new[] { Try(2, false), Try(2, true) }, "p_Shotgun", 1500, false, false, WonWithShotgunOnly: seed == 1),
             new(3, seed, new[] { Try(3, false), Try(3, false), Try(3, false) }, "p_Uzi", 1500, true, false),
             new(4, seed, new[] { Try(4, true) }, "p_Uzi", 2000, false, false),
+            // A bonus level brings its own weapons: its shotgun cell says so.
+            new(9, seed, new[] { Try(9, true) }, "p_Uzi", 2500, false, false),
         };
         var outcomes = new List<Campaign.Outcome>
         {
@@ -28,16 +30,16 @@ public class ReportHeadlineTests
         try
         {
             string headline = ReportWriter.Write(dir, outcomes, 3);
-            Assert.Contains("2 of 4 levels won on the first try on every seed", headline, StringComparison.Ordinal);
+            Assert.Contains("3 of 5 levels won on the first try on every seed", headline, StringComparison.Ordinal);
             Assert.Contains("1 never won (3)", headline, StringComparison.Ordinal);
             Assert.Contains("won with no input: 1;", headline, StringComparison.Ordinal);
-            Assert.Contains("won with the shotgun alone: 1-2.", headline, StringComparison.Ordinal);
+            Assert.Contains("won with the shotgun alone: 1-2 (bonus levels bring their own weapons).", headline, StringComparison.Ordinal);
             string[] md = File.ReadAllLines(Path.Combine(dir, "report.md"));
             string header = md.First(l => l.StartsWith("| level", StringComparison.Ordinal));
             int column = Array.IndexOf(header.Split('|'), " shotgun alone ");
             Assert.True(column > 0, header);
             string RowCell(int level) => md.First(l => l.StartsWith($"| {level} |", StringComparison.Ordinal)).Split('|')[column].Trim();
-            Assert.Equal(new[] { "2", "1", "0", "0" }, new[] { RowCell(1), RowCell(2), RowCell(3), RowCell(4) });
+            Assert.Equal(new[] { "2", "1", "0", "0", "given" }, new[] { RowCell(1), RowCell(2), RowCell(3), RowCell(4), RowCell(9) });
             Assert.Contains("won_with_shotgun_only", File.ReadAllText(Path.Combine(dir, "levels.csv")), StringComparison.Ordinal);
             Assert.True(File.Exists(Path.Combine(dir, "chart.png")));
         }
