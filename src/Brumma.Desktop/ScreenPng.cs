@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Runtime.InteropServices;
+using Brumma.Platform;
 
 namespace Brumma.Desktop;
 
@@ -81,7 +82,7 @@ public static unsafe class ScreenPng
         output.Write(word);
         output.Write(type);
         output.Write(data);
-        uint crc = Crc.Update(Crc.Update(0xFFFFFFFFu, type), data) ^ 0xFFFFFFFFu;
+        uint crc = Crc32.Finish(Crc32.Update(Crc32.Update(Crc32.Start, type), data));
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, crc);
         output.Write(word);
     }
@@ -127,28 +128,5 @@ public static unsafe class ScreenPng
         public override int Read(byte[] data, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => throw new NotSupportedException();
-    }
-
-    private static class Crc
-    {
-        private static readonly uint[] Table = MakeTable();
-
-        private static uint[] MakeTable()
-        {
-            var t = new uint[256];
-            for (uint n = 0; n < 256; n++)
-            {
-                uint c = n;
-                for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-                t[n] = c;
-            }
-            return t;
-        }
-
-        public static uint Update(uint crc, ReadOnlySpan<byte> data)
-        {
-            foreach (byte b in data) crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
-            return crc;
-        }
     }
 }
