@@ -145,6 +145,7 @@ public sealed class DesktopApp
         // The window stays drawn and answers while the rest of the pictures are made.
         while (backdrop is SpriteRef waiting && !drawing.All.Wait(50) && !ShouldClose) DrawBackdrop(waiting);
         lookup.Finish(drawing);
+        if (options.Gallery) lookup.Prepare(Art.PictureGroups.All, "the gallery");
         // The bake's pixels are garbage now: give them back to the system before the first frame.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         picturesSettled.TrySetResult();

@@ -52,6 +52,8 @@ public sealed partial class SceneRenderer : IDisposable
 
     private readonly SpriteLookup lookup;
     public SpriteLookup Pictures => lookup;
+    private PictureScreens? screens;
+    private Scene? screensOf;
     private readonly Font font;
     private readonly bool ownsFont;
     private readonly Dictionary<UiText, TextCache> texts = new();
@@ -114,6 +116,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Draws one frame. Call between BeginDrawing and EndDrawing.</summary>
     public void Draw(Scene scene, Letterbox box)
     {
+        // The picture pages follow the screens in view, before anything of this frame is drawn from them.
+        if (screens == null || screensOf != scene) (screens, screensOf) = (new PictureScreens(scene), scene);
+        screens.Follow(lookup);
         var cam = scene.MainCamera;
         int sx = (int)box.X, sy = (int)box.Y, sw = (int)MathF.Ceiling(box.Width), sh = (int)MathF.Ceiling(box.Height);
         bool bars = sx > 0 || sy > 0;

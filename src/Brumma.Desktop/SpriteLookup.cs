@@ -59,24 +59,83 @@ public sealed class FirstPicture(int index, AtlasEntry entry, byte[] pixels)
 public sealed record PictureDrawing(Task<FirstPicture?> First, Task<AtlasPixels> All, float Scale, string? CacheFolder);
 
 /// <summary>
+/// Which pages go and which groups are read when a screen asks for its groups: each backdrop has a page of its
+/// own; the other groups share one page. Another screen frees every page it does not need, and packs its groups
+/// afresh when the shared page is split or carries much it does not need (else the page stays and only what is
+/// missing comes on a page more); the same screen asking for more frees nothing.
+/// </summary>
+public static class PagePlan
+{
+    /// <summary>Bytes beyond what a screen needs that are worth packing its pages afresh for.</summary>
+    public const long RepackSlackBytes = 4L << 20;
+
+    public static bool IsBackdrop(string group) => group is PictureGroups.DayBackdrop or PictureGroups.NightBackdrop;
+
+    /// <summary>The held pages (by their groups) to free, and the groups to read, page by page.</summary>
+    public static (List<int> Free, List<string[]> Load) For(IReadOnlyList<string[]> held, IReadOnlySet<string> want, bool fresh, Func<string, long> groupBytes)
+    {
+        bool IsBackdropPage(string[] g) => g.Length == 1 && IsBackdrop(g[0]);
+        var shared = Enumerable.Range(0, held.Count).Where(p => !IsBackdropPage(held[p])).ToList();
+        bool repack = fresh && shared.Count > 0 && (shared.Count > 1
+            || held[shared[0]].Where(g => !want.Contains(g)).Sum(groupBytes) > RepackSlackBytes
+            || !want.Where(g => !IsBackdrop(g)).All(held[shared[0]].Contains));
+        var free = new List<int>();
+        var kept = new HashSet<string>(StringComparer.Ordinal);
+        for (int p = 0; p < held.Count; p++)
+        {
+            bool needed = held[p].Any(want.Contains);
+            bool go = fresh && (!needed || (repack && !IsBackdropPage(held[p])));
+            if (go) free.Add(p);
+            else kept.UnionWith(held[p]);
+        }
+        var missing = want.Where(g => !kept.Contains(g)).OrderBy(g => g, StringComparer.Ordinal).ToList();
+        var load = missing.Where(IsBackdrop).Select(g => new[] { g }).ToList();
+        var rest = missing.Where(g => !IsBackdrop(g)).ToArray();
+        if (rest.Length > 0) load.Add(rest);
+        return (free, load);
+    }
+}
+
+/// <summary>
 /// The one place where sprite ids become textures: the art's atlas (every catalogue picture drawn on
 /// the CPU and packed onto a few pages, so drawing batches), and for an id with no drawing a loud
 /// placeholder box with its id written on it, made once when it is first asked for.
+/// <para>When the pictures lie in the cache file, only the groups the screens in view need are textures
+/// (<see cref="Prepare"/>): a change of screen frees the rest and packs what is needed onto one page read from the
+/// file, so a screen draws from as few pages as before. A picture asked for outside them is read at once
+/// (logged), never drawn blank.</para>
 /// </summary>
 public sealed class SpriteLookup : IDisposable
 {
     private readonly Dictionary<string, SpriteRef> sprites = new(StringComparer.Ordinal);
-    private readonly List<Texture2D> pages = new();
-    private readonly List<(int W, int H)> pageSizes = new();
+    private readonly Dictionary<string, int> entryOf = new(StringComparer.Ordinal);
+    private readonly List<Page> pages = new();
     private readonly List<Texture2D> placeholders = new();
     private readonly List<string> ids = new();
+    private readonly HashSet<string> resident = new(StringComparer.Ordinal);
+    private AtlasPixels? source;
+    private string[] groupOf = Array.Empty<string>();
+    private readonly Dictionary<string, List<int>> groupEntries = new(StringComparer.Ordinal);
+
+    /// <summary>One texture: its size, the groups whose pictures it holds and which entries those are.</summary>
+    private sealed record Page(Texture2D Texture, int W, int H, string[] Groups, int[] Entries);
 
     /// <summary>The ids drawn by the catalogue, in its order (the gallery shows these).</summary>
     public IReadOnlyList<string> Ids => ids;
+    /// <summary>Pages held as textures now.</summary>
     public int PageCount => pages.Count;
     /// <summary>Time spent drawing on the CPU (on other threads) and uploading.</summary>
     public long DrawMilliseconds { get; private set; }
     public long UploadMilliseconds { get; private set; }
+    /// <summary>Whether only the groups in use are kept (the pictures can be read again from the cache).</summary>
+    public bool KeepsOnlyWhatIsShown => source != null;
+    /// <summary>The groups held as textures now.</summary>
+    public IReadOnlyCollection<string> ResidentGroups => resident;
+    /// <summary>The last change of the pages: what it read and freed, and how long it took.</summary>
+    public string? LastSwitch { get; private set; }
+    public double LastSwitchMilliseconds { get; private set; }
+    /// <summary>Pictures asked for before their group was there (each read at once).</summary>
+    public int LateLoads { get; private set; }
 
     /// <summary>
     /// Starts drawing (or reading from the cache) every picture on other threads; needs no window. The picture
@@ -107,6 +166,7 @@ public sealed class SpriteLookup : IDisposable
     {
         var lookup = new SpriteLookup();
         lookup.Finish(drawing);
+        lookup.Prepare(PictureGroups.All, "every picture");
         return lookup;
     }
 
@@ -117,16 +177,20 @@ public sealed class SpriteLookup : IDisposable
         // Only a picture on the first page, alone, is known before the rest are laid out.
         if (first?.Pixels == null || first.Entry.Page != 0 || pages.Count > 0) return null;
         var e = first.Entry;
-        EnsurePages(1, _ => (e.X + e.Width + AtlasPixels.Padding, e.Y + e.Height + AtlasPixels.Padding));
-        Put(e, first.Pixels);
+        var page = NewPage(e.X + e.Width + AtlasPixels.Padding, e.Y + e.Height + AtlasPixels.Padding, new[] { PictureGroups.Of(e.Id) }, new[] { first.Index });
+        Put(page.Texture, e.X, e.Y, e.Width, e.Height, first.Pixels);
         first.Pixels = null; // the texture has them now
         firstShown = first;
-        return Ref(e);
+        return Ref(page.Texture, e, e.X, e.Y);
     }
 
     private FirstPicture? firstShown;
 
-    /// <summary>Waits for the rest of the pictures and uploads them; a cache that fails half way is logged and the pictures drawn afresh.</summary>
+    /// <summary>
+    /// Waits for the rest of the pictures. Read from the cache, they stay there until a screen asks for their
+    /// group; drawn without a cache, they are all uploaded now. A cache that fails half way is logged and the
+    /// pictures drawn afresh.
+    /// </summary>
     public void Finish(PictureDrawing drawing)
     {
         var px = drawing.All.GetAwaiter().GetResult();
@@ -136,7 +200,7 @@ public sealed class SpriteLookup : IDisposable
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         try
         {
-            UploadAll(px);
+            Take(px);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -144,7 +208,7 @@ public sealed class SpriteLookup : IDisposable
             Clear();
             px = AtlasPixels.Build(drawing.Scale);
             if (drawing.CacheFolder != null) PictureCache.Save(Path.Combine(drawing.CacheFolder, PictureCache.FileName), PictureCache.KeyFor(drawing.Scale), px);
-            UploadAll(px);
+            Take(px);
         }
         DrawMilliseconds = (long)(px.RenderTime + px.PackTime).TotalMilliseconds;
         BakeScale = px.Scale;
@@ -152,54 +216,163 @@ public sealed class SpriteLookup : IDisposable
         UploadMilliseconds = sw.ElapsedMilliseconds;
     }
 
+    private void Take(AtlasPixels px)
+    {
+        ids.Clear();
+        entryOf.Clear();
+        groupEntries.Clear();
+        groupOf = new string[px.Entries.Length];
+        for (int i = 0; i < px.Entries.Length; i++)
+        {
+            var e = px.Entries[i];
+            ids.Add(e.Id);
+            entryOf[e.Id] = i;
+            groupOf[i] = PictureGroups.Of(e.Id);
+            if (!groupEntries.TryGetValue(groupOf[i], out var list)) groupEntries[groupOf[i]] = list = new List<int>();
+            list.Add(i);
+        }
+        if (!px.Rereadable)
+        {
+            UploadAll(px);
+            return;
+        }
+        source = px;
+        // The first picture shown stays when these pictures hold it as it was shown; otherwise start over.
+        bool keep = firstShown != null && firstShown.Index < px.Entries.Length && px.Entries[firstShown.Index] == firstShown.Entry && pages.Count == 1;
+        if (!keep) Clear();
+        else sprites[firstShown!.Entry.Id] = Ref(pages[0].Texture, firstShown.Entry, firstShown.Entry.X, firstShown.Entry.Y);
+        resident.Clear();
+        foreach (var p in pages) resident.UnionWith(p.Groups);
+        for (int i = 0; i < px.Entries.Length; i++)
+            if (!resident.Contains(groupOf[i])) sprites[px.Entries[i].Id] = Unloaded(px.Entries[i]);
+    }
+
+    /// <summary>Every picture as a texture on the pages the bake laid out (no cache to read them again from).</summary>
     private void UploadAll(AtlasPixels px)
     {
-        // The first picture shown stays where it is when these pictures put it there; otherwise start over.
         int skip = firstShown != null && firstShown.Index < px.Entries.Length && px.Entries[firstShown.Index] == firstShown.Entry
-            && px.PageSizes.Length > 0 && px.PageSizes[0] == pageSizes[0] ? firstShown.Index : -1;
+            && px.PageSizes.Length > 0 && pages.Count == 1 && pages[0].W == px.PageSizes[0].W && pages[0].H == Math.Max(1, px.PageSizes[0].H) ? firstShown.Index : -1;
         if (skip < 0) Clear();
-        EnsurePages(px.PageSizes.Length, p => px.PageSizes[p]);
-        px.Deliver((i, pixels) => Put(px.Entries[i], pixels), skip);
-        ids.Clear();
-        foreach (var e in px.Entries)
+        for (int p = pages.Count; p < px.PageSizes.Length; p++)
         {
-            sprites[e.Id] = Ref(e);
-            ids.Add(e.Id);
+            var on = Enumerable.Range(0, px.Entries.Length).Where(i => px.Entries[i].Page == p).ToArray();
+            NewPage(px.PageSizes[p].W, px.PageSizes[p].H, on.Select(i => groupOf[i]).Distinct().ToArray(), on);
         }
+        px.Deliver((i, pixels) => { var e = px.Entries[i]; Put(pages[e.Page].Texture, e.X, e.Y, e.Width, e.Height, pixels); }, skip);
+        foreach (var e in px.Entries) sprites[e.Id] = Ref(pages[e.Page].Texture, e, e.X, e.Y);
+        resident.UnionWith(PictureGroups.All);
+        source = null;
     }
 
-    private SpriteRef Ref(AtlasEntry e) =>
-        new(pages[e.Page], e.Source, false, e.Opaque, e.FrameWidth, e.FrameHeight, e.OffsetX, e.OffsetY);
-
-    /// <summary>Makes the pages up to <paramref name="count"/> as empty textures of their sizes.</summary>
-    private unsafe void EnsurePages(int count, Func<int, (int W, int H)> size)
+    /// <summary>
+    /// Keeps as textures the groups a screen needs. With <paramref name="fresh"/> (another screen) every page not
+    /// needed is freed and the needed groups not held yet are packed onto one page with the ones held, read from the
+    /// cache; otherwise the missing groups come on a page of their own and nothing is freed. Logged with its time.
+    /// </summary>
+    public void Prepare(IEnumerable<string> groups, string screen, bool fresh = true)
     {
-        for (int p = pages.Count; p < count; p++)
+        if (source == null) return;
+        var sw = Stopwatch.StartNew();
+        long residentBefore = MemoryReport.StatusKb("VmRSS");
+        var want = new HashSet<string>(groups.Where(groupEntries.ContainsKey), StringComparer.Ordinal);
+        var (free, load) = PagePlan.For(pages.Select(p => p.Groups).ToList(), want, fresh, GroupBytes);
+        long freedBytes = 0;
+        foreach (int p in free.OrderByDescending(p => p))
         {
-            var (w, h) = size(p);
-            uint id = Rlgl.LoadTexture(null, w, Math.Max(1, h), PixelFormat.UncompressedR8G8B8A8, 1);
-            var tex = new Texture2D { Id = id, Width = w, Height = Math.Max(1, h), Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            pages.Add(tex);
-            pageSizes.Add((w, h));
-            TextureBytes += (long)w * h * 4;
+            freedBytes += (long)pages[p].W * pages[p].H * 4;
+            Free(p);
         }
+        long readBytes = 0;
+        foreach (var set in load) readBytes += Load(set);
+        LastSwitchMilliseconds = sw.Elapsed.TotalMilliseconds;
+        if (load.Count == 0 && free.Count == 0) return;
+        LastSwitch = $"Pictures for {screen}: {load.Count} pages read from the cache ({Mb(readBytes)} MB: {string.Join(", ", load.SelectMany(g => g))}), " +
+            $"{free.Count} pages freed ({Mb(freedBytes)} MB) in {LastSwitchMilliseconds:0.0} ms; {pages.Count} pages, {Mb(TextureBytes)} MB held as textures; " +
+            $"resident {Mb(residentBefore * 1024)} MB before, {Mb(MemoryReport.StatusKb("VmRSS") * 1024)} MB after.";
+        GameLog.Write(LastSwitch);
     }
+
+    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+
+    private long GroupBytes(string group) => groupEntries.TryGetValue(group, out var list) ? list.Sum(i => (long)source!.Entries[i].ExtrudedBytes) : 0;
+
+    /// <summary>Packs the groups' pictures onto new pages and reads them there from the cache; returns the pages' bytes.</summary>
+    private long Load(IReadOnlyList<string> groups)
+    {
+        var px = source!;
+        var entries = groups.SelectMany(g => groupEntries[g]).ToArray();
+        var (places, heights) = AtlasPacker.Pack(entries.Select(i => (px.Entries[i].Width, px.Entries[i].Height)).ToArray(), AtlasPixels.PageSize, AtlasPixels.Padding);
+        // A page as wide as what it holds (a backdrop alone is no wider than itself).
+        var made = new Page[heights.Count];
+        long bytes = 0;
+        for (int p = 0; p < heights.Count; p++)
+        {
+            var on = Enumerable.Range(0, entries.Length).Where(k => places[k].Page == p).ToArray();
+            int w = on.Max(k => places[k].X + px.Entries[entries[k]].Width) + AtlasPixels.Padding;
+            made[p] = NewPage(w, heights[p], on.Select(k => groupOf[entries[k]]).Distinct().ToArray(), on.Select(k => entries[k]).ToArray());
+            bytes += (long)w * heights[p] * 4;
+        }
+        var at = new Dictionary<int, int>(entries.Length);
+        for (int k = 0; k < entries.Length; k++) at[entries[k]] = k;
+        px.Reread(entries, (i, row, rows, band) =>
+        {
+            var (p, x, y) = places[at[i]];
+            var e = px.Entries[i];
+            PutRows(made[p].Texture, x - 1, y - 1 + row, e.Width + 2, rows, band);
+            if (row == 0) sprites[e.Id] = Ref(made[p].Texture, e, x, y);
+        });
+        resident.UnionWith(groups);
+        return bytes;
+    }
+
+    private unsafe Page NewPage(int w, int h, string[] groups, int[] entries)
+    {
+        h = Math.Max(1, h);
+        uint id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        var tex = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        var page = new Page(tex, w, h, groups, entries);
+        pages.Add(page);
+        TextureBytes += (long)w * h * 4;
+        return page;
+    }
+
+    private void Free(int p)
+    {
+        var page = pages[p];
+        // What is batched so far may still draw from it.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(page.Texture);
+        TextureBytes -= (long)page.W * page.H * 4;
+        pages.RemoveAt(p);
+        foreach (var g in page.Groups) resident.Remove(g);
+        if (source != null)
+            foreach (int i in page.Entries) sprites[source.Entries[i].Id] = Unloaded(source.Entries[i]);
+    }
+
+    private static SpriteRef Ref(Texture2D tex, AtlasEntry e, int x, int y) =>
+        new(tex, new Rectangle(x, y, e.Width, e.Height), false, e.Opaque, e.FrameWidth, e.FrameHeight, e.OffsetX, e.OffsetY);
+
+    /// <summary>A picture known but not held as a texture: no texture yet (texture id 0).</summary>
+    private static SpriteRef Unloaded(AtlasEntry e) =>
+        new(default, new Rectangle(0, 0, e.Width, e.Height), false, e.Opaque, e.FrameWidth, e.FrameHeight, e.OffsetX, e.OffsetY);
 
     // Straight from the picture's own pixels into its place on the page: no page is ever held on the CPU.
-    private unsafe void Put(AtlasEntry e, ReadOnlySpan<byte> extruded)
+    private static void Put(Texture2D page, int x, int y, int w, int h, ReadOnlySpan<byte> extruded) =>
+        PutRows(page, x - 1, y - 1, w + 2, h + 2, extruded);
+
+    private static unsafe void PutRows(Texture2D page, int x, int y, int w, int rows, ReadOnlySpan<byte> pixels)
     {
-        fixed (byte* p = extruded)
-            Rlgl.UpdateTexture(pages[e.Page].Id, e.X - 1, e.Y - 1, e.Width + 2, e.Height + 2, PixelFormat.UncompressedR8G8B8A8, p);
+        fixed (byte* p = pixels)
+            Rlgl.UpdateTexture(page.Id, x, y, w, rows, PixelFormat.UncompressedR8G8B8A8, p);
     }
 
     private void Clear()
     {
-        foreach (var t in pages) Raylib.UnloadTexture(t);
+        foreach (var p in pages) Raylib.UnloadTexture(p.Texture);
         pages.Clear();
-        pageSizes.Clear();
         sprites.Clear();
-        ids.Clear();
+        resident.Clear();
         TextureBytes = 0;
         firstShown = null;
     }
@@ -219,11 +392,12 @@ public sealed class SpriteLookup : IDisposable
         return true;
     }
 
-    /// <summary>The first page's texture (the bare loop draws from it).</summary>
-    public Texture2D FirstPage => pages.Count > 0 ? pages[0] : default;
+    /// <summary>A backdrop's page, else the largest page held (the bare loop draws from it).</summary>
+    public Texture2D FirstPage =>
+        (pages.FirstOrDefault(p => p.Groups.Length == 1 && PagePlan.IsBackdrop(p.Groups[0])) ?? pages.MaxBy(p => (long)p.W * p.H))?.Texture ?? default;
 
-    /// <summary>The pages' sizes, as "WxH+WxH".</summary>
-    public string PageSummary => string.Join("+", pageSizes.Select(s => $"{s.W}x{s.H}"));
+    /// <summary>The sizes of the pages held, as "WxH+WxH".</summary>
+    public string PageSummary => string.Join("+", pages.Select(p => $"{p.W}x{p.H}"));
     /// <summary>Bytes of the uploaded pages at 4 bytes a pixel.</summary>
     public long TextureBytes { get; private set; }
     /// <summary>The size the pictures were drawn at, against the art's full size.</summary>
@@ -234,11 +408,20 @@ public sealed class SpriteLookup : IDisposable
     /// <summary>The picture for an id; unknown ids get their placeholder (made on first use).</summary>
     public SpriteRef Get(string id)
     {
-        if (sprites.TryGetValue(id, out var r)) return r;
+        if (sprites.TryGetValue(id, out var r)) return r.Texture.Id != 0 || r.Placeholder ? r : LoadLate(id);
         r = MakePlaceholder(id);
         sprites[id] = r;
         GameLog.Write($"No picture is drawn for sprite id \"{id}\"; showing a placeholder.");
         return r;
+    }
+
+    /// <summary>A picture whose group the screen did not ask for: its group is read at once, never drawn blank.</summary>
+    private SpriteRef LoadLate(string id)
+    {
+        string group = groupOf[entryOf[id]];
+        LateLoads++;
+        Prepare(new[] { group }, $"the picture {id}, asked for before its group {group} was held", fresh: false);
+        return sprites[id];
     }
 
     public bool IsDrawn(string id) => sprites.TryGetValue(id, out var r) && !r.Placeholder;

@@ -232,6 +232,8 @@ public sealed partial class BotPlayer
         int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls, specialsBefore = specialUses;
         float lowest = float.MaxValue;
         health.Clear();
+        ballsOn.Clear();
+        ballsAtWitch.Clear();
         KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
@@ -292,6 +294,7 @@ public sealed partial class BotPlayer
     {
         seen.Clear();
         heavies.Clear();
+        heavyBodies.Clear();
         saucers.Clear();
         angryWitch = freshWitch = null;
         // In the fog, without the goggles, only what is near the house shows through.
@@ -314,7 +317,11 @@ public sealed partial class BotPlayer
             KindsSeen.Add(z.zombieName);
             if (z is z8witchScript w) SeeWitch(w, p.X);
             // The Kapre and Duziv stand out by their size: what a player keeps the big explosives for.
-            if (z.zombieName is "z7" or "z10") heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
+            if (z.zombieName is "z7" or "z10")
+            {
+                heavies.Add((p, z.zombieName == "z7" ? KapreSpeed : DuzivSpeed));
+                heavyBodies.Add(z);
+            }
             if (health.TryGetValue(z, out float before) && z.enemyHealth < before) hits++;
             health[z] = z.enemyHealth;
         }
@@ -332,7 +339,7 @@ public sealed partial class BotPlayer
         gone.Clear();
         foreach (var (z, _) in health)
             if (!z.gameObject.activeInHierarchy || z.enemyHealth <= 0) gone.Add(z);
-        foreach (var z in gone) health.Remove(z);
+        foreach (var z in gone) { health.Remove(z); ballsOn.Remove(z); }
         seen.Sort((a, b) => a.X.CompareTo(b.X));
     }
 
@@ -416,8 +423,10 @@ public sealed partial class BotPlayer
             game.Step();
             return 10;
         }
-        // Big wave: call an ally card that is ready.
-        if (seen.Count >= 4 && CallAlly()) return 2;
+        // Big wave, or a Kapre or Duziv in reach of Orvel's bolts: call an ally card that is ready. The saucers
+        // do not count: neither rockets nor lightning touch them, and four of them queued at their stop kept
+        // the cards spent before the first Duziv of level 42 came.
+        if ((seen.Count - saucers.Count >= 4 || HeavyNear()) && CallAlly()) return 2;
         if (seen.Count == 0)
         {
             if (input.held) input.Release(input.position);
@@ -441,6 +450,7 @@ public sealed partial class BotPlayer
         if (PlaceSpecial()) return 3;
         // A cluster in one lane near enough: the explosive card, then the grid cell over it (or the spot, for the gas tank).
         if (HeavyTarget() is { } big && ThrowAt(big)) return 3;
+        if (PoisonHeavy(pistolEmpty) is int poisonWait) return poisonWait;
         if (!KeepForHeavies() && (Cluster() ?? (primaryEmpty && pistolEmpty && seen[0].X > -4f ? seen[0] : null)) is { } at && ThrowAt(at)) return 3;
         // Both guns reloading and a zombie close: an ally card if one is ready.
         if (primaryEmpty && pistolEmpty && seen[0].X < 0 && CallAlly()) return 2;
@@ -455,11 +465,49 @@ public sealed partial class BotPlayer
             Tap(card);
             return 2;
         }
-        if (slot != 1) return Fire(seen[0]);
+        if (slot != 1) return Fire(PrimaryTarget());
         if (PistolTarget() is { } pt) return Fire(pt);
         game.Step();
         return 1;
     }
+
+    /// <summary>
+    /// The primary's target: the nearest, unless a standing tomb is in the way of its rounds and it is not yet
+    /// near the house; then the nearest whose way is clear. A tomb takes the rounds meant for what walks
+    /// behind it (some thirty of the carbine's 378 on each of levels 55 and 57, whose guns ran dry).
+    /// </summary>
+    private Vector2 PrimaryTarget()
+    {
+        var from = Muzzle(InSlot(0));
+        if (seen[0].X < WitchCloseX || !TombInTheWay(from, seen[0])) return seen[0];
+        foreach (var p in seen)
+            if (!TombInTheWay(from, p) && !WanderingShotEndangersWitch(0, p)) return p;
+        return seen[0];
+    }
+
+    /// <summary>A standing tomb whose box (with a round's drift about it) lies on the way from the gun to the point.</summary>
+    private bool TombInTheWay(Vector2 from, Vector2 to)
+    {
+        foreach (string name in Tombs)
+        {
+            if (Scene.Find(name) is not { activeInHierarchy: true } t || t.GetComponent<BoxVolume>() is not { enabled: true } box) continue;
+            var c = t.TransformPoint(new Vector3(box.offset, 0));
+            if (c.X >= to.X || c.X <= from.X) continue;
+            float y = from.Y + (to.Y - from.Y) * (c.X - from.X) / (to.X - from.X);
+            if (MathF.Abs(y - c.Y) < box.size.Y / 2 + 0.2f) return true;
+        }
+        return false;
+    }
+
+    private bool HeavyNear()
+    {
+        foreach (var (at, _) in heavies)
+            if (at.X < AllyHeavyX) return true;
+        return false;
+    }
+
+    /// <summary>A Kapre or Duziv nearer than this is worth an ally card on its own.</summary>
+    public const float AllyHeavyX = 4f;
 
     /// <summary>The saucers in sight: the poison gun's balls do nothing to them.</summary>
     private readonly List<Vector2> saucers = new();

@@ -6,6 +6,9 @@ namespace Brumma.Desktop.Art;
 /// <summary>Takes one baked picture's pixels: its rectangle with the one-pixel extruded border, rows top down.</summary>
 public delegate void PictureSink(int entry, ReadOnlySpan<byte> extruded);
 
+/// <summary>Takes rows <paramref name="firstRow"/> onwards of one picture's extruded pixels (<paramref name="rows"/> whole rows, top down).</summary>
+public delegate void PictureBandSink(int entry, int firstRow, int rows, ReadOnlySpan<byte> band);
+
 /// <summary>
 /// The baked pictures before upload (headless): where each sits on which page, and its pixels, cut to the
 /// part of the picture that is not clear. The pixels are held per picture just after a bake, or read from the
@@ -34,8 +37,37 @@ public sealed class AtlasPixels
     public byte[]?[]? Baked { get; init; }
     /// <summary>The cache file holding the pixels, and where they start in it.</summary>
     internal string? CachePath { get; init; }
+    internal string? CacheKey { get; init; }
     internal long[]? CacheOffsets { get; init; }
     internal ulong CacheChecksum { get; init; }
+    /// <summary>Each picture's own share of the checksum, to check a picture read again on its own.</summary>
+    internal ulong[]? PictureSums { get; init; }
+
+    /// <summary>These pictures with each picture's sum.</summary>
+    internal AtlasPixels WithSums(ulong[] sums) => new()
+    {
+        Entries = Entries, PageSizes = PageSizes, RenderTime = RenderTime, PackTime = PackTime, Scale = Scale, FromCache = FromCache,
+        Baked = Baked, CachePath = CachePath, CacheKey = CacheKey, CacheOffsets = CacheOffsets, CacheChecksum = CacheChecksum, PictureSums = sums,
+    };
+
+    /// <summary>Whether the pictures can be read again from the cache file after they were handed over.</summary>
+    public bool Rereadable => CachePath != null && CacheOffsets != null;
+
+    /// <summary>Reads the chosen pictures from the cache file again (checked, and drawn again where damaged).</summary>
+    public void Reread(IReadOnlyList<int> entries, PictureBandSink sink)
+    {
+        if (!Rereadable) throw new InvalidOperationException("these pictures are not kept in a cache file");
+        PictureCache.Read(this, entries, sink);
+    }
+
+    /// <summary>One cached picture drawn again from the art code, cut and extruded as it was cached.</summary>
+    public static byte[] BakeAgain(AtlasEntry e, float scale)
+    {
+        var cut = Bake(SpriteCatalog.Get(e.Id), scale, ArrayPool<byte>.Shared);
+        if (cut.W != e.Width || cut.H != e.Height || cut.OffX != e.OffsetX || cut.OffY != e.OffsetY)
+            throw new InvalidOperationException($"the picture {e.Id} came out another size when drawn again");
+        return cut.Pixels!;
+    }
 
     /// <summary>The size of a picture baked at a scale of its full size.</summary>
     public static (int W, int H) Scaled(int w, int h, float scale) =>

@@ -75,11 +75,12 @@ public static class PictureCache
             var px = new AtlasPixels
             {
                 Entries = entries, PageSizes = sizes, Scale = scale, RenderTime = sw.Elapsed, FromCache = true,
-                CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+                CachePath = path, CacheKey = key, CacheOffsets = offsets, CacheChecksum = sum,
             };
-            // Checked before anything is shown, reading through one buffer.
-            if (SumOf(fs, px, null, -1) != sum) return Damaged(path, "its pixels do not match their checksum");
-            return px;
+            // Checked before anything is shown, reading through one buffer; each picture's own sum is kept to check it when read again.
+            var sums = new ulong[count];
+            if (SumOf(fs, px, null, -1, sums) != sum) return Damaged(path, "its pixels do not match their checksum");
+            return px.WithSums(sums);
         }
         catch (EndOfStreamException) { return Damaged(path, "it ends early"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -96,7 +97,7 @@ public static class PictureCache
     }
 
     /// <summary>Reads every picture's pixels in entry order through one buffer, handing each to the sink (but <paramref name="skip"/>); returns their sum.</summary>
-    private static ulong SumOf(FileStream fs, AtlasPixels px, PictureSink? sink, int skip)
+    private static ulong SumOf(FileStream fs, AtlasPixels px, PictureSink? sink, int skip, ulong[]? sums = null)
     {
         int largest = px.Entries.Length == 0 ? 0 : px.Entries.Max(e => e.ExtrudedBytes);
         var buffer = GC.AllocateUninitializedArray<byte>(largest);
@@ -106,7 +107,9 @@ public static class PictureCache
             var span = buffer.AsSpan(0, px.Entries[i].ExtrudedBytes);
             fs.Position = px.CacheOffsets![i];
             fs.ReadExactly(span);
-            sum += SumOfPicture(i, span);
+            ulong one = SumOfPicture(i, span);
+            if (sums != null) sums[i] = one;
+            sum += one;
             if (sink != null && i != skip) sink(i, span);
         }
         return sum;
@@ -117,6 +120,109 @@ public static class PictureCache
     {
         using var fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
         if (SumOf(fs, px, sink, skip) != px.CacheChecksum) throw new InvalidDataException($"the picture cache {px.CachePath} changed while it was read");
+    }
+
+    /// <summary>
+    /// Reads the chosen pictures from the file (in the file's order) into the sink, each checked against its own
+    /// sum. A picture that no longer matches, or a file that can no longer be read, is logged and the picture
+    /// drawn again from the art code (and put back in the file, so the next read finds it whole).
+    /// </summary>
+    internal static void Read(AtlasPixels px, IReadOnlyList<int> entries, PictureBandSink sink)
+    {
+        var order = entries.OrderBy(i => px.CacheOffsets![i]).ToArray();
+        if (order.Length == 0) return;
+        // Bands of whole rows through one small buffer: a backdrop never needs its own array.
+        var buffer = GC.AllocateUninitializedArray<byte>((int)Math.Min(BandBytes, order.Max(i => px.Entries[i].ExtrudedBytes)));
+        FileStream? fs = null;
+        try
+        {
+            try { fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.ReadWrite, FileShare.Read, 1 << 16); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Read-only will do: a damaged picture is then only drawn again, not put back.
+                try { fs = new FileStream(px.CachePath!, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16); }
+                catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException)
+                {
+                    GameLog.Write($"The picture cache {px.CachePath} could not be read ({e.Message}); drawing {order.Length} pictures again.");
+                }
+            }
+            if (fs != null && !SameCache(fs, px))
+            {
+                // Another build (or another screen) baked its own cache over ours since we read it: nothing of it is ours.
+                GameLog.Write($"The picture cache {px.CachePath} was replaced since it was read; drawing {order.Length} pictures again.");
+                fs.Dispose();
+                fs = null;
+            }
+            foreach (int i in order)
+            {
+                if (fs != null && ReadChecked(fs, px, i, buffer, sink)) continue;
+                var again = AtlasPixels.BakeAgain(px.Entries[i], px.Scale);
+                if (fs != null) PutBack(fs, px, i, again);
+                sink(i, 0, px.Entries[i].Height + 2, again);
+            }
+        }
+        finally { fs?.Dispose(); }
+    }
+
+    /// <summary>Whether the file still begins as the cache these pictures were read from.</summary>
+    private static bool SameCache(FileStream fs, AtlasPixels px)
+    {
+        try
+        {
+            using var r = new BinaryReader(fs, Encoding.UTF8, leaveOpen: true);
+            return r.ReadUInt32() == Magic && r.ReadString() == px.CacheKey;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    /// <summary>The most a band read again from the cache holds.</summary>
+    public const int BandBytes = 1 << 20;
+
+    /// <summary>
+    /// One picture read band by band into the sink; false (logged) when it cannot be read or does not match its
+    /// sum, and the caller then hands over the picture drawn again, over what the sink got.
+    /// </summary>
+    private static bool ReadChecked(FileStream fs, AtlasPixels px, int i, byte[] buffer, PictureBandSink sink)
+    {
+        var e = px.Entries[i];
+        int stride = (e.Width + 2) * 4, rows = e.Height + 2, perBand = Math.Max(1, buffer.Length / stride);
+        try
+        {
+            fs.Position = px.CacheOffsets![i];
+            ulong h = PictureSeed(i);
+            for (int row = 0; row < rows; row += perBand)
+            {
+                int n = Math.Min(perBand, rows - row);
+                var band = buffer.AsSpan(0, n * stride);
+                fs.ReadExactly(band);
+                h = Fold(h, band);
+                sink(i, row, n, band);
+            }
+            if (px.PictureSums == null || h == px.PictureSums[i]) return true;
+            GameLog.Write($"The picture cache {px.CachePath} is damaged (the pixels of {e.Id} do not match their checksum); drawing {e.Id} again.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Write($"The picture cache {px.CachePath} could not be read at {e.Id} ({ex.Message}); drawing it again.");
+        }
+        return false;
+    }
+
+    /// <summary>A picture drawn again goes back to its place when it comes out as it was cached (the file's checksum then holds again).</summary>
+    private static void PutBack(FileStream fs, AtlasPixels px, int i, byte[] pixels)
+    {
+        if (!fs.CanWrite || px.PictureSums == null || SumOfPicture(i, pixels) != px.PictureSums[i]) return;
+        try
+        {
+            fs.Position = px.CacheOffsets![i];
+            fs.Write(pixels);
+            fs.Flush(true);
+            GameLog.Write($"The picture {px.Entries[i].Id} is whole again in the picture cache.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Write($"The picture {px.Entries[i].Id} could not be put back in the picture cache ({e.Message}).");
+        }
     }
 
     /// <summary>One picture's pixels from the file.</summary>
@@ -136,16 +242,18 @@ public static class PictureCache
     /// </summary>
     public sealed class Writer : IDisposable
     {
-        private readonly string path, tmp;
+        private readonly string path, tmp, key;
         private FileStream? fs;
         private BinaryWriter? w;
         private readonly object gate = new();
         private ulong sum;
+        private readonly Dictionary<int, ulong> sums = new();
         private long length; // counted here: the stream need not say where it is
 
         private Writer(string path, string tmp, FileStream fs, string key)
         {
             this.path = path;
+            this.key = key;
             this.tmp = tmp;
             this.fs = fs;
             w = new BinaryWriter(fs, Encoding.UTF8, leaveOpen: true);
@@ -188,7 +296,9 @@ public static class PictureCache
                     long at = length;
                     w.Write(pixels);
                     length += pixels.Length;
-                    sum += SumOfPicture(entry, pixels);
+                    ulong one = SumOfPicture(entry, pixels);
+                    sums[entry] = one;
+                    sum += one;
                     return at;
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -235,7 +345,8 @@ public static class PictureCache
                     return new AtlasPixels
                     {
                         Entries = layout.Entries, PageSizes = layout.PageSizes, Scale = layout.Scale, RenderTime = layout.RenderTime,
-                        PackTime = layout.PackTime, CachePath = path, CacheOffsets = offsets, CacheChecksum = sum,
+                        PackTime = layout.PackTime, CachePath = path, CacheKey = key, CacheOffsets = offsets, CacheChecksum = sum,
+                        PictureSums = Enumerable.Range(0, layout.Entries.Length).Select(i => sums.GetValueOrDefault(i)).ToArray(),
                     };
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -301,7 +412,9 @@ public static class PictureCache
     private const ulong Seed = 14695981039346656037UL;
 
     /// <summary>One picture's share of the checksum: its own sum, seeded by its place in the entries, so the total does not hang on the order they were written in.</summary>
-    private static ulong SumOfPicture(int entry, ReadOnlySpan<byte> pixels) => Fold(Seed ^ ((ulong)(entry + 1) * 0x9E3779B97F4A7C15UL), pixels);
+    private static ulong SumOfPicture(int entry, ReadOnlySpan<byte> pixels) => Fold(PictureSeed(entry), pixels);
+
+    private static ulong PictureSeed(int entry) => Seed ^ ((ulong)(entry + 1) * 0x9E3779B97F4A7C15UL);
 
     /// <summary>
     /// A 64-bit FNV-style sum over 4-byte words, carried from one span to the next (the same however the bytes

@@ -51,8 +51,11 @@ public sealed record ZombieKind(string body, int health, float unitsPerSecond, i
 /// The line for a player who never buys a thing: the free shotgun alone may win the opening stretch, levels
 /// 1 to 8 (the plainest kinds, while the money earned buys little more than an Uzi), and should lose every
 /// regular and boss level after it; the bonus levels bring weapons of their own. The balance report's
-/// shotgun-alone column measures it. Still won by the shotgun alone: level 16 (65 s, its last wave kept off
-/// by the grass cutters) and level 20, whose boss, the UFO, holds every other spawn back until it falls.
+/// shotgun-alone column measures it. Still won by the shotgun alone, on nearly every seed: level 16 (a bar
+/// of 65 s, its last wave kept off by the grass cutters) and level 20, whose schedule is one UFO (the boss
+/// table's numbers, kept for levels 41, 42 and 50) and a last wave the cutters keep off as well. None of
+/// the changes tried lost them to it: the Bakulaw and Freddy-Z stronger or faster within the codex's words,
+/// a slower shotgun, slower pellets.
 /// </summary>
 public static class ZombieKinds
 {

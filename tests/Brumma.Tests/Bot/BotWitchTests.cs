@@ -10,16 +10,22 @@ namespace Brumma.Tests.Bot;
 /// </summary>
 public class BotWitchTests
 {
+    /// <summary>A game with every weapon bought and the level open.</summary>
+    private static BrummaGame GameWithEverything(int level, int seed)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(SavedKeys.LevelStorage, level);
+        foreach (string key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
+        return new BrummaGame(new GameOptions { Seed = (ulong)seed, Audio = new SilentAudio(), Store = store });
+    }
+
     [Theory]
     [InlineData(23, 1)]
     [InlineData(23, 2)]
     [InlineData(41, 1)]
     public void No_bullet_spraying_ally_is_called_while_a_calm_witch_is_in_sight(int level, int seed)
     {
-        var store = new MemoryIntStore();
-        store.SetInt(SavedKeys.LevelStorage, level);
-        foreach (string key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
-        var game = new BrummaGame(new GameOptions { Seed = (ulong)seed, Audio = new SilentAudio(), Store = store });
+        var game = GameWithEverything(level, seed);
         var allyBulletsOnCalmRobes = new List<string>();
         var callsWithCalmWitchInSight = new List<string>();
         // The bullet-spraying allies, and the calm witches in sight when the bot last called one of them:
@@ -58,5 +64,37 @@ public class BotWitchTests
         Assert.True(r.Kills > 3, $"the bot hardly played: {r}");
         Assert.True(callsWithCalmWitchInSight.Count == 0, string.Join("; ", callsWithCalmWitchInSight));
         Assert.True(allyBulletsOnCalmRobes.Count == 0, string.Join("; ", allyBulletsOnCalmRobes));
+    }
+
+    /// <summary>
+    /// With the carbine and the poison gun, each calm witch is poisoned in the eyes, and the carbine, whose
+    /// rounds wander, keeps off her robe while she is far from the house (near it the bot shoots what is
+    /// at the door whatever strays). Without the witch tactics the carbine angered most of them.
+    /// </summary>
+    [Theory]
+    [InlineData(23, 1)]
+    [InlineData(23, 2)]
+    [InlineData(54, 1)]
+    public void Calm_witches_are_poisoned_and_the_carbine_keeps_off_their_robes(int level, int seed)
+    {
+        var game = GameWithEverything(level, seed);
+        var roundsOnFarRobes = new List<string>();
+        var poisonedEyes = new HashSet<z8witchScript>();
+        game.Scene.Physics.TriggerBegan = (a, b) =>
+        {
+            foreach (var (shot, hit) in new[] { (a, b), (b, a) })
+            {
+                if (shot.gameObject.name == "Poison" && hit.GetComponent<z8witchScript>() is { angry: false } eyes) poisonedEyes.Add(eyes);
+                if (shot.gameObject.name == "bullet" && hit.GetComponent<witchBodyHit>()?.witch is { angry: false } w
+                    && w.z1Parent!.position.X > BotPlayer.WitchCloseX + 1)
+                    roundsOnFarRobes.Add($"t {game.Scene.Clock.Time:0.0} witch at x {w.z1Parent.position.X:0.0}");
+            }
+        };
+        var bot = new BotPlayer(game, seed);
+        Assert.True(bot.EnterLevel(level, new[] { "p_Carbine", "p_Glock", "p_Granade", "p_Flamethrower" }));
+        var r = bot.Fight(level);
+        Assert.True(r.Kills > 10, $"the bot hardly played: {r}");
+        Assert.True(poisonedEyes.Count >= 3, $"only {poisonedEyes.Count} witches poisoned in the eyes");
+        Assert.True(roundsOnFarRobes.Count == 0, string.Join("; ", roundsOnFarRobes));
     }
 }
