@@ -62,7 +62,7 @@ public static class PictureGroups
             System.Globalization.CultureInfo.InvariantCulture, out int k) ? k : 0;
     }
 
-    private static bool Starts(string id, string[] prefixes)
+    internal static bool Starts(string id, string[] prefixes)
     {
         foreach (var p in prefixes)
             if (id.StartsWith(p, StringComparison.Ordinal)) return true;
