@@ -133,7 +133,7 @@ public sealed class AtlasPixels
     }
 
     /// <summary>Draw every catalogue sprite (in parallel) and lay them out on pages, at full size.</summary>
-    public static AtlasPixels Build() => Build(1f);
+    public static AtlasPixels Build() => Build(UnknownScreenScale);
 
     /// <summary>
     /// Draw every catalogue sprite (in parallel) at a scale of its full size, cut each to what is not clear and

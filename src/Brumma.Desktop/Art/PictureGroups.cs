@@ -25,7 +25,7 @@ public static class PictureGroups
         "ammo_box", "ui_gauge",
     };
 
-    private static readonly string[] MenuPrefixes = { "rank_" };
+    private static readonly string[] MenuPrefixes = { "rank_", "menu_" };
 
     /// <summary>The group a picture belongs to.</summary>
     public static string Of(string id)

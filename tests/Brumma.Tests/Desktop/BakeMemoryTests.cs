@@ -45,7 +45,7 @@ public class BakeMemoryTests
     [Fact]
     public void A_smaller_bake_packs_smaller_entries_of_the_same_pictures()
     {
-        var full = AtlasPixels.Build(AtlasPixels.UnknownScreenScale);
+        var full = AtlasPixels.Build();
         var small = AtlasPixels.Build(0.75f);
         Assert.Equal(0.75f, small.Scale);
         Assert.Equal(full.Entries.Select(e => e.Id), small.Entries.Select(e => e.Id));
