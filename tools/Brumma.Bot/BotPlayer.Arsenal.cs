@@ -147,6 +147,7 @@ public sealed partial class BotPlayer
     /// Balls for each Kapre or Duziv: a poison ball's ticks go on until the zombie dies, so a few put on a big
     /// one as it comes in wear down its 100 or more on its long walk, for a fraction of the rifle rounds it
     /// would take (on level 55 the two kinds took a third of the carbine's rounds, and the guns ran dry).
+    /// Four: with 2, 3, 4 and 6, levels 54, 55, 57, 59 and 60 over twelve seeds were won 13, 9, 16 and 7 times.
     /// </summary>
     public const int BallsPerHeavy = 4;
 
@@ -154,8 +155,11 @@ public sealed partial class BotPlayer
     private int? PoisonHeavy(bool pistolEmpty)
     {
         if (pistolEmpty || InSlot(1) != Weapon.Glock) return null;
-        // Where witches come the balls are kept for them: each witch is one or two balls in the eyes.
-        if (KindsSeen.Contains("z8") || Expected.Contains("z8")) return null;
+        // Once a witch has come the balls are kept for the witches: each is one or two balls in the eyes.
+        // Kept from the start of a level where a witch came in an earlier try, the big ones of its first
+        // half minute walked on unpoisoned: over twelve seeds level 54 was won 3 times against 6, 55 none
+        // against 1 (and a reserve of one to three magazines kept for the witches lost level 42 altogether).
+        if (KindsSeen.Contains("z8")) return null;
         for (int i = 0; i < heavies.Count; i++)
         {
             var at = heavies[i].at;

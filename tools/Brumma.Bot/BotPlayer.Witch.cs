@@ -16,9 +16,10 @@ public sealed partial class BotPlayer
     /// <summary>How far above the middle of a calm witch's eyes a straight gun is aimed, in eye-zone heights.</summary>
     public const float WitchAimHigh = 0.3f;
     /// <summary>
-    /// A zombie this near the house is shot before a calm witch is dealt with: she walks, it is at the door.
+    /// A zombie this near the house is shot before a calm witch three units farther is dealt with: she walks
+    /// slowly, it is on its way to the door.
     /// </summary>
-    public const float WitchWaitsForX = HouseX + 1.5f;
+    public const float WitchWaitsForX = 0f;
 
     /// <summary>An angered witch in sight, nearest the house first; she comes before everything else.</summary>
     private z8witchScript? angryWitch;
@@ -77,9 +78,15 @@ public sealed partial class BotPlayer
     {
         var input = Scene.Input;
         if (angryWitch != null) return ShootAngryWitch(angryWitch, primaryEmpty, pistolEmpty);
-        if (freshWitch != null && !pistolEmpty && PistolIsWitchSafe() && !(seen[0].X < WitchWaitsForX && !IsWitchAt(seen[0]))
-            && !Shielded(AimPoint(freshWitch.gameObject)))
-            return ShootWith(1, AimPoint(freshWitch.gameObject));
+        if (freshWitch != null && !pistolEmpty && PistolIsWitchSafe() && !OtherComesFirst(freshWitch)
+            && !Shielded(AimPoint(freshWitch.gameObject)) && !MissedHer(freshWitch))
+        {
+            int before = Fire_Weapon.pistol_Load;
+            int wait = ShootWith(1, AimPoint(freshWitch.gameObject));
+            if (Fire_Weapon.pistol_Load < before)
+                ballsAtWitch[freshWitch] = (ballsAtWitch.GetValueOrDefault(freshWitch).balls + 1, AimPoint(freshWitch.gameObject).X);
+            return wait;
+        }
         int slot = !primaryEmpty ? 0 : CrossbowReady() ? 3 : !pistolEmpty ? 1 : 0;
         if (!WanderingShotEndangersWitch(slot, seen[0])) return null;
         // Near the house the target is shot whatever strays: she may charge, it is at the door. In the fog
@@ -130,6 +137,27 @@ public sealed partial class BotPlayer
             return 2;
         }
         return Fire(at);
+    }
+
+    /// <summary>
+    /// Another zombie is nearer the house than she is by far: it is shot first, for she walks slowly and a
+    /// Duziv covers the last few units in a second or two (level 42 was lost so, the poison gun on a witch
+    /// far off while a Duziv walked in past the loaded carbine).
+    /// </summary>
+    private bool OtherComesFirst(z8witchScript w) => !IsWitchAt(seen[0]) && seen[0].X < WitchWaitsForX && AimPoint(w.gameObject).X > WitchWaitsForX + 3;
+
+    /// <summary>Shots the pistol sent at each calm witch, and where she was at the last.</summary>
+    private readonly Dictionary<z8witchScript, (int balls, float x)> ballsAtWitch = new();
+
+    /// <summary>
+    /// Three shots at her that did not mark her (something in the way took them): she is left alone until
+    /// she has walked a unit nearer, where the way may be clear.
+    /// </summary>
+    private bool MissedHer(z8witchScript w)
+    {
+        if (!ballsAtWitch.TryGetValue(w, out var b)) return false;
+        if (AimPoint(w.gameObject).X < b.x - 1f) { ballsAtWitch.Remove(w); return false; }
+        return b.balls >= 3;
     }
 
     /// <summary>Another zombie in her lane nearer the house than her eyes: it takes the ball meant for her.</summary>

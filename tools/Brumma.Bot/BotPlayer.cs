@@ -129,9 +129,6 @@ public sealed partial class BotPlayer
     /// <summary>The kinds (body names) seen on the field in the last level played: what a player remembers of it.</summary>
     public HashSet<string> KindsSeen { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>The kinds the player remembers from earlier tries of the level about to be played.</summary>
-    public HashSet<string> Expected { get; } = new(StringComparer.Ordinal);
-
     // ---- menus ----
 
     /// <summary>From the main menu (or any menu screen) to the level menu.</summary>
@@ -236,6 +233,7 @@ public sealed partial class BotPlayer
         float lowest = float.MaxValue;
         health.Clear();
         ballsOn.Clear();
+        ballsAtWitch.Clear();
         KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
@@ -425,8 +423,10 @@ public sealed partial class BotPlayer
             game.Step();
             return 10;
         }
-        // Big wave: call an ally card that is ready.
-        if (seen.Count >= 4 && CallAlly()) return 2;
+        // Big wave, or a Kapre or Duziv in reach of Orvel's bolts: call an ally card that is ready. The saucers
+        // do not count: neither rockets nor lightning touch them, and four of them queued at their stop kept
+        // the cards spent before the first Duziv of level 42 came.
+        if ((seen.Count - saucers.Count >= 4 || HeavyNear()) && CallAlly()) return 2;
         if (seen.Count == 0)
         {
             if (input.held) input.Release(input.position);
@@ -498,6 +498,16 @@ public sealed partial class BotPlayer
         }
         return false;
     }
+
+    private bool HeavyNear()
+    {
+        foreach (var (at, _) in heavies)
+            if (at.X < AllyHeavyX) return true;
+        return false;
+    }
+
+    /// <summary>A Kapre or Duziv nearer than this is worth an ally card on its own.</summary>
+    public const float AllyHeavyX = 4f;
 
     /// <summary>The saucers in sight: the poison gun's balls do nothing to them.</summary>
     private readonly List<Vector2> saucers = new();

@@ -113,8 +113,6 @@ public sealed class Campaign
             for (int t = 0; t < Tries; t++)
             {
                 loadout = Loadout(store, met);
-                bot.Expected.Clear();
-                bot.Expected.UnionWith(met);
                 bot.EnterLevel(level, loadout);
                 var r = bot.Fight(level);
                 tries.Add(r);
@@ -152,7 +150,6 @@ public sealed class Campaign
 
     private LevelResult? PlaySurvival(BotPlayer bot, IReadOnlyList<string> loadout)
     {
-        bot.Expected.Clear();
         if (bot.EnterLevel(0, loadout)) return bot.Fight(0);
         Progress?.Invoke("survival is not open yet");
         return null;

@@ -46,6 +46,8 @@ public partial class forMusic : Component
             GameLog.Write("The music object has no audio source: the game runs silent");
             return;
         }
+        // A level entered before the first frame (from the command line) has chosen its track already.
+        if (Audio.clip != null) return;
         PlayLoop(music);
     }
 

@@ -211,7 +211,9 @@ public sealed class Allies : IContentArea
         var tt = text.AddComponent<UiText>();
         tt.text = "Kurdo here! I've got your back!";
         tt.fontSize = 0.26f;
-        tt.size = new Vector2(3.2f, 0.5f);
+        // Two lines: on one the words run out of the bubble.
+        tt.size = new Vector2(3.2f, 0.7f);
+        tt.wrap = true;
         tt.color = Color.black;
         tt.outline = false;
         tt.order = 46;

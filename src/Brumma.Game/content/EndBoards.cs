@@ -39,7 +39,7 @@ public sealed class EndBoards : IContentArea
         end.blackBG_after_Gameplay = dim;
 
         var over = Board(ctx, "gameOverBoard", field, "GAME OVER");
-        PlayField.Text(s, "gameOverLine", over, new Vector3(0, 0.5f, 0), "The zombies reached your house!", 0.38f, 112);
+        PlayField.Text(s, "gameOverLine", over, new Vector3(0, 0.5f, 0), "The zombies reached your house!", 0.38f, 112, 7f);
         Button(s, "gameOverHome", over, new Vector3(0, -1.4f, 0), "HOME", end, nameof(GAMEOVERBAR.forHomeButton_backToHome));
         end.gameOverBoard = over;
 

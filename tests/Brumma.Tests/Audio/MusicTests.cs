@@ -33,6 +33,19 @@ public class MusicTests
         Assert.Equal(track, Playing(audio));
     }
 
+    [Theory]
+    [InlineData(7, "music_boss")]
+    [InlineData(8, "music_level")]
+    public void A_level_entered_before_the_first_frame_keeps_its_track_over_the_menu_music(int level, string track)
+    {
+        // The command line's --level starts the level before the game has run a frame.
+        var audio = new SilentAudio();
+        var g = FlowTestKit.NewGame(audio: audio);
+        g.StartLevel(level);
+        for (int i = 0; i < 5; i++) g.Step();
+        Assert.Equal(track, Playing(audio));
+    }
+
     [Fact]
     public void The_second_track_belongs_to_the_eighteen_listed_levels_only()
     {

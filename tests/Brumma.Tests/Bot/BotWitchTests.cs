@@ -10,16 +10,22 @@ namespace Brumma.Tests.Bot;
 /// </summary>
 public class BotWitchTests
 {
+    /// <summary>A game with every weapon bought and the level open.</summary>
+    private static BrummaGame GameWithEverything(int level, int seed)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(SavedKeys.LevelStorage, level);
+        foreach (string key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
+        return new BrummaGame(new GameOptions { Seed = (ulong)seed, Audio = new SilentAudio(), Store = store });
+    }
+
     [Theory]
     [InlineData(23, 1)]
     [InlineData(23, 2)]
     [InlineData(41, 1)]
     public void No_bullet_spraying_ally_is_called_while_a_calm_witch_is_in_sight(int level, int seed)
     {
-        var store = new MemoryIntStore();
-        store.SetInt(SavedKeys.LevelStorage, level);
-        foreach (string key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
-        var game = new BrummaGame(new GameOptions { Seed = (ulong)seed, Audio = new SilentAudio(), Store = store });
+        var game = GameWithEverything(level, seed);
         var allyBulletsOnCalmRobes = new List<string>();
         var callsWithCalmWitchInSight = new List<string>();
         // The bullet-spraying allies, and the calm witches in sight when the bot last called one of them:
@@ -71,10 +77,7 @@ public class BotWitchTests
     [InlineData(54, 1)]
     public void Calm_witches_are_poisoned_and_the_carbine_keeps_off_their_robes(int level, int seed)
     {
-        var store = new MemoryIntStore();
-        store.SetInt(SavedKeys.LevelStorage, level);
-        foreach (string key in SavedKeys.WeaponKeys) store.SetInt(key, 1);
-        var game = new BrummaGame(new GameOptions { Seed = (ulong)seed, Audio = new SilentAudio(), Store = store });
+        var game = GameWithEverything(level, seed);
         var roundsOnFarRobes = new List<string>();
         var poisonedEyes = new HashSet<z8witchScript>();
         game.Scene.Physics.TriggerBegan = (a, b) =>
