@@ -33,7 +33,7 @@ public static class MemoryReport
         long rss = StatusKb("VmRSS"), peak = StatusKb("VmHWM");
         var gc = GC.GetGCMemoryInfo();
         string pics = pictures == null ? "no pictures" :
-            $"pictures {pictures.Ids.Count} on {pictures.PageCount} pages {pictures.PageSummary} = {Mb(pictures.TextureBytes)} MB as RGBA8 textures, baked at {pictures.BakeScale.ToString("0.00", CultureInfo.InvariantCulture)} of full size";
+            $"pictures {pictures.Ids.Count} on {pictures.PageCount} pages {pictures.PageSummary} = {Mb(pictures.TextureBytes)} MB as RGBA8 textures, baked for a screen scale of {pictures.BakeScale.ToString("0.00", CultureInfo.InvariantCulture)} (each picture at the size it is drawn at, at most its full size)";
         string sounds = audio == null ? "no sound device" : audio.MemorySummary();
         return $"Memory {when}: resident {Mb(rss * 1024)} MB (peak {Mb(peak * 1024)} MB); {pics}; {(kept != null ? kept + "; " : "")}{sounds}; " +
             $"managed heap {Mb(GC.GetTotalMemory(false))} MB in use, {Mb(gc.HeapSizeBytes)} MB held, {Mb(gc.TotalCommittedBytes)} MB committed";

@@ -6,7 +6,7 @@ namespace Brumma.Desktop;
 
 /// <summary>
 /// Which picture groups the screens in view need: the menus their backdrop, their own pictures and the
-/// codex portraits (the main menu also its two strolling zombies); the play field its own pictures, the
+/// codex portraits (the main menu's strolling zombies are pictures of the menus' own); the play field its own pictures, the
 /// backdrop and fog of its level, the zombie kinds the level's schedule, its final wave, its random picks, its
 /// tombs and the UFO can bring, and the allies once a card of theirs is on the card bar. Checked every frame
 /// without allocating; <see cref="Follow"/> tells the pictures when the need changes.
@@ -103,12 +103,6 @@ public sealed class PictureScreens
         }
         if ((key.Screens & (MainMenu | Shop)) != 0) g.Add(PictureGroups.DayBackdrop);
         if ((key.Screens & LevelMenu) != 0) g.Add(PictureGroups.NightBackdrop);
-        if ((key.Screens & MainMenu) != 0)
-        {
-            // The two zombies strolling on the main menu.
-            g.Add(PictureGroups.Zombie(1));
-            g.Add(PictureGroups.Zombie(3));
-        }
         if ((key.Screens & Field) != 0)
         {
             g.Add(PictureGroups.Field);

@@ -400,7 +400,7 @@ public sealed class SpriteLookup : IDisposable
     public string PageSummary => string.Join("+", pages.Select(p => $"{p.W}x{p.H}"));
     /// <summary>Bytes of the uploaded pages at 4 bytes a pixel.</summary>
     public long TextureBytes { get; private set; }
-    /// <summary>The size the pictures were drawn at, against the art's full size.</summary>
+    /// <summary>The screen's scale the pictures were baked for (see <see cref="AtlasPixels.PictureScale"/>).</summary>
     public float BakeScale { get; private set; } = 1f;
     /// <summary>The pages came from the data folder's cache.</summary>
     public bool FromCache { get; private set; }

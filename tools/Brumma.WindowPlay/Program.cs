@@ -47,10 +47,11 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
-                Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR")) is string problem)
+        var display = DisplayProbe.Check(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+            Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+        if (display.Problem != null)
         {
-            Console.Error.WriteLine(problem);
+            Console.Error.WriteLine(display.Problem);
             return 3;
         }
         Directory.CreateDirectory(outDir);
@@ -69,6 +70,9 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        // As the game itself does: the pictures are baked for this screen.
+        if (display.HasScreenSize && options.FitToScreen(display.ScreenWidth, display.ScreenHeight) is string shrunk)
+            Console.Error.WriteLine(shrunk);
         using var player = new WindowBot(levels, loadout, tries, seed, speed, outDir);
         int exit = new DesktopApp(options) { Player = player }.Run();
         File.WriteAllLines(Path.Combine(outDir, "run.txt"), player.Lines);

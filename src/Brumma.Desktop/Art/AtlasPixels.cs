@@ -28,7 +28,7 @@ public sealed class AtlasPixels
     public required (int W, int H)[] PageSizes { get; init; }
     public TimeSpan RenderTime { get; init; }
     public TimeSpan PackTime { get; init; }
-    /// <summary>The size the pictures were baked at, against their full size.</summary>
+    /// <summary>The screen's scale the pictures were baked for; each picture's own is <see cref="PictureScale"/> of it.</summary>
     public float Scale { get; init; } = 1f;
     /// <summary>Read from the data folder's cache rather than drawn.</summary>
     public bool FromCache { get; init; }
@@ -75,15 +75,23 @@ public sealed class AtlasPixels
 
     /// <summary>
     /// The bake's scale for a screen: the art's pixels at the largest view the screen shows (full screen,
-    /// letterboxed), never above full size; full size when the screen is not known.
+    /// letterboxed), a little over; above 1 on screens that show the art larger than it is made, so a picture the
+    /// field draws small still gets every pixel it shows there (each picture is held to its full size, see
+    /// <see cref="PictureScale"/>). An unknown screen is taken as the largest, so every picture is baked at full size.
     /// </summary>
     public static float ScaleFor(int screenW, int screenH)
     {
-        if (screenW <= 0 || screenH <= 0) return 1f;
+        if (screenW <= 0 || screenH <= 0) return UnknownScreenScale;
         float perUnit = MathF.Min(screenW / 17.78f, screenH / 10f);
         // A little over, so bilinear filtering on the largest window never enlarges.
-        return Math.Clamp(perUnit * 1.05f / Canvas.PixelsPerUnit, 0.5f, 1f);
+        return Math.Max(perUnit * 1.05f / Canvas.PixelsPerUnit, 0.5f);
     }
+
+    /// <summary>The scale taken for a screen whose size is not known: high enough that every picture bakes at full size.</summary>
+    public const float UnknownScreenScale = 4f;
+
+    /// <summary>One picture's own scale in a bake at <paramref name="scale"/>: the share of its full size it is drawn at, never above full size.</summary>
+    public static float PictureScale(string id, float scale) => MathF.Min(1f, scale * BakeShares.Of(id));
 
     /// <summary>Hands every entry's pixels to the sink once, in entry order, except <paramref name="skip"/>; baked pixels are let go as they go.</summary>
     public void Deliver(PictureSink sink, int skip = -1)
@@ -125,7 +133,7 @@ public sealed class AtlasPixels
     }
 
     /// <summary>Draw every catalogue sprite (in parallel) and lay them out on pages, at full size.</summary>
-    public static AtlasPixels Build() => Build(1f);
+    public static AtlasPixels Build() => Build(UnknownScreenScale);
 
     /// <summary>
     /// Draw every catalogue sprite (in parallel) at a scale of its full size, cut each to what is not clear and
@@ -196,7 +204,7 @@ public sealed class AtlasPixels
         var layout = new AtlasPixels
         {
             Entries = entries, PageSizes = sizes.ToArray(), Baked = cuts.Select(c => c.Pixels).ToArray(),
-            RenderTime = render, PackTime = sw.Elapsed - render, Scale = MathF.Min(1f, scale),
+            RenderTime = render, PackTime = sw.Elapsed - render, Scale = scale,
         };
         if (cache != null && cache.Whole && cache.Finish(layout, cuts.Select(c => c.At).ToArray()) is AtlasPixels written)
         {
@@ -268,7 +276,7 @@ public sealed class AtlasPixels
     static Cut Bake(SpriteDef def, float scale, ArrayPool<byte> pool, bool pooled = false)
     {
         var pic = SpriteCatalog.Render(def);
-        var (fw, fh) = Scaled(def.Width, def.Height, scale);
+        var (fw, fh) = Scaled(def.Width, def.Height, PictureScale(def.Id, scale));
         int n = fw * fh * 4;
         byte[] frame = pool.Rent(n);
         try

@@ -22,7 +22,10 @@ public static class PictureCache
 
     /// <summary>The key of this build of the art at a scale.</summary>
     public static string KeyFor(float scale) =>
-        $"{typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId:N}/{scale.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}/{AtlasPixels.PageSize}";
+        $"{typeof(PictureCache).Assembly.ManifestModule.ModuleVersionId:N}/{scale.ToString("R", System.Globalization.CultureInfo.InvariantCulture)}/{AtlasPixels.PageSize}/{SizesVersion}";
+
+    /// <summary>Raised when the pictures' baked sizes change their rule, so a cache of the old sizes is never read.</summary>
+    private const string SizesVersion = "drawn-size-1";
 
     /// <summary>The cached pictures for the key (their pixels stay in the file until handed over), or null (nothing there, another key, or damaged: logged).</summary>
     public static AtlasPixels? TryLoad(string path, string key)

@@ -25,7 +25,7 @@ public static class PictureGroups
         "ammo_box", "ui_gauge",
     };
 
-    private static readonly string[] MenuPrefixes = { "rank_" };
+    private static readonly string[] MenuPrefixes = { "rank_", "menu_" };
 
     /// <summary>The group a picture belongs to.</summary>
     public static string Of(string id)
@@ -62,7 +62,7 @@ public static class PictureGroups
             System.Globalization.CultureInfo.InvariantCulture, out int k) ? k : 0;
     }
 
-    private static bool Starts(string id, string[] prefixes)
+    internal static bool Starts(string id, string[] prefixes)
     {
         foreach (var p in prefixes)
             if (id.StartsWith(p, StringComparison.Ordinal)) return true;

@@ -21,6 +21,14 @@ public static partial class ZombieArt
     internal static void Register(SpriteCatalog.Builder b)
     {
         foreach (var k in Kinds) AddFrames(b, k);
+        // The main menu's strollers walk in pictures of their own, at the size the menu draws them.
+        foreach (var k in Kinds.Where(k => Array.IndexOf(Brumma.Game.MainMenuScreen.Walkers, k.Id) >= 0))
+            for (int i = 0; i < 4; i++)
+            {
+                int f = i;
+                var (w, h) = k.Size;
+                b.Add(Brumma.Game.MainMenuScreen.WalkerFrame(k.Id, f), w, h, c => Rig.Draw(c, k.Style, k.Walk(f)));
+            }
         Ufo.Register(b);
     }
 

@@ -255,11 +255,11 @@ public sealed class Comforts : IContentArea
         life.brummaFrames = new[] { "brumma_idle_0", "brumma_idle_1" };
         var zombies = new List<SpriteRenderer>();
         var frames = new List<string[]>();
-        foreach (var (name, kind) in new[] { ("mainMenuZombie", "z1"), ("mainMenuZombie2", "z3") })
+        foreach (var (name, kind) in new[] { ("mainMenuZombie", MainMenuScreen.Walkers[0]), ("mainMenuZombie2", MainMenuScreen.Walkers[1]) })
         {
             if (Find(s, name)?.GetComponent<SpriteRenderer>() is not { } z) continue;
             zombies.Add(z);
-            frames.Add(Enumerable.Range(0, 4).Select(i => kind + "_walk_" + i.ToString(CultureInfo.InvariantCulture)).ToArray());
+            frames.Add(Enumerable.Range(0, 4).Select(i => MainMenuScreen.WalkerFrame(kind, i)).ToArray());
         }
         life.zombies = zombies.ToArray();
         life.zombieFrames = frames.ToArray();

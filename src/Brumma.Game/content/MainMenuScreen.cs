@@ -12,6 +12,15 @@ public sealed class MainMenuScreen : IContentArea
     public const float X = Screens.MainMenu;
     public int Order => 50;
 
+    /// <summary>The zombie kinds strolling on the main menu.</summary>
+    public static readonly string[] Walkers = { "z1", "z3" };
+
+    /// <summary>
+    /// A walking frame of a menu stroller: the menu draws them larger than the field draws its zombies, so they
+    /// are pictures of their own, held with the menu's.
+    /// </summary>
+    public static string WalkerFrame(string kind, int frame) => "menu_" + kind + "_walk_" + frame.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public void Build(SceneContext ctx)
     {
         var s = ctx.Scene;
@@ -19,9 +28,9 @@ public sealed class MainMenuScreen : IContentArea
         MenuUi.Backdrop(ctx, "mainMenuBackdrop", root, X, "bg_day", Color.white);
         MenuUi.Figure(ctx, "mainMenuHouse", root, new Vector3(X - 6.2f, -1.3f, 0), new Vector2(3.4f, 6.6f), "house", -50);
         MenuUi.Figure(ctx, "mainMenuBrumma", root, new Vector3(X - 3.9f, -2.6f, 0), new Vector2(2.6f, 2.6f), "brumma_idle_0", 10);
-        var z = MenuUi.Figure(ctx, "mainMenuZombie", root, new Vector3(X + 5.2f, -2.6f, 0), new Vector2(2.6f, 2.6f), "z1_walk_0", 10);
+        var z = MenuUi.Figure(ctx, "mainMenuZombie", root, new Vector3(X + 5.2f, -2.6f, 0), new Vector2(2.6f, 2.6f), WalkerFrame(Walkers[0], 0), 10);
         z.flipX = false;
-        MenuUi.Figure(ctx, "mainMenuZombie2", root, new Vector3(X + 7.2f, -2.8f, 0), new Vector2(2.2f, 2.2f), "z3_walk_1", 9);
+        MenuUi.Figure(ctx, "mainMenuZombie2", root, new Vector3(X + 7.2f, -2.8f, 0), new Vector2(2.2f, 2.2f), WalkerFrame(Walkers[1], 1), 9);
 
         MenuUi.Panel(ctx, "titlePlate", root, new Vector3(X, 3.4f, 0), new Vector2(11.5f, 1.8f), 5, new Color(0.1f, 0.08f, 0.06f, 0.75f));
         var title = MenuUi.Text(ctx, "title", root, new Vector3(X, 3.4f, 0), "BRUMMA vs ZOMBIE", 1.0f, 6, 11f);

@@ -8,11 +8,11 @@ public class BakeMemoryTests
 {
     [Theory]
     [InlineData(1280, 720, 0.756f)]  // this machine's screen: 72 pixels a world unit, and a little over
-    [InlineData(1920, 1080, 1f)]     // a full-HD screen needs every pixel the art has
-    [InlineData(3840, 2160, 1f)]     // never above full size
+    [InlineData(1920, 1080, 1.134f)] // a full-HD screen shows the art larger than made (each picture is held to its full size)
+    [InlineData(3840, 2160, 2.268f)]
     [InlineData(640, 360, 0.5f)]     // never so small that a later larger window looks soft
     [InlineData(1280, 1024, 0.756f)] // a tall screen letterboxes: its width decides
-    [InlineData(0, 0, 1f)]           // an unknown screen gets full size
+    [InlineData(0, 0, 4f)]           // an unknown screen is taken as the largest: every picture at full size
     public void The_bake_scale_follows_the_largest_view_of_the_screen(int w, int h, float scale)
     {
         Assert.Equal(scale, AtlasPixels.ScaleFor(w, h), 3);
@@ -45,12 +45,17 @@ public class BakeMemoryTests
     [Fact]
     public void A_smaller_bake_packs_smaller_entries_of_the_same_pictures()
     {
-        var full = AtlasPixels.Build(1f);
+        var full = AtlasPixels.Build();
         var small = AtlasPixels.Build(0.75f);
         Assert.Equal(0.75f, small.Scale);
         Assert.Equal(full.Entries.Select(e => e.Id), small.Entries.Select(e => e.Id));
+        // Each picture at its own share of the screen's scale: the field's figures smaller than the rest.
         foreach (var (f, s) in full.Entries.Zip(small.Entries))
-            Assert.Equal(AtlasPixels.Scaled(f.FrameWidth, f.FrameHeight, 0.75f), (s.FrameWidth, s.FrameHeight));
+        {
+            var def = SpriteCatalog.Get(f.Id);
+            Assert.Equal((def.Width, def.Height), (f.FrameWidth, f.FrameHeight));
+            Assert.Equal(AtlasPixels.Scaled(def.Width, def.Height, 0.75f * BakeShares.Of(f.Id)), (s.FrameWidth, s.FrameHeight));
+        }
         long Area(AtlasPixels a) => a.PageSizes.Sum(p => (long)p.W * p.H);
         Assert.True(Area(small) < Area(full) * 0.7, $"{Area(small)} against {Area(full)}");
     }

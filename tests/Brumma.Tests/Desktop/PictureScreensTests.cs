@@ -162,7 +162,7 @@ public class PictureScreensTests
 
     [Theory]
     [InlineData("7", "bg_night, common, field, fog, portraits, z1, z3, z4, z5")]
-    [InlineData("menu", "common, menus, portraits, z1, z3")] // its backdrop is up already, shown first
+    [InlineData("menu", "common, menus, portraits")] // its backdrop is up already, shown first; its strollers are the menus' own
     public void TheWindowHoldsTheGroupsOfItsScreenAndReadsNothingLate(string level, string groups)
     {
         string dir = Path.Combine(Path.GetTempPath(), $"brumma-groups-{Environment.ProcessId}-{Guid.NewGuid():N}");
