@@ -342,26 +342,38 @@ public sealed class DesktopApp
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    /// <summary>Reads what was drawn (before the buffers swap) and writes it to the full path.</summary>
+    /// <summary>Reads what was drawn (before the buffers swap) and writes it to the full path, a strip at a time.</summary>
     public static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var img = Raylib.LoadImageFromScreen();
         try
         {
             string? dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (Raylib.ExportImage(img, path)) return true;
+            try
+            {
+                ScreenPng.SaveScreen(path, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // No GL library of that name to read from: Raylib reads the whole screen back instead.
+                var img = Raylib.LoadImageFromScreen();
+                try
+                {
+                    if (Raylib.ExportImage(img, path)) return true;
+                }
+                finally
+                {
+                    Raylib.UnloadImage(img);
+                }
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The screenshot could not be saved at {path}: {e.Message}");
             GameLog.Write($"The screenshot could not be saved at {path}: {e.Message}");
             return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(img);
         }
         Console.Error.WriteLine($"The screenshot could not be saved at {path}.");
         GameLog.Write($"The screenshot could not be saved at {path}.");

@@ -74,11 +74,34 @@ public sealed class DesktopInput : IDisposable
         var keys = scene.Keys;
         // A minimized window has no keyboard either: the level pauses as when another window takes it.
         if (ReportsFocus) keys.SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+        // Every press since the last frame is in the library's queue, also one let go again before this frame
+        // (a quick tap, or a slow frame), which the key's state alone no longer shows.
+        for (int r; (r = Raylib.GetKeyPressed()) != 0;)
+            TakePress(keys, KeyOf(r), Raylib.IsKeyDown((KeyboardKey)r));
         for (int i = 0; i < KeyMap.Length; i++)
         {
             var (k, r) = KeyMap[i];
-            if (Raylib.IsKeyPressed(r)) keys.Press(k);
-            else if (Raylib.IsKeyReleased(r)) keys.Release(k);
+            if (Raylib.IsKeyReleased(r)) keys.Release(k);
         }
+    }
+
+    private static readonly Key[] ByRaylib = BuildByRaylib();
+
+    private static Key[] BuildByRaylib()
+    {
+        var map = new Key[512];
+        foreach (var (k, r) in KeyMap) map[(int)r] = k;
+        return map;
+    }
+
+    /// <summary>The game's key for a Raylib key code; <see cref="Key.None"/> for one the game does not read.</summary>
+    public static Key KeyOf(int raylibKey) => raylibKey > 0 && raylibKey < ByRaylib.Length ? ByRaylib[raylibKey] : Key.None;
+
+    /// <summary>A press from the queue: it went down this frame, and is held only if it is still down.</summary>
+    public static void TakePress(Keyboard keys, Key k, bool stillDown)
+    {
+        if (k == Key.None) return;
+        keys.Press(k);
+        if (!stillDown) keys.Release(k);
     }
 }

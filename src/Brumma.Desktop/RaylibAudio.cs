@@ -1,4 +1,3 @@
-using RlSound = Raylib_cs.Sound;
 using System.Runtime.InteropServices;
 using Brumma.Platform;
 using Raylib_cs;
@@ -7,20 +6,12 @@ namespace Brumma.Desktop;
 
 /// <summary>
 /// The mixer of the desktop: a looping clip on a source streams as Raylib music (seamless loops), a
-/// single play or a one-shot takes one of a few voices of its clip, so one-shots overlap each other and
-/// the music. Volume scales map through <see cref="VolumeMapping"/>; a limiter on the summed output keeps
+/// single play or a one-shot takes one of the effect voices (at most a few of them for one clip), so one-shots
+/// overlap each other and the music. Volume scales map through <see cref="VolumeMapping"/>; a limiter on the summed output keeps
 /// it from clipping. Clips are made from their samples the first time they are asked for.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 {
-    private const int VoicesPerClip = 6;
-
-    private sealed class Clip
-    {
-        public RlSound sound;
-        public RlSound[] voices = Array.Empty<RlSound>();
-        public int next;
-    }
 
     private sealed class SourceState
     {
@@ -31,14 +22,16 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         public bool fromFile;
         public bool streaming;
         public bool hasVoice;
-        public RlSound voice;
+        public int voice;
+        public long voiceStart;
         // A song asked for before it was made: it starts when it is ready (a silent moment, no frozen menu).
         public AudioSource? waitingFor;
         public string? waitingId;
         public bool waitingPaused;
     }
 
-    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EffectClip> clips = new(StringComparer.Ordinal);
+    private readonly EffectVoices voices;
     private readonly Dictionary<AudioSource, SourceState> sources = new();
     private readonly List<SourceState> states = new();
     private static readonly AudioCallback<float> Limiter = Limit;
@@ -50,7 +43,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
 
     private long effectBytes;
 
-    private RaylibAudio() { }
+    private RaylibAudio() => voices = EffectVoices.Open(SoundLookup.Rate);
 
     /// <summary>What the sounds hold: the clips handed to the mixer, the music being streamed and the synthesized catalogue.</summary>
     public string MemorySummary()
@@ -62,7 +55,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             if (s.hasMusic && s.fromFile) files++;
             else if (s.hasMusic) music += 44 + s.music.FrameCount * 2L;
         }
-        return $"sounds: {clips.Count} effects loaded, {effectBytes / 1048576.0:0.0} MB in the mixer, " +
+        return $"sounds: {clips.Count} effects loaded, {effectBytes / 1048576.0:0.0} MB of 16-bit samples on {EffectVoices.Voices} voices, " +
             $"music streamed from {files} files on the disk and {music / 1048576.0:0.0} MB of 16-bit WAV in memory, catalogue kept as 16-bit {SoundLookup.KeptBytes / 1048576.0:0.0} MB";
     }
 
@@ -146,49 +139,19 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         return s;
     }
 
-    private Clip ClipOf(string id)
+    private EffectClip ClipOf(string id)
     {
         if (clips.TryGetValue(id, out var c)) return c;
-        c = new Clip();
-        // From its file in the data folder: the mixer's copy is the only one.
+        // From its file in the data folder, read once into the one copy the voices play from.
         if (SoundLookup.ClipFile(id) is string path)
         {
-            c.sound = Raylib.LoadSound(path);
-            if (c.sound.FrameCount == 0) GameLog.Write($"The sound file {path} could not be opened; the sound plays from memory.");
+            c = EffectClip.FromWavFile(path, SoundLookup.Rate);
+            if (c == null) GameLog.Write($"The sound file {path} could not be read; the sound plays from memory.");
         }
-        if (c.sound.FrameCount == 0)
-        {
-            var samples = SoundLookup.Get(id);
-            var pcm = samples.Pcm;
-            fixed (short* p = pcm)
-            {
-                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)samples.SampleRate, SampleSize = 16, Channels = 1, Data = p };
-                c.sound = Raylib.LoadSoundFromWave(wave);
-            }
-        }
-        // The mixer keeps its own copy in its own format (32-bit float stereo at the device's rate).
-        effectBytes += (long)c.sound.FrameCount * c.sound.Stream.Channels * (c.sound.Stream.SampleSize / 8);
-        c.voices = new RlSound[VoicesPerClip];
-        for (int i = 0; i < VoicesPerClip; i++) c.voices[i] = Raylib.LoadSoundAlias(c.sound);
+        c ??= EffectClip.FromPcm(SoundLookup.Get(id).Pcm);
+        effectBytes += c.Bytes;
         clips[id] = c;
         return c;
-    }
-
-    /// <summary>A free voice of the clip, else the one that started longest ago.</summary>
-    private static RlSound Voice(Clip c)
-    {
-        for (int k = 0; k < c.voices.Length; k++)
-        {
-            int i = (c.next + k) % c.voices.Length;
-            if (!Raylib.IsSoundPlaying(c.voices[i]))
-            {
-                c.next = (i + 1) % c.voices.Length;
-                return c.voices[i];
-            }
-        }
-        var v = c.voices[c.next];
-        c.next = (c.next + 1) % c.voices.Length;
-        return v;
     }
 
     public void Play(AudioSource source)
@@ -211,11 +174,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         }
         else
         {
-            var c = ClipOf(clip.id);
-            s.voice = Voice(c);
+            (s.voice, s.voiceStart) = voices.Play(ClipOf(clip.id), EffectsGain(source.volume));
             s.hasVoice = true;
-            Raylib.SetSoundVolume(s.voice, EffectsGain(source.volume));
-            Raylib.PlaySound(s.voice);
         }
     }
 
@@ -234,7 +194,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!sources.TryGetValue(source, out var s)) return;
         if (s.waitingFor != null) s.waitingPaused = true;
         if (s.streaming) Raylib.PauseMusicStream(s.music);
-        else if (s.hasVoice) Raylib.PauseSound(s.voice);
+        else if (s.hasVoice) voices.Pause(s.voice, s.voiceStart);
     }
 
     public void Resume(AudioSource source)
@@ -242,7 +202,7 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (!sources.TryGetValue(source, out var s)) return;
         if (s.waitingFor != null) s.waitingPaused = false;
         if (s.streaming) Raylib.ResumeMusicStream(s.music);
-        else if (s.hasVoice) Raylib.ResumeSound(s.voice);
+        else if (s.hasVoice) voices.Resume(s.voice, s.voiceStart);
     }
 
     public void Stop(AudioSource source)
@@ -250,21 +210,18 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         if (sources.TryGetValue(source, out var s)) StopState(s);
     }
 
-    private static void StopState(SourceState s)
+    private void StopState(SourceState s)
     {
         s.waitingFor = null;
         if (s.streaming) Raylib.StopMusicStream(s.music);
         s.streaming = false;
-        if (s.hasVoice) Raylib.StopSound(s.voice);
+        if (s.hasVoice) voices.Stop(s.voice, s.voiceStart);
         s.hasVoice = false;
     }
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
     {
-        var c = ClipOf(clip.id);
-        var v = Voice(c);
-        Raylib.SetSoundVolume(v, EffectsGain(volumeScale * source.volume));
-        Raylib.PlaySound(v);
+        voices.Play(ClipOf(clip.id), EffectsGain(volumeScale * source.volume));
     }
 
     public bool IsPlaying(AudioSource source)
@@ -273,13 +230,14 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         // Playing, as far as the game is concerned, while its song is being made.
         if (s.waitingFor != null) return !s.waitingPaused;
         if (s.streaming) return Raylib.IsMusicStreamPlaying(s.music);
-        return s.hasVoice && Raylib.IsSoundPlaying(s.voice);
+        return s.hasVoice && voices.IsPlaying(s.voice, s.voiceStart);
     }
 
     /// <summary>Feeds the music streams; call once per drawn frame.</summary>
     public void Update()
     {
         ApplySettings();
+        voices.Update();
         for (int i = 0; i < states.Count; i++)
         {
             var s = states[i];
@@ -399,11 +357,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             StopState(s);
             UnloadMusic(s);
         }
-        foreach (var c in clips.Values)
-        {
-            foreach (var v in c.voices) Raylib.UnloadSoundAlias(v);
-            Raylib.UnloadSound(c.sound);
-        }
+        voices.Dispose();
+        foreach (var c in clips.Values) c.Dispose();
         clips.Clear();
         Raylib.DetachAudioMixedProcessor(Limiter);
         Raylib.CloseAudioDevice();

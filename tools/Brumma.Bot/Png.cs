@@ -108,28 +108,7 @@ public sealed class Canvas(int width, int height)
         data.CopyTo(body, 4);
         s.Write(body);
         var crc = new byte[4];
-        BigEndian(crc, 0, Crc32(body));
+        BigEndian(crc, 0, Brumma.Platform.Crc32.Of(body));
         s.Write(crc);
-    }
-
-    private static readonly uint[] CrcTable = MakeCrcTable();
-
-    private static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    private static uint Crc32(byte[] data)
-    {
-        uint c = 0xFFFFFFFFu;
-        foreach (byte b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
-        return c ^ 0xFFFFFFFFu;
     }
 }

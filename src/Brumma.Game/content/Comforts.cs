@@ -194,6 +194,9 @@ public sealed class Comforts : IContentArea
                 marks.Add(mark);
                 names.Add(PickName(button));
             }
+        var packer = boardGo.AddComponent<PickRows>();
+        packer.rows = LoadoutBoard.Rows.Select(row => row.Picks.Select(p => ctx.Get(p.Button)).ToArray()).ToArray();
+        packer.places = packer.rows.Select(row => row.Select(go => go.localPosition).ToArray()).ToArray();
         frames.picks = picks.ToArray();
         frames.frames = marks.ToArray();
         frames.names = names.ToArray();

@@ -191,3 +191,24 @@ public sealed class MenuLife : Component
         }
     }
 }
+
+/// <summary>
+/// The loadout board: each row's shown cards stand side by side from the row's first place, in the shop's
+/// order, so a weapon not bought leaves no hole between the ones that are.
+/// </summary>
+public sealed class PickRows : Component
+{
+    public GameObject[][] rows = Array.Empty<GameObject[]>();
+    /// <summary>The places of each row, left to right, where the board was built.</summary>
+    public Vector3[][] places = Array.Empty<Vector3[]>();
+
+    protected override void OnActivated()
+    {
+        for (int r = 0; r < rows.Length; r++)
+        {
+            int next = 0;
+            foreach (var pick in rows[r])
+                if (pick.activeSelf) pick.localPosition = places[r][next++];
+        }
+    }
+}

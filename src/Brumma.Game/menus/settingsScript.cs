@@ -71,6 +71,8 @@ public class settingsScript : Component
     /// <summary>Esc closes what is on top: the notes first, then the panel.</summary>
     protected override void FrameStep()
     {
+        // F11 changes the setting while the panel is open: the button says what holds now.
+        if (scene.Settings.Fullscreen != shownFullscreen) ShowFullscreen();
         if (!scene.Keys.WentDown(Key.Escape)) return;
         if (paperNote is { activeSelf: true } || creditPaper is { activeSelf: true }) deactivatePaperNote();
         else if (resetConfirm is { activeSelf: true }) cancelResetProgress();
@@ -138,10 +140,18 @@ public class settingsScript : Component
         var s = scene.Settings;
         fbLink?.SetActive(s.SocialPage.Length > 0);
         rateLink?.SetActive(s.StorePage.Length > 0);
-        if (fullscreenText != null) fullscreenText.text = s.Fullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
+        ShowFullscreen();
         musicSlider?.Refresh();
         effectsSlider?.Refresh();
         resetConfirm?.SetActive(false);
+    }
+
+    private bool shownFullscreen;
+
+    private void ShowFullscreen()
+    {
+        shownFullscreen = scene.Settings.Fullscreen;
+        if (fullscreenText != null) fullscreenText.text = shownFullscreen ? "FULLSCREEN: ON" : "FULLSCREEN: OFF";
     }
 
     public void toggleFullscreen()

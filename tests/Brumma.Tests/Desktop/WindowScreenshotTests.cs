@@ -184,32 +184,13 @@ public class WindowScreenshotTests
         earlier.SetInt("levelStorage", 7);
         earlier.Flush();
         using var display = XDisplay.Acquire();
-        // Started as a player starts it from a terminal. A test run started in the background (a CI job,
-        // `dotnet test &`) ignores SIGINT and SIGQUIT, and a program inherits that: it would rightly keep
-        // ignoring them, and the test would wait for an end that never comes.
-        var psi = new ProcessStartInfo("env")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add("--default-signal=" + string.Join(",", SignalNumbers.Keys));
-        psi.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
-        foreach (var a in new[] { DesktopDll(), "--level", "1", "--mute", "--data-dir", dir }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Name;
-        using var p = Process.Start(psi)!;
+        using var p = StartAsAPlayer(display.Name, "--level", "1", "--mute", "--data-dir", dir);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         string log = Path.Combine(dir, "brumma.log");
         try
         {
-            var watch = Stopwatch.StartNew();
-            while (!(File.Exists(log) && ReadShared(log).Contains("Up after")))
-            {
-                if (p.HasExited) Assert.Fail($"the program ended before it was up\n{await stderr}");
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the program was not up within 60 s");
-                await Task.Delay(100);
-            }
+            await UntilUp(p, log, stderr);
             await Task.Delay(500); // some frames of the level
             // None of the signals may be ignored by the program, or the signal cases test nothing.
             ulong ignored = IgnoredSignals(p.Id);
@@ -247,27 +228,13 @@ public class WindowScreenshotTests
         string dir = Path.Combine(Path.GetTempPath(), $"brumma-resize-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(dir);
         using var display = XDisplay.Acquire();
-        var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { DesktopDll(), "--mute", "--memory", "--data-dir", dir }) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display.Name;
-        using var p = Process.Start(psi)!;
+        using var p = StartAsAPlayer(display.Name, "--mute", "--memory", "--data-dir", dir);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         string log = Path.Combine(dir, "brumma.log");
         try
         {
-            var watch = Stopwatch.StartNew();
-            while (!(File.Exists(log) && ReadShared(log).Contains("Up after")))
-            {
-                if (p.HasExited) Assert.Fail($"the program ended before it was up\n{await stderr}");
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the program was not up within 60 s");
-                await Task.Delay(100);
-            }
+            await UntilUp(p, log, stderr);
             await Task.Delay(1000); // the menu's layer built at the first size
             using (var x = XWindows.Open(display.Name))
             {
@@ -289,6 +256,39 @@ public class WindowScreenshotTests
         Assert.True(end != null, $"no memory line at the end\n{output}");
         Assert.Contains("still layer 1024x576", end);
         try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    /// <summary>
+    /// The program started as a player starts it from a terminal. A test run started in the background (a CI job,
+    /// `dotnet test &`) ignores SIGINT and SIGQUIT, and a program inherits that: it would rightly keep ignoring
+    /// them, and a test that signals it would wait for an end that never comes.
+    /// </summary>
+    private static Process StartAsAPlayer(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("env")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add("--default-signal=" + string.Join(",", SignalNumbers.Keys));
+        psi.ArgumentList.Add(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        psi.ArgumentList.Add(DesktopDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        return Process.Start(psi)!;
+    }
+
+    /// <summary>Waits until the program's log says it is up (at most 60 s); fails if it ends first.</summary>
+    private static async Task UntilUp(Process p, string log, Task<string> stderr)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains("Up after")))
+        {
+            if (p.HasExited) Assert.Fail($"the program ended before it was up\n{await stderr}");
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the program was not up within 60 s");
+            await Task.Delay(100);
+        }
     }
 
     /// <summary>The signals a process ignores, one bit per signal number (bit 0 is signal 1), from /proc.</summary>

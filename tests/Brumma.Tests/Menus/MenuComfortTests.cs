@@ -62,6 +62,29 @@ public class MenuComfortTests
     }
 
     [Fact]
+    public void The_board_shows_the_bought_cards_of_a_row_side_by_side_with_no_hole_for_one_not_bought()
+    {
+        var store = new MemoryIntStore();
+        foreach (var w in new[] { "uzi", "sniper", "machinegun" }) store.SetInt(w + "_weapon", 1);
+        var d = new MenuDriver(store);
+        d.Tap("ShopOnMM");
+        d.Tap("shopMenuButton");
+        d.Tap("PlayButton");
+        d.Tap("Level_1");
+        float X(string pick) => d.Obj(pick).position.X;
+        float step = X("p_Uzi") - X("p_Shotgun");
+        Assert.True(step > 0);
+        // The AK, M4A1, M60 and bazooka are not bought: the sniper and machine gun close up behind the uzi.
+        Assert.Equal(X("p_Uzi") + step, X("p_Sniper"), 3);
+        Assert.Equal(X("p_Uzi") + 2 * step, X("p_Machinegun"), 3);
+        Assert.Equal(d.Obj("p_Uzi").position.Y, d.Obj("p_Sniper").position.Y, 3);
+        d.Seconds(4);
+        d.Tap("p_Sniper");
+        Assert.True(selectingWeapon.isPick_Sniper);
+        Assert.True(d.Shows("readyButton"));
+    }
+
+    [Fact]
     public void A_picked_card_shows_its_chosen_frame_beside_the_dark_tint_and_a_hovered_card_its_name()
     {
         var store = new MemoryIntStore();

@@ -197,6 +197,11 @@ public class SettingsTests
         Assert.True(d.Scene.Settings.Fullscreen);
         Assert.True(((HeadlessHost)d.Scene.Host).Fullscreen);
         Assert.Equal("FULLSCREEN: ON", d.Get<UiText>("fullscreenText").text);
+
+        // F11 changes the setting from the window while the panel stays open.
+        d.Scene.Settings.Fullscreen = false;
+        d.Game.Step();
+        Assert.Equal("FULLSCREEN: OFF", d.Get<UiText>("fullscreenText").text);
     }
 
     [Fact]
