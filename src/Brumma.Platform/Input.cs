@@ -208,6 +208,9 @@ public sealed class PointerInput
         return TopButton(scene, world, cover);
     }
 
+    /// <summary>True when a shown picture drawn above this order blocks presses at the world point.</summary>
+    public static bool IsCovered(Scene scene, Vector2 world, int order) => TopCover(scene, world) > order;
+
     /// <summary>The drawing order of the topmost shown picture that blocks presses at the point, or int.MinValue.</summary>
     private static int TopCover(Scene scene, Vector2 world)
     {

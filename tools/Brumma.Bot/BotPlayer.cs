@@ -289,6 +289,9 @@ public sealed partial class BotPlayer
         Idle(30);
     }
 
+    /// <summary>Miners under the lawn left out of the targets; <c>BOT_NOSKIP</c> measures without it.</summary>
+    private static readonly bool SkipUntouchable = Environment.GetEnvironmentVariable("BOT_NOSKIP") == null;
+
     /// <summary>Zombies on the visible field, nearest the house first; their health bars tell the hits.</summary>
     private void Look(ref float lowest, ref int hits)
     {
@@ -313,6 +316,10 @@ public sealed partial class BotPlayer
             if (p.X > sight) continue;
             // One the garlic egg turned back walks away, mirrored, and shots pass through it: not a target.
             if (go.localScale.X < 0) continue;
+            // A miner under the lawn cannot be hit: rounds on him are lost. (A White Lady in her spin is still
+            // shot at, as a hasty player does: skipped too, she let the free shotgun alone win level 11 on
+            // twelve seeds of twelve, even at 15 health and 0.38 a second.)
+            if (z is z15Miner && z.Figure?.GetComponent<BoxVolume>() is { enabled: false } && SkipUntouchable) continue;
             seen.Add(p);
             KindsSeen.Add(z.zombieName);
             if (z is z8witchScript w) SeeWitch(w, p.X);
@@ -637,7 +644,8 @@ public sealed partial class BotPlayer
     }
 
     /// <summary>How fast the big ones walk, as a player soon learns by watching (world units a second).</summary>
-    private const float KapreSpeed = 0.6f, DuzivSpeed = 1.4f;
+    private static readonly float KapreSpeed = Pace("z7"), DuzivSpeed = Pace("z10");
+    private static float Pace(string body) => ZombieKinds.Variants.First(k => k.body == body).unitsPerSecond;
     /// <summary>From the tap to the blast: the throw's flight, and the C4's beeping wait on the lawn.</summary>
     private const float ThrowFlight = 1f, C4Wait = 5.5f;
 
@@ -702,7 +710,8 @@ public sealed partial class BotPlayer
     {
         foreach (string name in Tombs)
         {
-            if (Scene.Find(name) is not { activeInHierarchy: true } t) continue;
+            // A broken tomb stays up a moment with its box off: rounds on it are lost.
+            if (Scene.Find(name) is not { activeInHierarchy: true } t || t.GetComponent<BoxVolume>() is not { enabled: true }) continue;
             var p = t.position;
             if (p.X > VisibleRight) continue;
             if (!InHand(0) && Card(0) is { } card) { Tap(card); return true; }

@@ -112,7 +112,7 @@ public sealed class Campaign
             var tries = new List<LevelResult>();
             for (int t = 0; t < Tries; t++)
             {
-                loadout = Loadout(store, met);
+                loadout = Loadout(store, met, t);
                 bot.EnterLevel(level, loadout);
                 var r = bot.Fight(level);
                 tries.Add(r);
@@ -205,7 +205,10 @@ public sealed class Campaign
     /// The pick buttons: the best owned weapon of each of the board's four groups, then two ally cards on offer,
     /// chosen by what the player has met on the level in earlier tries (<paramref name="met"/>, body names).
     /// </summary>
-    public static List<string> Loadout(MemoryIntStore store, IReadOnlySet<string>? met = null)
+    /// <summary>The try (counted from 0) from which the Desert Eagle replaces the poison gun.</summary>
+    public static readonly int ThirdTry = int.TryParse(Environment.GetEnvironmentVariable("BOT_DEAGLE_TRY"), out int t) ? t : 2;
+
+    public static List<string> Loadout(MemoryIntStore store, IReadOnlySet<string>? met = null, int tryIndex = 0)
     {
         var best = new string?[4];
         var rank = new[] { 0, -1, -1, -1 };
@@ -223,6 +226,12 @@ public sealed class Campaign
         // C4 and flame: levels 41, 54 and 55 were won 5, 0 and 1 times with Kurdo and the jet, 6, 3 and 1 with
         // the jet and Orvel, while 57 and 59, which have no witch, lost 3 and 2 wins without Kurdo).
         picks.AddRange(met?.Contains("z8") == true ? WitchAllies : Allies);
+        // Lost twice with the poison gun, a player takes the Desert Eagle he owns: its 105 rounds of 5.75 are
+        // what is left once the carbine has run dry, where the poison gun's 48 balls of 0.25 do little. Measured
+        // over twelve seeds with the carbine, C4 and flame: level 55 won 6 times with it against 0 with the
+        // poison gun, 60 once against never; 54 won once against 5, 57 and 59 about the same.
+        int glock = picks.IndexOf("p_Glock");
+        if (tryIndex >= ThirdTry && glock >= 0 && Owned(store, "deagle")) picks[glock] = "p_Deagle";
         return picks;
     }
 }

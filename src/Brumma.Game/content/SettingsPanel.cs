@@ -13,7 +13,8 @@ public sealed class SettingsPanel : IContentArea
     public int Order => 54;
 
     public const float X = MainMenuScreen.X;
-    public const int PanelOrder = 60;
+    /// <summary>Above the money board (80 to 82), which would otherwise stand bright over the panel and its note.</summary>
+    public const int PanelOrder = 90;
     public static readonly string[] MedalSprites = { "rank_bronze", "rank_silver", "rank_ruby", "rank_gold" };
     private static readonly string[] MedalOperations =
     {
@@ -93,6 +94,13 @@ public sealed class SettingsPanel : IContentArea
             new Color(0.3f, 0.1f, 0.08f, 1f), active: false);
         confirm.blocksPointer = true;
         settings.resetConfirm = confirm.gameObject;
+        // The question holds the whole screen: no slider or button of the panel moves behind it.
+        var hush = MenuUi.Node(ctx, "resetConfirmDim", confirm.gameObject, new Vector3(X, 0, 0)).AddComponent<UiImage>();
+        hush.spriteId = "";
+        hush.size = new Vector2(MenuUi.ScreenWidth, MenuUi.ScreenHeight);
+        hush.color = MenuUi.Dim;
+        hush.order = PanelOrder + 9;
+        hush.blocksPointer = true;
         var c = confirm.gameObject.position;
         var q = MenuUi.Text(ctx, "resetQuestion", confirm.gameObject, c + new Vector3(0, 0.65f, 0),
             "Erase every won level, your coins, your weapons and your record? This cannot be undone.", 0.3f, PanelOrder + 11, 5.8f);

@@ -227,7 +227,7 @@ public class VolumeSlider : Component
         var at = input.WorldPosition(scene);
         var world = new System.Numerics.Vector2(at.X, at.Y);
         var (x, _, w, _) = slider.WorldRect();
-        if (input.wentDown && Grabs(world)) dragging = true;
+        if (input.wentDown && Grabs(world) && !PointerInput.IsCovered(scene, world, slider.order)) dragging = true;
         if (dragging && (input.held || input.wentUp) && w > 0)
         {
             Value = Math.Clamp((world.X - x) / w, 0f, 1f);

@@ -239,6 +239,13 @@ public class SettingsTests
         d.Tap("settingsButton");
         d.Tap("resetProgressButton");
         Assert.True(d.Shows("resetConfirm"));
+        // Nothing behind the question answers: a drag on the music slider leaves the volume.
+        float music = d.Scene.Settings.MusicVolume;
+        var (x, y, w, h) = d.Get<UiSlider>("musicVolume").WorldRect();
+        d.Scene.Input.Tap(d.Scene.MainCamera!.WorldToScreen(new Vector3(x + w * 0.1f, y + h / 2, 0)));
+        d.Game.Step();
+        Assert.Equal(music, d.Scene.Settings.MusicVolume);
+        Assert.True(d.Shows("resetConfirm"));
         d.Tap("resetNo");
         Assert.Equal(12, d.Store.GetInt("levelStorage"));
         d.Tap("resetProgressButton");
@@ -255,5 +262,17 @@ public class SettingsTests
         Assert.True(d.Shows("lockIcon2"));
         Assert.True(d.Shows("WhiteArrow"));
         Assert.True(LevelSelect.isLevel5_Lock);
+    }
+
+    [Fact]
+    public void The_panel_and_its_note_cover_the_money_board()
+    {
+        var d = WithRecord(0);
+        d.Tap("settingsButton");
+        int money = new[] { "moneyHolder", "moneyCoin" }.Max(n => d.Get<UiImage>(n).order);
+        money = Math.Max(money, d.Get<UiText>("moneyHolderText").order);
+        Assert.True(d.Get<UiImage>("settingsBoard").order > money);
+        d.Tap("paperNoteButton");
+        Assert.True(d.Get<UiImage>("paperNoteDim").order > money);
     }
 }
