@@ -164,6 +164,8 @@ public sealed class AtlasPixels
         for (int i = 0; i < defs.Count; i++)
             if (i != firstIndex && OwnsPage(defs[i])) cuts[i] = Bake(defs[i], scale, pool, cache, i);
         Canvas.DropPool();
+        // The backdrops' byte frames too: a pool keeps what it was given back, and nothing else is that big.
+        pool = ArrayPool<byte>.Create(PageSize * PageSize * 4, 8);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // biggest first so the long ones start early
         var order = Enumerable.Range(0, defs.Count).Where(i => i != firstIndex && !OwnsPage(defs[i])).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
