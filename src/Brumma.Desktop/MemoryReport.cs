@@ -26,7 +26,8 @@ public static class MemoryReport
         return -1;
     }
 
-    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
+    /// <summary>Bytes as megabytes with one decimal, as every memory figure of the log shows them.</summary>
+    public static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
 
     public static string Line(string when, SpriteLookup? pictures, RaylibAudio? audio, string? kept = null)
     {

@@ -55,8 +55,8 @@ public sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
             if (s.hasMusic && s.fromFile) files++;
             else if (s.hasMusic) music += 44 + s.music.FrameCount * 2L;
         }
-        return $"sounds: {clips.Count} effects loaded, {effectBytes / 1048576.0:0.0} MB of 16-bit samples on {EffectVoices.Voices} voices, " +
-            $"music streamed from {files} files on the disk and {music / 1048576.0:0.0} MB of 16-bit WAV in memory, catalogue kept as 16-bit {SoundLookup.KeptBytes / 1048576.0:0.0} MB";
+        return $"sounds: {clips.Count} effects loaded, {MemoryReport.Mb(effectBytes)} MB of 16-bit samples on {EffectVoices.Voices} voices, " +
+            $"music streamed from {files} files on the disk and {MemoryReport.Mb(music)} MB of 16-bit WAV in memory, catalogue kept as 16-bit {MemoryReport.Mb(SoundLookup.KeptBytes)} MB";
     }
 
     /// <summary>Opens the audio device; null (after one log line) when there is none.</summary>

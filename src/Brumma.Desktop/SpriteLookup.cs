@@ -286,13 +286,12 @@ public sealed class SpriteLookup : IDisposable
         foreach (var set in load) readBytes += Load(set);
         LastSwitchMilliseconds = sw.Elapsed.TotalMilliseconds;
         if (load.Count == 0 && free.Count == 0) return;
-        LastSwitch = $"Pictures for {screen}: {load.Count} pages read from the cache ({Mb(readBytes)} MB: {string.Join(", ", load.SelectMany(g => g))}), " +
-            $"{free.Count} pages freed ({Mb(freedBytes)} MB) in {LastSwitchMilliseconds:0.0} ms; {pages.Count} pages, {Mb(TextureBytes)} MB held as textures; " +
-            $"resident {Mb(residentBefore * 1024)} MB before, {Mb(MemoryReport.StatusKb("VmRSS") * 1024)} MB after.";
+        LastSwitch = $"Pictures for {screen}: {load.Count} pages read from the cache ({MemoryReport.Mb(readBytes)} MB: {string.Join(", ", load.SelectMany(g => g))}), " +
+            $"{free.Count} pages freed ({MemoryReport.Mb(freedBytes)} MB) in {LastSwitchMilliseconds:0.0} ms; {pages.Count} pages, {MemoryReport.Mb(TextureBytes)} MB held as textures; " +
+            $"resident {MemoryReport.Mb(residentBefore * 1024)} MB before, {MemoryReport.Mb(MemoryReport.StatusKb("VmRSS") * 1024)} MB after.";
         GameLog.Write(LastSwitch);
     }
 
-    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
 
     private long GroupBytes(string group) => groupEntries.TryGetValue(group, out var list) ? list.Sum(i => (long)source!.Entries[i].ExtrudedBytes) : 0;
 
