@@ -233,7 +233,7 @@ public sealed partial class BotPlayer
         float lowest = float.MaxValue;
         health.Clear();
         ballsOn.Clear();
-        ballsAtWitch.Clear();
+        ForgetWitches();
         KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
@@ -346,7 +346,12 @@ public sealed partial class BotPlayer
         gone.Clear();
         foreach (var (z, _) in health)
             if (!z.gameObject.activeInHierarchy || z.enemyHealth <= 0) gone.Add(z);
-        foreach (var z in gone) { health.Remove(z); ballsOn.Remove(z); }
+        foreach (var z in gone)
+        {
+            health.Remove(z);
+            ballsOn.Remove(z);
+            if (z is z8witchScript w) witchesCome.Remove(w);
+        }
         seen.Sort((a, b) => a.X.CompareTo(b.X));
     }
 
