@@ -47,6 +47,12 @@ public sealed partial class BotPlayer
     public BrummaGame Game => game;
     private static readonly bool Trace = Environment.GetEnvironmentVariable("BOT_TRACE") != null;
     private static readonly int TraceEvery = int.TryParse(Environment.GetEnvironmentVariable("BOT_TRACE"), out int n) && n > 0 ? n : 300;
+    private static readonly bool PrintDigests = int.TryParse(Environment.GetEnvironmentVariable("BOT_DIGEST"), out int d) && d > 0;
+
+    /// <summary>Every so many frames of a fight the game's <see cref="StateDigest"/> is kept in <see cref="Digests"/> (0: none).</summary>
+    public int DigestEvery { get; set; } = int.TryParse(Environment.GetEnvironmentVariable("BOT_DIGEST"), out int e) && e > 0 ? e : 0;
+    /// <summary>The digests of the last fight, one every <see cref="DigestEvery"/> frames.</summary>
+    public List<ulong> Digests { get; } = new();
     private Scene Scene => game.Scene;
 
     public BotPlayer(BrummaGame game, int seed)
@@ -235,6 +241,7 @@ public sealed partial class BotPlayer
         ballsOn.Clear();
         ForgetWitches();
         KindsSeen.Clear();
+        Digests.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
         var over = Scene.Find("gameOverBoard");
@@ -247,6 +254,11 @@ public sealed partial class BotPlayer
             if (over?.activeInHierarchy == true || survivalOver?.activeInHierarchy == true) break;
             if (Scene.Clock.Time - start > LevelLimitSeconds)
                 throw new BotStuckException($"level {level} has not ended after {LevelLimitSeconds} s");
+            if (DigestEvery > 0 && frame % DigestEvery == 0)
+            {
+                Digests.Add(StateDigest.Of(game));
+                if (PrintDigests) Console.WriteLine($"  digest {frame} {Digests[^1]:x16}");
+            }
             Look(ref lowest, ref hits);
             if (Trace && frame % TraceEvery == 0)
                 Console.WriteLine(TraceLine(start));

@@ -7,14 +7,14 @@ namespace Brumma.Bot;
 /// <summary>The campaign report: <c>dotnet run -c Release --project tools/Brumma.Bot -- --out DIR [--seeds 1,2,3] [--tries 3] [--levels A-B]</c>.</summary>
 public static class Program
 {
-    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL [--seeds N] [--loadout p_A+p_B+...]   (one level, 0 for survival, with everything bought; BOT_TRACE=FRAMES traces it)\n       Brumma.Bot --alone [--seeds 1,2,3] [--levels FIRST-LAST]   (the shotgun-alone column only)";
+    private const string Usage = "Usage: Brumma.Bot --out DIR [--seeds 1,2,3] [--tries N] [--levels FIRST-LAST]\n       Brumma.Bot --one LEVEL [--seeds N,M,...] [--loadout p_A+p_B+...]   (one level, 0 for survival, with everything bought, in a fresh game per seed; BOT_TRACE=FRAMES traces it, BOT_DIGEST=FRAMES prints the state digests)\n       Brumma.Bot --alone [--seeds 1,2,3] [--levels FIRST-LAST]   (the shotgun-alone column only)";
 
     public static int Main(string[] args)
     {
         string? outDir = null;
         ulong[] seeds = { 1, 2, 3 };
         int tries = 3, first = 1, last = 60, one = -1;
-        bool alone = false;
+        bool alone = false, seedsGiven = false;
         string[] oneLoadout = { "p_Machinegun", "p_Glock", "p_C4", "p_Zorvik", "p_Kurdo" };
         for (int i = 0; i < args.Length; i++)
         {
@@ -24,6 +24,7 @@ public static class Program
                 case "--out" when Next() is string o: outDir = Path.GetFullPath(o); break;
                 case "--seeds" when Next() is string s:
                     seeds = s.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(x => ulong.Parse(x, CultureInfo.InvariantCulture)).ToArray();
+                    seedsGiven = true;
                     break;
                 case "--tries" when int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int t) && t >= 1: tries = t; break;
                 case "--levels" when Next() is string l && l.Split('-') is [var a, var b]
@@ -42,15 +43,18 @@ public static class Program
         if (one >= 0)
         {
             // One level (0: survival) with everything bought, its result printed: for looking into a level.
-            var store = new Brumma.Platform.MemoryIntStore();
-            store.SetInt("levelStorage", 60);
-            foreach (string key in Brumma.Game.SavedKeys.WeaponKeys) store.SetInt(key, 1);
-            ulong oneSeed = seeds.Length == 1 ? seeds[0] : 7;
-            var g = new Brumma.Game.BrummaGame(new Brumma.Game.GameOptions { Seed = oneSeed, Audio = new Brumma.Platform.SilentAudio(), Store = store });
-            var b = new BotPlayer(g, (int)(oneSeed % int.MaxValue));
-            if (!b.EnterLevel(one, oneLoadout)) return 1;
-            Console.WriteLine(b.Fight(one));
-            Console.WriteLine($"night vision on {nightVisionMag.isNV}, battery {nightVisionMag.nvMag:0}");
+            // Each seed in a fresh game of its own, one after another in this process.
+            foreach (ulong oneSeed in seedsGiven ? seeds : new ulong[] { 7 })
+            {
+                var store = new Brumma.Platform.MemoryIntStore();
+                store.SetInt("levelStorage", 60);
+                foreach (string key in Brumma.Game.SavedKeys.WeaponKeys) store.SetInt(key, 1);
+                var g = new Brumma.Game.BrummaGame(new Brumma.Game.GameOptions { Seed = oneSeed, Audio = new Brumma.Platform.SilentAudio(), Store = store });
+                var b = new BotPlayer(g, (int)(oneSeed % int.MaxValue));
+                if (!b.EnterLevel(one, oneLoadout)) return 1;
+                Console.WriteLine($"seed {oneSeed}: {b.Fight(one)}");
+                Console.WriteLine($"night vision on {nightVisionMag.isNV}, battery {nightVisionMag.nvMag:0}");
+            }
             return 0;
         }
         if (alone)
