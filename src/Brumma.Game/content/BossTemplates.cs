@@ -13,14 +13,10 @@ public sealed class BossTemplates : IContentArea
 
     /// <summary>
     /// Copies kept. Level 21 sends a witch every 5.5 s and levels 41 and 42 one every 5 s, each some 14 s
-    /// on her way to the door. One saucer over the field at a time: a call while it floats finds the pool
-    /// empty and brings nothing, so the levels that call one every 5 or 10 s (41, 42, 50, 58) send the next
-    /// within that time of the last one's fall. With a copy for every call (21) and the UFO at 300, the
-    /// balance report's bot won level 42 on 3 seeds of 12 against 8 at 60: its saucers, one every 5 s in the
-    /// fog, piled up beaming Undins faster than they fell (the same with at most four kept); with one, on 41
-    /// of 48 against 35.
+    /// on her way to the door; UFOs never leave by themselves: level 58 calls one every 10 s for 200 s,
+    /// level 42 one every 5 s for 91 s.
     /// </summary>
-    public const int WitchCopies = 6, UfoCopies = 1;
+    public const int WitchCopies = 6, UfoCopies = 21;
 
     /// <summary>World units per unit of the figures' pictures: the bosses stand as tall as the walkers.</summary>
     public const float FigureScale = 0.55f;
@@ -42,15 +38,18 @@ public sealed class BossTemplates : IContentArea
     public static readonly Vector2 UfoSize = new(1.96f, 1.54f);
     public static readonly Vector2 UfoBox = new(1.7f, 0.75f), UfoBoxOffset = new(0, 0.1f);
     /// <summary>
-    /// "Unbelievable": over three Kapres, seven rockets, nearly a hundred carbine rounds. 360, not 60: at 60
-    /// the free shotgun alone shot level 20's one saucer down in nine shells, long before its beam opened,
-    /// and won the level on every seed of twelve (the last wave's Kapres fall to the cutters); at 300 it
-    /// still won 3 of 12 (with Undins of 3), at 360 none: its shells go on the saucer, and its Undins walk in
-    /// with the last wave. The bot with what it had bought still brings it down before the beam opens there.
-    /// Over 48 seeds the bot won level 60, where four come one after another, as often as at 60 (12 times);
-    /// at 300 with Undins of 4, half as often. At 600 (a copy for every call) 25, 41, 50 and 54 were lost more.
+    /// A rocket leaves it floating; a second, half a magazine of the AK or sixteen carbine rounds bring it
+    /// down. Levels 41 and 42 send one every 5 s, each beaming Undins until it falls, so each must fall in
+    /// about the time the next takes to come. Tried at 115 (still two rockets, above the Kapre as the codex's
+    /// "unbelievable" asks): level 50, one every 5 s from 120 s, was then lost to Undins on every try with
+    /// the carbine, against a third of the tries at 60. At 300 the free shotgun alone loses level 20 on every
+    /// seed of twelve (at 250 it still won 3): its shells go on the saucer and its Undins walk in with the
+    /// last wave. But with a copy for every call the bot then won level 42 on 3 seeds of 12 against 8 (its
+    /// saucers, one every 5 s in the fog, piled up beaming); with one copy (one saucer at a time, 300 to 360)
+    /// 42 held, but level 55, which has none, was lost on 20 to 26 seeds of 48 against 13 and 60 no more
+    /// often won: kept at 60 until that is understood.
     /// </summary>
-    public const float UfoHealth = 360;
+    public const float UfoHealth = 60;
     /// <summary>It floats from x 10 to about x 3.5 before its beam opens (tried at 0.15, stopping at x 7: level 41 no easier).</summary>
     public const float UfoUnitsPerSecond = 0.325f;
     public const float UfoDeath = 1.4f, UfoBoomAt = 0.7f;
@@ -58,11 +57,10 @@ public sealed class BossTemplates : IContentArea
     public const float BeamFoot = -2.26f;
 
     /// <summary>
-    /// "Undin": low health (one pellet or carbine round; the Zombie Busan's low), normal pace. 3, not 4: with
-    /// the UFO at 360 a saucer beams longer, and at 4 the carbine spent two rounds on each. A beaming UFO
-    /// drops one every 5.55 s; the pool keeps more than one saucer ever has on their way at once.
+    /// "Undin": low health (two pellets), normal pace. A beaming UFO drops one every 5.55 s; level 58's
+    /// UFOs, one every 10 s, keep the most on their way to the door at once.
     /// </summary>
-    public static readonly ZombieKind Undin = new("z14", 3, 1.0f, 60, shape: ZombieShape.Undin)
+    public static readonly ZombieKind Undin = new("z14", 4, 1.0f, 60, shape: ZombieShape.Undin)
     {
         figure = ZombieKinds.Look(212, 209), pivotY = ZombieKinds.Feet(209), box = new(0.6f, 0.9f), barY = 1.2f, walkSeconds = 0.7f,
     };

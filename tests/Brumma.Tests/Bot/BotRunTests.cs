@@ -49,8 +49,7 @@ public class BotRunTests
         var skipped = new List<string>();
         void OnLine(string line)
         {
-            // The UFO alone is kept to one at a time: a call while it floats finds its one copy out.
-            if (line.StartsWith("Spawn skipped", StringComparison.Ordinal) && !line.Contains("z16Parent", StringComparison.Ordinal)) skipped.Add(line);
+            if (line.StartsWith("Spawn skipped", StringComparison.Ordinal)) skipped.Add(line);
         }
         GameLog.LineWritten += OnLine;
         try

@@ -10,14 +10,12 @@ namespace Brumma.Tests.Bot;
 public class ShotgunAloneTests
 {
     // Past the opening: level 11's White Ladies, frail and slow, twelve SpartanZ at once on 26, the Tikbalang
-    // rushes of 31 and two boss levels, all of which the shotgun alone won with five pellets a shell; and
-    // level 20, whose one UFO it shot down before the beam opened while the UFO held 60.
+    // rushes of 31 and two boss levels, all of which the shotgun alone won with five pellets a shell.
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, true)]
     [InlineData(3, true)]
     [InlineData(11, false)]
-    [InlineData(20, false)]
     [InlineData(26, false)]
     [InlineData(31, false)]
     [InlineData(32, false)]

@@ -64,9 +64,7 @@ public class FlowScheduleTests
     public void The_pool_holds_enough_walkers_for_a_player_who_shoots_none(int level)
     {
         var g = NewGame();
-        // The UFO alone is kept to one at a time (58 calls one every 10 s): its calls may find it out.
-        int dry = PlayOutWithNoLoss(g, level, line => line.StartsWith("Spawn skipped: no free", StringComparison.Ordinal)
-            && !line.Contains("z16Parent", StringComparison.Ordinal)).Count;
+        int dry = PlayOutWithNoLoss(g, level, line => line.StartsWith("Spawn skipped: no free", StringComparison.Ordinal)).Count;
         Assert.Equal(0, dry);
         Assert.True(ZombieKinds.Walkers.Sum(k => g.Director.Spawned(Enum.Parse<SpawnOp>("goZ" + k.body[1..]))) > 20);
     }

@@ -7,8 +7,7 @@ namespace Brumma.Tests.Zombies;
 /// <summary>
 /// Every level and fifteen minutes of survival, played out with no player and the house bar off (so nothing is
 /// lost and every zombie walks on to the door, the longest it can stay): no spawn of any kind is ever
-/// skipped, for want of a template or of a free copy, nor an Undin a UFO drops, nor a tomb's zombie. The
-/// UFO alone is kept to one at a time, so a call while it floats finds its one copy out.
+/// skipped, for want of a template or of a free copy, nor an Undin a UFO drops, nor a tomb's zombie.
 /// </summary>
 public class PoolSupplyTests
 {
@@ -24,10 +23,8 @@ public class PoolSupplyTests
         var g = NewGame(seed: (ulong)(level + 7));
         g.Run(150);
         var skipped = PlayOutWithNoLoss(g, level, line => SkipLines.Any(l => line.StartsWith(l, StringComparison.Ordinal)));
-        Assert.DoesNotContain(skipped, l => l != OneUfoAtATime);
+        Assert.Empty(skipped);
     }
-
-    private const string OneUfoAtATime = "Spawn skipped: no free z16Parent in the pool";
 }
 
 /// <summary>The levels made of these kinds are not won by a player who does nothing.</summary>

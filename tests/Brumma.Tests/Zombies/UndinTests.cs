@@ -20,11 +20,7 @@ public class UndinTests
         RunTo(g, g.Scene.Clock.Time, 3);
         // From further right, so it stops 2 units right of the first.
         kestoTools.setGameObjectX(g.Director.ufoPoint, 12, false);
-        // The pool keeps one saucer: the second is a copy of its template made here.
-        var second = BossTemplates.MakeUfo(g.Scene);
-        second.SetActive(true);
-        g.Step();
-        var b = second.GetComponentInChildren<UfoScript>()!;
+        var (_, b) = UfoTests.SpawnUfo(g);
         RunTo(g, aStart, UfoScript.BeamAfter + 0.05f);
 
         // Each new Undin where it first stands.
