@@ -504,7 +504,7 @@ public sealed partial class BotPlayer
         foreach (var (p, z) in seenBodies)
         {
             if (!Worth(p, z)) continue;
-            if (p.X < WitchCloseX || !TombInTheWay(from, p)) return Aim(p, z);
+            if (p.X < WitchCloseX || (!TombInTheWay(from, p) && !WanderingShotEndangersWitch(0, p))) return Aim(p, z);
             break;
         }
         foreach (var (p, z) in seenBodies)
@@ -587,10 +587,15 @@ public sealed partial class BotPlayer
         return 6;
     }
 
-    /// <summary>A dry gun (exactly 0: one spent below is never reloaded) with spares and no reload running: its card.</summary>
+    /// <summary>
+    /// A dry gun (exactly 0: one spent below is never reloaded) with spares and no reload running: its card.
+    /// A reload shows as a cover whose fill shrinks; one standing full over the card is none: after the
+    /// ammunition box, with the flame held, the box's magazine so lay unloaded under a full cover for six
+    /// seconds while a Duziv walked in (level 60).
+    /// </summary>
     private int? MissedReload(int slot, int load, int spares)
     {
-        if (load != 0 || spares <= 0 || InHand(slot) || Card(slot) is not { } card || CoverUp(card.gameObject)) return null;
+        if (load != 0 || spares <= 0 || InHand(slot) || Card(slot) is not { } card || ReloadRunning(card.gameObject)) return null;
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         Tap(card);
         return 2;
@@ -645,6 +650,17 @@ public sealed partial class BotPlayer
     private int throws, allyCalls, specialUses;
     /// <summary>The body name of the zombie that came nearest the house this level.</summary>
     private string closest = "";
+
+    /// <summary>A reload meter running over a card: its cover shows and has begun to shrink.</summary>
+    private static bool ReloadRunning(GameObject card)
+    {
+        foreach (var child in card.Children)
+            if (child.activeInHierarchy && child.GetComponent<UiImage>() is { filled: true } im && im.fillAmount < FullCover) return true;
+        return false;
+    }
+
+    /// <summary>A cover's fill at or above this stands full: the meter has not begun.</summary>
+    private const float FullCover = 0.999f;
 
     /// <summary>A dark cooldown cover over a card: an active child with a fill image over it.</summary>
     private static bool CoverUp(GameObject card)
