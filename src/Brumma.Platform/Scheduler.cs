@@ -206,45 +206,20 @@ public sealed class Scheduler
             laneHeap[0] = laneHeap[laneHeapCount];
         }
         // The first entry moved on (or the lane left), so the top of the lane heap sinks to its place.
-        int i = 0;
-        while (true)
-        {
-            int l = 2 * i + 1, r = l + 1, m = i;
-            if (l < laneHeapCount && LaneLess(laneHeap[l], laneHeap[m])) m = l;
-            if (r < laneHeapCount && LaneLess(laneHeap[r], laneHeap[m])) m = r;
-            if (m == i) break;
-            (laneHeap[i], laneHeap[m]) = (laneHeap[m], laneHeap[i]);
-            i = m;
-        }
+        SiftDown(laneHeap, laneHeapCount, new ByFirstEntry(lanes));
     }
-
-    private bool LaneLess(int a, int b) => Less(lanes[a].First, lanes[b].First);
 
     private void LaneHeapInsert(int li)
     {
-        int i = laneHeapCount++;
-        laneHeap[i] = li;
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            if (!LaneLess(laneHeap[i], laneHeap[parent])) break;
-            (laneHeap[i], laneHeap[parent]) = (laneHeap[parent], laneHeap[i]);
-            i = parent;
-        }
+        laneHeap[laneHeapCount] = li;
+        SiftUp(laneHeap, laneHeapCount++, new ByFirstEntry(lanes));
     }
 
     private void PushHeap(in Entry e)
     {
         if (count == heap.Length) Array.Resize(ref heap, heap.Length * 2);
-        int i = count++;
-        heap[i] = e;
-        while (i > 0)
-        {
-            int parent = (i - 1) >> 1;
-            if (!Less(heap[i], heap[parent])) break;
-            (heap[i], heap[parent]) = (heap[parent], heap[i]);
-            i = parent;
-        }
+        heap[count] = e;
+        SiftUp(heap, count++, default(ByDue));
     }
 
     private void PopHeap()
@@ -252,14 +227,48 @@ public sealed class Scheduler
         count--;
         heap[0] = heap[count];
         heap[count] = default;
+        SiftDown(heap, count, default(ByDue));
+    }
+
+    // One binary heap code for both heaps; the order is a struct, so each use is compiled for its own type.
+    private interface IOrder<T>
+    {
+        bool Less(in T a, in T b);
+    }
+
+    private readonly struct ByDue : IOrder<Entry>
+    {
+        public bool Less(in Entry a, in Entry b) => Scheduler.Less(a, b);
+    }
+
+    private readonly struct ByFirstEntry : IOrder<int>
+    {
+        private readonly Lane[] lanes;
+        public ByFirstEntry(Lane[] lanes) => this.lanes = lanes;
+        public bool Less(in int a, in int b) => Scheduler.Less(lanes[a].First, lanes[b].First);
+    }
+
+    private static void SiftUp<T, TOrder>(T[] items, int i, TOrder order) where TOrder : struct, IOrder<T>
+    {
+        while (i > 0)
+        {
+            int parent = (i - 1) >> 1;
+            if (!order.Less(items[i], items[parent])) break;
+            (items[i], items[parent]) = (items[parent], items[i]);
+            i = parent;
+        }
+    }
+
+    private static void SiftDown<T, TOrder>(T[] items, int count, TOrder order) where TOrder : struct, IOrder<T>
+    {
         int i = 0;
         while (true)
         {
             int l = 2 * i + 1, r = l + 1, m = i;
-            if (l < count && Less(heap[l], heap[m])) m = l;
-            if (r < count && Less(heap[r], heap[m])) m = r;
+            if (l < count && order.Less(items[l], items[m])) m = l;
+            if (r < count && order.Less(items[r], items[m])) m = r;
             if (m == i) break;
-            (heap[i], heap[m]) = (heap[m], heap[i]);
+            (items[i], items[m]) = (items[m], items[i]);
             i = m;
         }
     }
