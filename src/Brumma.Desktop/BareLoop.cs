@@ -9,6 +9,8 @@ public readonly record struct FrameLoad(double Quads, double Pixels, double Texe
 {
     public FrameLoad Add(SceneRenderer r) => new(Quads + r.LastShownQuads, Pixels + r.LastShownPixels, Texels + r.LastShownTexels);
 
+    public FrameLoad Add(FrameLoad o) => new(Quads + o.Quads, Pixels + o.Pixels, Texels + o.Texels);
+
     public FrameLoad Average(int frames) => frames <= 0 ? this : new(Quads / frames, Pixels / frames, Texels / frames);
 }
 
@@ -19,8 +21,12 @@ public readonly record struct FrameLoad(double Quads, double Pixels, double Texe
 /// </summary>
 public static class BareLoop
 {
-    /// <summary>Milliseconds per frame of the bare loop over <paramref name="frames"/> frames, and what it drew.</summary>
-    public static (double ms, FrameLoad drawn) MillisecondsPerFrame(Texture2D texture, FrameLoad load, int frames)
+    /// <summary>
+    /// One block of the bare loop: <paramref name="ms"/>.Length frames, each one's wall time from the end of the one
+    /// before (the first's from the call), and what each frame drew. <paramref name="firstFrame"/> carries the
+    /// quads' movement on from the block before.
+    /// </summary>
+    public static FrameLoad DrawBlock(Texture2D texture, FrameLoad load, int firstFrame, Span<double> ms)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         int quads = (int)Math.Round(load.Quads);
@@ -28,21 +34,22 @@ public static class BareLoop
         // Read at the game's own texels per pixel, from the top left of the page.
         float t = load.Pixels > 0 ? (float)Math.Sqrt(load.Texels / load.Pixels) : 1f;
         var source = new Rectangle(0, 0, MathF.Min(qw * t, texture.Width), MathF.Min(qh * t, texture.Height));
-        var sw = new Stopwatch();
-        for (int f = -30; f < frames; f++)
+        long last = Stopwatch.GetTimestamp();
+        for (int f = 0; f < ms.Length; f++)
         {
-            if (f == 0) sw.Start();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             for (int i = 0; i < quads; i++)
             {
-                var at = Place(i, f, qw, qh, w, h);
+                var at = Place(i, firstFrame + f, qw, qh, w, h);
                 Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, qw, qh), Vector2.Zero, 0, Color.White);
             }
             Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            ms[f] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            last = now;
         }
-        sw.Stop();
-        return (sw.Elapsed.TotalMilliseconds / frames, new FrameLoad(quads, quads * (double)qw * qh, quads * (double)source.Width * source.Height));
+        return new FrameLoad(quads, quads * (double)qw * qh, quads * (double)source.Width * source.Height);
     }
 
     /// <summary>Each quad's size: the window's shape, the pixels shared out evenly, no larger than the window.</summary>

@@ -232,10 +232,8 @@ public sealed class DesktopApp
         GameLog.Write($"Up after {startWatch.ElapsedMilliseconds} ms after the process started.");
         MemoryReport.Write("at start", renderer.Pictures, audio, options.Memory, renderer.KeptSummary);
         long nextMemory = Environment.TickCount64 + 10_000;
-        // The game's own frame cost for the floor comparison: frames after the first 30, start-up settled.
-        var gameWatch = new Stopwatch();
-        int gameFrames = 0;
-        var shown = new FrameLoad();
+        // Game and bare loop take turns in blocks, so both see the same machine.
+        var floor = options.Floor && options.ScreenshotPath != null ? new FloorRounds(options.Frames) : null;
         bool firstDrawn = false;
 
         using var input = new DesktopInput { ReportsFocus = options.ScreenshotPath == null };
@@ -264,8 +262,6 @@ public sealed class DesktopApp
                 steps = StepsDue(ref bank, now - last);
                 last = now;
             }
-            if (meter.Drawn == 30) gameWatch.Start();
-            if (gameWatch.IsRunning) gameFrames++;
             meter.StepsStart();
             if (Player != null)
             {
@@ -279,11 +275,9 @@ public sealed class DesktopApp
             meter.DrawStart();
             renderer.Draw(game.Scene, box);
             meter.DrawEnd();
-            if (gameWatch.IsRunning) shown = shown.Add(renderer);
             Player?.Drawn(game);
             if (options.ScreenshotPath != null && meter.Drawn >= options.Frames)
             {
-                gameWatch.Stop();
                 // What follows allocates and must not count as the loop's.
                 meter.Stop();
                 // The game's memory before the screenshot's own buffers (the screen read back and its PNG) are taken.
@@ -293,7 +287,7 @@ public sealed class DesktopApp
                 meter.FrameEnd();
                 Console.WriteLine(meter.Summary(renderer));
                 MemoryReport.Write(memory, options.Memory);
-                if (options.Floor && gameFrames > 0) CompareWithFloor(renderer, gameWatch.Elapsed.TotalMilliseconds / gameFrames, shown.Average(gameFrames));
+                if (floor != null) WriteLine(floor.Report());
                 if (!ok) return 1;
                 Console.WriteLine($"Saved {options.ScreenshotPath}");
                 return 0;
@@ -306,6 +300,7 @@ public sealed class DesktopApp
             }
             meter.FrameEnd();
             meter.LogRate(renderer);
+            floor?.GameFrameShown(meter.Drawn - 1, renderer, meter);
             if (options.Memory && Environment.TickCount64 >= nextMemory)
             {
                 nextMemory += 10_000;
@@ -316,12 +311,8 @@ public sealed class DesktopApp
         return 0;
     }
 
-    private static void CompareWithFloor(SceneRenderer renderer, double gameMs, FrameLoad shown)
+    private static void WriteLine(string line)
     {
-        var (bareMs, bare) = BareLoop.MillisecondsPerFrame(renderer.Pictures.FirstPage, shown, 300);
-        string line = $"Frame cost at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: the game {gameMs:0.00} ms showing {shown.Quads:0} pictures and texts over {shown.Pixels / 1e6:0.00} Mpx " +
-            $"({shown.Texels / 1e6:0.00} M texels), a bare loop drawing {bare.Quads:0} sprites over {bare.Pixels / 1e6:0.00} Mpx ({bare.Texels / 1e6:0.00} M texels) {bareMs:0.00} ms; " +
-            $"the game runs at {bareMs / gameMs:0.00} times the floor's rate";
         Console.WriteLine(line);
         GameLog.Write(line);
     }

@@ -45,6 +45,11 @@ internal sealed class LoopMeter
         stepTicks += stepsEnd - stepsStart;
     }
 
+    /// <summary>Stops the run's clock while something that is not the loop's (the floor comparison's bare frames) draws.</summary>
+    public void Pause() => wall.Stop();
+
+    public void Resume() => wall.Start();
+
     /// <summary>Ends the timed run: what is allocated after this (the closing lines, the screenshot) is not the loop's.</summary>
     public void Stop()
     {

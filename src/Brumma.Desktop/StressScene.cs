@@ -35,12 +35,13 @@ public static class StressScene
 {
 
     /// <summary>One of each UI kind along the top, so the measurement includes text, fills, a slider and a button.</summary>
-    private static void AddHud(Scene scene, GameObject root)
+    private static void AddHud(Scene scene, GameObject root, int count)
     {
+        int walkers = (count + 3) / 4;
         var title = scene.Create("stressTitle", root);
         title.position = new Vector3(0, 4.4f, 0);
         var t = title.AddComponent<UiText>();
-        t.text = "Brumma vs Zombie - 100 walkers, 300 shots";
+        t.text = $"Brumma vs Zombie - {walkers} walkers, {count - walkers} shots";
         t.size = new Vector2(12, 0.8f);
         t.fontSize = 0.5f;
         t.color = new Brumma.Platform.Color(1f, 0.92f, 0.6f);
@@ -100,7 +101,7 @@ public static class StressScene
             var m = go.AddComponent<StressMover>();
             m.speed = walker ? -0.6f - (float)rng.NextDouble() * 0.4f : 9f + (float)rng.NextDouble() * 3f;
         }
-        AddHud(scene, root);
+        AddHud(scene, root, count);
         GameLog.Write($"Stress crowd of {count} sprites added.");
     }
 }

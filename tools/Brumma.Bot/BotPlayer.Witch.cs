@@ -29,6 +29,7 @@ public sealed partial class BotPlayer
     /// <summary>The witches in sight, read while the field is looked at.</summary>
     private void SeeWitch(z8witchScript w, float x)
     {
+        CountWitch(w, x);
         if (w.angry) { if (angryWitch == null || x < AimPoint(angryWitch.gameObject).X) angryWitch = w; return; }
         if (w.poisonIcon is { activeInHierarchy: true }) return;
         if (freshWitch == null || x < AimPoint(freshWitch.gameObject).X) freshWitch = w;
@@ -57,15 +58,74 @@ public sealed partial class BotPlayer
     private bool PistolIsWitchSafe() => Card(1)?.gameObject.name is { } n
         && (n == selectingWeapon.CardName(Weapon.Glock) || n == selectingWeapon.CardName(Weapon.Deagle));
 
-    /// <summary>Zorvik and Kurdo spray bullets down the lanes, and a bullet on a calm witch's robe sends her charging.</summary>
+    /// <summary>
+    /// Zorvik and Kurdo spray bullets down the lanes, and a bullet on a calm witch's robe sends her charging.
+    /// Once one witch has shown, more come, walking in at the right edge into the long burst unseen (over
+    /// twelve seeds of levels 41, 42, 50, 54 and 55 his rounds made 107 of the 128 wrong hits, nearly all on
+    /// witches just come in at x 9.4): the burst is called only where the witches' rhythm, as watched, leaves
+    /// room for it before the next one comes.
+    /// </summary>
     private bool AngersWitches(string ally)
     {
         if (ally is not ("Zorvik" or "Kurdo")) return false;
+        // One witch seen and no gap yet: the next may be on her way.
+        if (KindsSeen.Contains("z8") && (float.IsPositiveInfinity(witchGap) || Scene.Clock.Time + AllyBurstSeconds + WitchSpareSeconds > lastWitchCame + witchGap)) return true;
         Scene.FindAllWithTag("enemy", tagged);
         foreach (var go in tagged)
             if (go.GetComponentInChildren<z8witchScript>() is { angry: false, enemyHealth: > 0 }) return true;
         return false;
     }
+
+    /// <summary>
+    /// From the call to the last round: Kurdo runs 3.8 units at 0.035 a step and fires 95 rounds 0.07 s apart,
+    /// Zorvik runs 4.9 at 0.02 and fires 40 at 0.1 s: both about 9 s.
+    /// </summary>
+    public const float AllyBurstSeconds = 9f;
+    /// <summary>
+    /// Time kept clear before a witch is due: she is in reach of the rounds at x 9.4, before she shows at
+    /// the field's edge, and her coming is judged from the last gap only.
+    /// </summary>
+    public const float WitchSpareSeconds = 2f;
+
+    /// <summary>The witches in sight that have been counted as come.</summary>
+    private readonly HashSet<z8witchScript> witchesCome = new();
+    /// <summary>When the last witch came to the field's edge (judged from where she was first seen), and the shortest gap between two.</summary>
+    private float lastWitchCame = float.NegativeInfinity, witchGap = float.PositiveInfinity;
+
+    /// <summary>A witch seen for the first time: when she stood at the field's edge, from her walk.</summary>
+    private void CountWitch(z8witchScript w, float x)
+    {
+        if (!witchesCome.Add(w)) return;
+        float came = Scene.Clock.Time - MathF.Max(0, VisibleRight - x) / BossTemplates.WitchStepsPerSecond;
+        if (came > lastWitchCame)
+        {
+            if (lastWitchCame > float.NegativeInfinity) witchGap = MathF.Min(witchGap, came - lastWitchCame);
+            lastWitchCame = came;
+        }
+    }
+
+    /// <summary>A new level: no witch has come yet.</summary>
+    private void ForgetWitches()
+    {
+        witchesCome.Clear();
+        ballsAtWitch.Clear();
+        lastWitchCame = float.NegativeInfinity;
+        witchGap = float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Once a witch has come, the poison gun's balls go on others only left of the field's middle: more
+    /// witches follow, each one or two balls in the eyes, where a ball on a walker only bridges a reload of
+    /// the rifle. Measured on levels 54 and 55, wins within three tries over seeds 1 to 48: 27 and 33, against
+    /// 25 and 21 with the balls on whatever was nearest; over 96 seeds, 60 and 59 against 68 and 53 when
+    /// kept from all but those left of -2; level 42 about the same throughout.
+    /// </summary>
+    public const float BallsForOthersX = 0f;
+
+    /// <summary>A zombie that the poison gun's balls are kept from, for the witches to come.</summary>
+    private bool BallsKeptFrom(Vector2 p) => KindsSeen.Contains("z8") && p.X > BallsForOthersX && !IsWitchAt(p)
+        // Not while the rifle stands dry and idle: the balls are then all there is.
+        && (Fire_Weapon.primary_Load > 0 || PRIMARY_COOLDOWN.isCooldownStart);
 
     /// <summary>
     /// The witch comes first. An angered one charges the house in about a second: every gun on her at once,

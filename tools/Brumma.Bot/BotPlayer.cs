@@ -233,7 +233,7 @@ public sealed partial class BotPlayer
         float lowest = float.MaxValue;
         health.Clear();
         ballsOn.Clear();
-        ballsAtWitch.Clear();
+        ForgetWitches();
         KindsSeen.Clear();
         closest = "";
         var success = Scene.Find("successBoard");
@@ -346,7 +346,12 @@ public sealed partial class BotPlayer
         gone.Clear();
         foreach (var (z, _) in health)
             if (!z.gameObject.activeInHierarchy || z.enemyHealth <= 0) gone.Add(z);
-        foreach (var z in gone) { health.Remove(z); ballsOn.Remove(z); }
+        foreach (var z in gone)
+        {
+            health.Remove(z);
+            ballsOn.Remove(z);
+            if (z is z8witchScript w) witchesCome.Remove(w);
+        }
         seen.Sort((a, b) => a.X.CompareTo(b.X));
     }
 
@@ -396,6 +401,34 @@ public sealed partial class BotPlayer
     public const float NightVisionOnLevel = 20f;
 
     /// <summary>
+    /// The battery the goggles go on with while a Duziv's call still sounds: half the usual, enough to see
+    /// him into the C4's reach. Measured over 48 seeds (96 for 54, 55 and 59), wins within three tries: level
+    /// 42 47 against 23 without it, and 46 with the goggles on at any battery; 54, 55 and 59 65, 54 and 54
+    /// against 60, 59 and 53.
+    /// </summary>
+    public const float NightVisionHeardLevel = 10f;
+    /// <summary>How long after his call a Duziv is still on his way in: he crosses the field in some 11 s.</summary>
+    public const float DuzivHeardSeconds = 8f;
+    private int duzivCalls;
+    private float duzivHeardAt = float.NegativeInfinity;
+
+    /// <summary>
+    /// A Duziv calls as he comes: in the fog a player hears him long before he shows near the house, and
+    /// puts the goggles on to meet him with the C4 and the poison gun (level 42 was lost so, the last Duziv
+    /// first seen a few units from the house).
+    /// </summary>
+    private bool DuzivHeard()
+    {
+        int calls = (game.Options.Audio as SilentAudio)?.TimesPlayed(DuzivCall) ?? 0;
+        if (calls > duzivCalls) duzivHeardAt = Scene.Clock.Time;
+        duzivCalls = calls;
+        return Scene.Clock.Time - duzivHeardAt < DuzivHeardSeconds;
+    }
+
+    /// <summary>The Duziv's call, as the music component plays it.</summary>
+    private const string DuzivCall = "duziv_arrive";
+
+    /// <summary>
     /// The goggles on a fog level: on while the battery gauge holds, off to let it charge once it runs low
     /// (an empty battery brings the fog back with the goggles still switched on: one press turns them off).
     /// </summary>
@@ -404,7 +437,7 @@ public sealed partial class BotPlayer
         if (Visible("NV_button") is not { } nv) return false;
         bool on = nightVisionMag.isNV;
         bool fogUp = fog is { activeInHierarchy: true };
-        bool want = on ? !(fogUp || nightVisionMag.nvMag < 5) : fogUp && nightVisionMag.nvMag >= NightVisionOnLevel;
+        bool want = on ? !(fogUp || nightVisionMag.nvMag < 5) : fogUp && nightVisionMag.nvMag >= (DuzivHeard() ? NightVisionHeardLevel : NightVisionOnLevel);
         if (want == on) return false;
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         Tap(nv);
@@ -527,7 +560,7 @@ public sealed partial class BotPlayer
     {
         if (InSlot(1) != Weapon.Glock) return seen[0];
         foreach (var p in seen)
-            if (!saucers.Contains(p)) return p;
+            if (!saucers.Contains(p) && !BallsKeptFrom(p)) return p;
         return null;
     }
 

@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Brumma.Desktop.Art;
 
@@ -63,7 +63,7 @@ public sealed class AtlasPixels
     /// <summary>One cached picture drawn again from the art code, cut and extruded as it was cached.</summary>
     public static byte[] BakeAgain(AtlasEntry e, float scale)
     {
-        var cut = Bake(SpriteCatalog.Get(e.Id), scale, ArrayPool<byte>.Shared);
+        var cut = Bake(SpriteCatalog.Get(e.Id), scale, null);
         if (cut.W != e.Width || cut.H != e.Height || cut.OffX != e.OffsetX || cut.OffY != e.OffsetY)
             throw new InvalidOperationException($"the picture {e.Id} came out another size when drawn again");
         return cut.Pixels!;
@@ -146,40 +146,16 @@ public sealed class AtlasPixels
         var defs = SpriteCatalog.All;
         int firstIndex = first == null ? -1 : IndexOf(defs, first);
         var cuts = new Cut[defs.Count];
-        var pool = ArrayPool<byte>.Create(PageSize * PageSize * 4, 8);
-        AtlasEntry? firstEntry = null;
-        if (firstIndex >= 0)
-        {
-            // Kept in memory to be shown at once (and written to the cache as well).
-            cuts[firstIndex] = Bake(defs[firstIndex], scale, pool);
-            cuts[firstIndex] = cuts[firstIndex] with { At = cache?.Write(firstIndex, cuts[firstIndex].Pixels!) ?? -1 };
-            if (OwnsPage(defs[firstIndex]))
-            {
-                firstEntry = cuts[firstIndex].Entry(defs[firstIndex].Id, 0, Padding, Padding);
-                firstReady?.Invoke(firstIndex, firstEntry.Value, cuts[firstIndex].Pixels!);
-            }
-        }
-        // The other backdrops one by one (each draws on all cores by itself), then their float pixels go
-        // back to the system before the rest are drawn side by side.
-        for (int i = 0; i < defs.Count; i++)
-            if (i != firstIndex && OwnsPage(defs[i])) cuts[i] = Bake(defs[i], scale, pool, cache, i);
-        Canvas.DropPool();
-        // The backdrops' byte frames too: a pool keeps what it was given back, and nothing else is that big.
-        pool = ArrayPool<byte>.Create(PageSize * PageSize * 4, 8);
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, MaxBakeWorkers) };
+        var firstEntry = BakeFirst(defs, scale, firstIndex, firstReady, cache, cuts, workers);
         // biggest first so the long ones start early
         var order = Enumerable.Range(0, defs.Count).Where(i => i != firstIndex && !OwnsPage(defs[i])).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
-        // Each picture holds its float pixels (16 bytes a pixel) while it is drawn: the pictures drawn at once are
-        // held to a budget of them, so the big ones do not all draw (and keep their memory) together.
-        var workers = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount, 1, MaxBakeWorkers) };
-        var budget = new MemoryBudget(BakeBudgetBytes);
-        Parallel.ForEach(order, workers, i =>
-        {
-            long need = (long)defs[i].Width * defs[i].Height * 16;
-            budget.Take(need);
-            try { cuts[i] = Bake(defs[i], scale, pool, cache, i); }
-            finally { budget.Give(need); }
-        });
+        BakeSideBySide(defs, order, scale, workers, cache, cuts);
+        // The other backdrops last, one by one (each draws on all cores by itself), once the buffers of the rest
+        // are given back: no backdrop's frame is held while the others draw.
+        Canvas.DropPool();
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        BakeOneByOne(defs, Enumerable.Range(0, defs.Count).Where(i => i != firstIndex && OwnsPage(defs[i])), scale, workers, cache, cuts);
         var render = sw.Elapsed;
 
         // Pages of their own (the first picture's first), then the rest packed by their cut sizes.
@@ -216,37 +192,82 @@ public sealed class AtlasPixels
         // The cache failed on the way (logged): what went to it is drawn again, and all stays in memory.
         Parallel.For(0, cuts.Length, workers, i =>
         {
-            if (cuts[i].Pixels == null) layout.Baked![i] = Bake(defs[i], scale, pool).Pixels;
+            if (cuts[i].Pixels == null) layout.Baked![i] = Bake(defs[i], scale, null).Pixels;
         });
         if (firstIndex >= 0 && firstEntry == null) firstReady?.Invoke(firstIndex, entries[firstIndex], layout.Baked![firstIndex]!);
         return layout;
     }
 
-    /// <summary>Float pixels the pictures drawn at once may hold together while baking.</summary>
-    public const long BakeBudgetBytes = 32L << 20;
-
-    /// <summary>Bytes in use held to a limit: a taker waits while others hold too much (one alone may go over).</summary>
-    sealed class MemoryBudget(long limit)
+    /// <summary>
+    /// Byte frames kept for reuse while baking: a picture takes the smallest free one that holds it, else a new
+    /// one of its own size. The biggest pictures are drawn first, so the frames made for them serve the rest.
+    /// </summary>
+    sealed class FramePool
     {
-        long used;
+        readonly List<byte[]> free = new();
 
-        public void Take(long n)
+        public byte[] Rent(int n)
         {
-            lock (this)
+            lock (free)
             {
-                while (used > 0 && used + n > limit) Monitor.Wait(this);
-                used += n;
+                int best = -1;
+                for (int i = 0; i < free.Count; i++)
+                    if (free[i].Length >= n && (best < 0 || free[i].Length < free[best].Length)) best = i;
+                if (best >= 0)
+                {
+                    var a = free[best];
+                    free.RemoveAt(best);
+                    return a;
+                }
             }
+            return GC.AllocateUninitializedArray<byte>(n);
         }
 
-        public void Give(long n)
+        public void Return(byte[] a)
         {
-            lock (this)
-            {
-                used -= n;
-                Monitor.PulseAll(this);
-            }
+            lock (free) free.Add(a);
         }
+    }
+
+    // Each phase of the bake is a method of its own, so no buffer of it stays reachable from the bake's frame after it.
+
+    /// <summary>The first picture, handed over at once when it has a page of its own; returns its entry then.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static AtlasEntry? BakeFirst(IReadOnlyList<SpriteDef> defs, float scale, int firstIndex, Action<int, AtlasEntry, byte[]>? firstReady, PictureCache.Writer? cache, Cut[] cuts, ParallelOptions workers)
+    {
+        if (firstIndex < 0) return null;
+        // Kept in memory to be shown at once (and written to the cache as well).
+        var cut = Bake(defs[firstIndex], scale, null, side: workers);
+        cut = cut with { At = cache?.Write(firstIndex, cut.Pixels!) ?? -1 };
+        AtlasEntry? entry = null;
+        if (OwnsPage(defs[firstIndex]))
+        {
+            entry = cut.Entry(defs[firstIndex].Id, 0, Padding, Padding);
+            firstReady?.Invoke(firstIndex, entry.Value, cut.Pixels!);
+            // Shown and in the cache: the bake holds it no longer (the window lets go once it is uploaded).
+            if (cut.At >= 0) cut = cut with { Pixels = null };
+        }
+        cuts[firstIndex] = cut;
+        return entry;
+    }
+
+    /// <summary>
+    /// Pictures drawn side by side: each holds one pooled buffer of float pixels (a big one is drawn in bands of
+    /// rows) and its byte frame, so the bake holds what the pictures drawn at once need.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void BakeSideBySide(IReadOnlyList<SpriteDef> defs, int[] order, float scale, ParallelOptions workers, PictureCache.Writer? cache, Cut[] cuts)
+    {
+        var pool = new FramePool();
+        Parallel.ForEach(order, workers, i => cuts[i] = Bake(defs[i], scale, pool, cache, i));
+    }
+
+    /// <summary>Pictures drawn one after the other, each with its bands side by side.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void BakeOneByOne(IReadOnlyList<SpriteDef> defs, IEnumerable<int> which, float scale, ParallelOptions workers, PictureCache.Writer? cache, Cut[] cuts)
+    {
+        var pool = new FramePool();
+        foreach (int i in which) cuts[i] = Bake(defs[i], scale, pool, cache, i, workers);
     }
 
     static int IndexOf(IReadOnlyList<SpriteDef> defs, string id)
@@ -265,47 +286,91 @@ public sealed class AtlasPixels
     }
 
     /// <summary>A picture baked and, when the cache takes it, written there and let go (its buffer back in the pool).</summary>
-    static Cut Bake(SpriteDef def, float scale, ArrayPool<byte> pool, PictureCache.Writer? cache, int entry)
+    static Cut Bake(SpriteDef def, float scale, FramePool pool, PictureCache.Writer? cache, int entry, ParallelOptions? side = null)
     {
-        if (cache == null || !cache.Whole) return Bake(def, scale, pool);
-        var cut = Bake(def, scale, pool, pooled: true);
+        if (cache == null || !cache.Whole) return Bake(def, scale, null, side: side);
+        var cut = Bake(def, scale, pool, pooled: true, side);
         long at = cache.Write(entry, cut.Pixels.AsSpan(0, (cut.W + 2) * (cut.H + 2) * 4));
-        if (at < 0) return Bake(def, scale, pool); // kept in memory after all, at its own size
+        if (at < 0) return Bake(def, scale, null, side: side); // kept in memory after all, at its own size
         pool.Return(cut.Pixels!);
         return cut with { Pixels = null, At = at };
     }
 
-    static Cut Bake(SpriteDef def, float scale, ArrayPool<byte> pool, bool pooled = false)
+    /// <summary>
+    /// A picture drawn, cut and extruded in one buffer: the frame is laid in it with room for the border, so
+    /// the cut moves to the buffer's start where it lies. Pooled, the buffer may be longer than the pixels and
+    /// goes back to the pool once they are written; else it is the pixels exactly.
+    /// </summary>
+    static Cut Bake(SpriteDef def, float scale, FramePool? pool, bool pooled = false, ParallelOptions? side = null)
     {
-        var pic = SpriteCatalog.Render(def);
+        if (pooled && pool == null) throw new ArgumentNullException(nameof(pool));
         var (fw, fh) = Scaled(def.Width, def.Height, PictureScale(def.Id, scale));
-        int n = fw * fh * 4;
-        byte[] frame = pool.Rent(n);
+        int stride = (fw + 2) * 4;
+        int n = stride * (fh + 2);
+        byte[] frame = pooled ? pool!.Rent(n) : GC.AllocateUninitializedArray<byte>(n);
         try
         {
-            if (fw == pic.Width && fh == pic.Height) pic.CopyRgba8(frame, 0, fw * 4);
-            else pic.CopyRgba8Scaled(frame, 0, fw * 4, fw, fh);
-            pic.Release();
-            var (x, y, w, h) = ClearCut(frame, fw, fh);
-            bool opaque = (long)fw * fh >= OpaqueCheckPixels && SpriteLookup.IsOpaque(frame, fw, 0, 0, fw, fh);
-            return new Cut(fw, fh, x, y, w, h, opaque, Extruded(frame, fw, x, y, w, h, pooled ? pool : null));
+            Draw(def, fw, fh, frame, stride + 4, stride, side);
+            var (x, y, w, h) = ClearCut(frame.AsSpan(stride + 4), fw, fh, stride);
+            bool opaque = (long)fw * fh >= OpaqueCheckPixels && SpriteLookup.IsOpaque(frame, fw + 2, 1, 1, fw, fh);
+            int size = ExtrudeInPlace(frame, fw, x, y, w, h);
+            return new Cut(fw, fh, x, y, w, h, opaque, pooled || size == n ? frame : frame.AsSpan(0, size).ToArray());
         }
-        finally
+        catch
         {
-            pool.Return(frame);
+            if (pooled) pool!.Return(frame);
+            throw;
         }
+    }
+
+    /// <summary>Pictures whose float pixels would pass this are drawn a band of rows at a time: each band fits one of the canvas pool's buffers.</summary>
+    public const long BandFloatBytes = Canvas.PooledFloats * 4L;
+
+    /// <summary>
+    /// Draws the picture at <paramref name="fw"/> x <paramref name="fh"/> as straight RGBA bytes into dst (its first
+    /// row at offset, rows stride apart). A large picture is drawn a band of rows at a time, each band a canvas of
+    /// its own holding only the rows it needs: its pixels come out as the whole picture's. With
+    /// <paramref name="side"/> the bands are drawn side by side (a picture drawn alone).
+    /// </summary>
+    public static void Draw(SpriteDef def, int fw, int fh, byte[] dst, int offset, int stride, ParallelOptions? side = null)
+    {
+        int perBand = BandRowsOf(def, fh), bands = (fh + perBand - 1) / perBand;
+        if (side != null && bands > 1) Parallel.For(0, bands, side, b => DrawBand(def, fw, fh, dst, offset, stride, b * perBand, Math.Min(perBand, fh - b * perBand)));
+        else for (int b = 0; b < bands; b++) DrawBand(def, fw, fh, dst, offset, stride, b * perBand, Math.Min(perBand, fh - b * perBand));
+    }
+
+    static void DrawBand(SpriteDef def, int fw, int fh, byte[] dst, int offset, int stride, int d0, int rows)
+    {
+        bool scaled = fw != def.Width || fh != def.Height;
+        var (s0, s1) = scaled ? Canvas.RowsSampled(def.Height, fh, d0, rows) : (d0, d0 + rows - 1);
+        var c = s0 == 0 && s1 == def.Height - 1 ? new Canvas(def.Width, def.Height) : Canvas.Band(def.Width, def.Height, s0, s1 - s0 + 1);
+        def.Draw(c);
+        if (scaled) c.CopyRgba8Scaled(dst, offset + d0 * stride, stride, fw, fh, d0, rows);
+        else c.CopyRgba8(dst, offset + d0 * stride, stride);
+        c.Release();
+    }
+
+    /// <summary>Rows of the baked picture (<paramref name="fh"/> tall) drawn in one band: all of them unless its float pixels pass <see cref="BandFloatBytes"/>.</summary>
+    public static int BandRowsOf(SpriteDef def, int fh)
+    {
+        long rowBytes = (long)def.Width * 16;
+        if (rowBytes * def.Height <= BandFloatBytes) return fh;
+        // A band samples a row more at each end when the picture is made smaller.
+        long sourceRows = BandFloatBytes / rowBytes;
+        return (int)Math.Clamp(sourceRows * fh / def.Height - 2, 1, fh);
     }
 
     /// <summary>
     /// The rectangle of a frame that holds every pixel that is not clear, with one clear pixel kept around it
     /// where the frame has one, so filtering at its edge reads what it read in the whole frame.
     /// </summary>
-    public static (int X, int Y, int W, int H) ClearCut(ReadOnlySpan<byte> rgba, int fw, int fh)
+    public static (int X, int Y, int W, int H) ClearCut(ReadOnlySpan<byte> rgba, int fw, int fh, int stride = 0)
     {
+        if (stride == 0) stride = fw * 4;
         int minX = fw, minY = fh, maxX = -1, maxY = -1;
         for (int y = 0; y < fh; y++)
         {
-            var row = rgba.Slice(y * fw * 4, fw * 4);
+            var row = rgba.Slice(y * stride, fw * 4);
             int first = -1, last = -1;
             for (int x = 0; x < fw; x++)
                 if (row[x * 4 + 3] != 0) { first = x; break; }
@@ -321,12 +386,32 @@ public sealed class AtlasPixels
         return (minX, minY, maxX - minX + 1, maxY - minY + 1);
     }
 
+    /// <summary>
+    /// The rectangle of a frame laid in <paramref name="buffer"/> with a one-pixel border (its row y at row y + 1,
+    /// column x at column x + 1, rows <paramref name="fw"/> + 2 pixels apart) made the extruded picture at the
+    /// buffer's start (see <see cref="Extruded"/>); returns its bytes. Each row moves no later than it lay, so
+    /// nothing is overwritten before it is read.
+    /// </summary>
+    public static int ExtrudeInPlace(byte[] buffer, int fw, int x, int y, int w, int h)
+    {
+        int from = (fw + 2) * 4, stride = (w + 2) * 4;
+        for (int r = 0; r < h; r++)
+        {
+            var dst = buffer.AsSpan((r + 1) * stride, stride);
+            buffer.AsSpan((y + r + 1) * from + (x + 1) * 4, w * 4).CopyTo(dst[4..]);
+            dst.Slice(4, 4).CopyTo(dst);
+            dst.Slice(stride - 8, 4).CopyTo(dst[^4..]);
+        }
+        buffer.AsSpan(stride, stride).CopyTo(buffer);
+        buffer.AsSpan(h * stride, stride).CopyTo(buffer.AsSpan((h + 1) * stride));
+        return stride * (h + 2);
+    }
+
     /// <summary>The rectangle's pixels with each border pixel copied one pixel outwards, so bilinear filtering never bleeds in a neighbour.</summary>
-    public static byte[] Extruded(ReadOnlySpan<byte> rgba, int fw, int x, int y, int w, int h, ArrayPool<byte>? pool = null)
+    public static byte[] Extruded(ReadOnlySpan<byte> rgba, int fw, int x, int y, int w, int h)
     {
         int stride = (w + 2) * 4;
-        // From a pool the array may be longer: the pixels are its first (w + 2) x (h + 2) x 4 bytes.
-        var o = pool != null ? pool.Rent(stride * (h + 2)) : GC.AllocateUninitializedArray<byte>(stride * (h + 2));
+        var o = GC.AllocateUninitializedArray<byte>(stride * (h + 2));
         for (int r = 0; r < h; r++)
         {
             var src = rgba.Slice(((y + r) * fw + x) * 4, w * 4);

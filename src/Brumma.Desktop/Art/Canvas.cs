@@ -7,6 +7,8 @@ namespace Brumma.Desktop.Art;
 /// Coordinates are local units under a transform stack; the base transform puts the origin at the
 /// picture's centre, 100 pixels per unit, y up (so a sprite is drawn around its pivot in world units).
 /// No window is needed.
+/// <para>A canvas may hold only a band of the picture's rows (<see cref="Band"/>): drawing is the same, and
+/// only the band's pixels are kept, each exactly as the whole picture would have it.</para>
 /// </summary>
 public sealed class Canvas
 {
@@ -17,6 +19,9 @@ public sealed class Canvas
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The first row held and how many rows are held (the whole height for a whole picture).</summary>
+    public int BandTop { get; }
+    public int BandRows { get; }
     float[] px;
     Affine m;
     readonly Stack<Affine> stack = new();
@@ -24,15 +29,34 @@ public sealed class Canvas
     /// <summary>Default outline colour (a warm near-black).</summary>
     public Rgba Ink { get; set; } = Palette.Ink;
 
-    public Canvas(int width, int height)
+    public Canvas(int width, int height) : this(width, height, 0, height) { }
+
+    Canvas(int width, int height, int bandTop, int bandRows)
     {
         Width = width; Height = height;
+        BandTop = bandTop; BandRows = bandRows;
         // big pictures borrow pooled memory (fresh pages are slow to touch); see Release
-        int n = width * height * 4;
-        if (n >= 1 << 16) { pool = bigPool; px = pool.Rent(n); Array.Clear(px, 0, n); }
+        int n = width * bandRows * 4;
+        if (n >= 1 << 14 && n <= PooledFloats) { pool = bigPool; px = pool.Rent(); Array.Clear(px, 0, n); }
         else px = new float[n];
         m = new Affine(PixelsPerUnit, 0, 0, -PixelsPerUnit, width / 2f, height / 2f);
     }
+
+    /// <summary>A canvas of a picture's rows <paramref name="top"/> to <paramref name="top"/> + <paramref name="rows"/> - 1 only.</summary>
+    public static Canvas Band(int width, int height, int top, int rows)
+    {
+        if (top < 0 || rows < 1 || top + rows > height) throw new ArgumentOutOfRangeException(nameof(rows), $"rows {top}..{top + rows - 1} of a picture {height} rows tall");
+        return new Canvas(width, height, top, rows);
+    }
+
+    bool Whole => BandTop == 0 && BandRows == Height;
+
+    /// <summary>
+    /// The floats of every pooled buffer: big pictures larger than this are drawn in bands of rows (see
+    /// <see cref="Band"/>), so each buffer serves any picture and the pool holds no more than the pictures
+    /// drawn at once.
+    /// </summary>
+    public const int PooledFloats = 1 << 18;
 
     readonly PixelPool? pool;
     // The bake's own pool: once every picture is baked it is let go (see DropPool) and its float pixels with it.
@@ -48,34 +72,21 @@ public sealed class Canvas
         px = [];
     }
 
-    /// <summary>
-    /// Float pixels kept for reuse: a picture takes the smallest free buffer that holds it, else a new one of
-    /// its own size, so the memory held is what the pictures drawn at the same time need (no rounding up).
-    /// </summary>
+    /// <summary>Float pixels kept for reuse, in buffers of one size: the memory held is one buffer for each picture drawn at the same time.</summary>
     sealed class PixelPool
     {
-        readonly List<float[]> free = new();
+        readonly Stack<float[]> free = new();
 
-        public float[] Rent(int n)
+        public float[] Rent()
         {
             lock (free)
-            {
-                int best = -1;
-                for (int i = 0; i < free.Count; i++)
-                    if (free[i].Length >= n && (best < 0 || free[i].Length < free[best].Length)) best = i;
-                if (best >= 0)
-                {
-                    var a = free[best];
-                    free.RemoveAt(best);
-                    return a;
-                }
-            }
-            return GC.AllocateUninitializedArray<float>(n);
+                if (free.Count > 0) return free.Pop();
+            return GC.AllocateUninitializedArray<float>(PooledFloats);
         }
 
         public void Return(float[] a)
         {
-            lock (free) free.Add(a);
+            lock (free) free.Push(a);
         }
     }
 
@@ -182,15 +193,20 @@ public sealed class Canvas
         int x0 = Math.Max(0, (int)MathF.Floor(minX)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(maxX));
         int y0 = Math.Max(0, (int)MathF.Floor(minY)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(maxY));
         if (x0 > x1 || y0 > y1) return;
+        // The tiles lie where the whole picture has them (a tile's centre decides how it is filled), so a band's
+        // pixels come out as the whole picture's: only the tile rows over the band are run, clipped to it.
+        int bandLast = BandTop + BandRows - 1;
+        if (y1 < BandTop || y0 > bandLast) return;
+        int tFirst = Math.Max(0, (BandTop - y0) / Tile), tLast = (Math.Min(y1, bandLast) - y0) / Tile;
 
         var job = new DrawJob(this, s, paint, outline, outlinePx, featherPx, inv, scale);
         var swDbg = Debug ? System.Diagnostics.Stopwatch.StartNew() : null;
-        int tilesY = (y1 - y0) / Tile + 1;
-        long area = (long)(x1 - x0 + 1) * (y1 - y0 + 1);
+        int tilesY = tLast - tFirst + 1;
+        long area = (long)(x1 - x0 + 1) * (Math.Min(y1, bandLast) - Math.Max(y0, BandTop) + 1);
         if (area > ParallelArea && tilesY > 1)
-            Parallel.For(0, tilesY, t => job.Rows(y0 + t * Tile, Math.Min(y1, y0 + t * Tile + Tile - 1), x0, x1));
+            Parallel.For(tFirst, tLast + 1, t => job.Rows(y0 + t * Tile, Math.Min(y1, y0 + t * Tile + Tile - 1), x0, x1));
         else
-            for (int t = 0; t < tilesY; t++) job.Rows(y0 + t * Tile, Math.Min(y1, y0 + t * Tile + Tile - 1), x0, x1);
+            for (int t = tFirst; t <= tLast; t++) job.Rows(y0 + t * Tile, Math.Min(y1, y0 + t * Tile + Tile - 1), x0, x1);
         if (swDbg != null && swDbg.Elapsed.TotalMilliseconds > 3) Console.WriteLine($"    draw {s.GetType().Name} {x1 - x0}x{y1 - y0} feather {featherPx} {swDbg.Elapsed.TotalMilliseconds:0.0} ms");
     }
 
@@ -216,7 +232,9 @@ public sealed class Canvas
             bool outlined = outlinePx > 0;
             const float margin = Tile * 0.7072f * 1.25f + 1f;
             float[] px = cv.px;
-            int width = cv.Width;
+            int width = cv.Width, top = cv.BandTop;
+            // Rows outside the band are not held; the tile's own rows still decide how it is filled.
+            int rowFirst = Math.Max(ya, top), rowLast = Math.Min(yb, top + cv.BandRows - 1);
             Shape? clip = cv.clip;
             Affine ci = cv.clipInv;
             float clipScale = cv.clipScale;
@@ -234,10 +252,10 @@ public sealed class Canvas
                 float dc = shape.Dist(m.A * cxp + m.C * cyp + m.Tx, m.B * cxp + m.D * cyp + m.Ty) * sc;
                 if (dc - olPx - margin > fth) continue;
                 bool inside = dc + margin < -fth;
-                for (int y = ya; y <= yb; y++)
+                for (int y = rowFirst; y <= rowLast; y++)
                 {
                     float pyc = y + 0.5f;
-                    int row = y * width;
+                    int row = (y - top) * width;
                     for (int x = tx; x <= txe; x++)
                     {
                         float pxc = x + 0.5f;
@@ -283,13 +301,13 @@ public sealed class Canvas
     public void Wash(Func<float, float, Rgba> colourAt)
     {
         var inv = m.Inverse();
-        for (int y = 0; y < Height; y++)
+        for (int y = BandTop; y < BandTop + BandRows; y++)
             for (int x = 0; x < Width; x++)
             {
                 var (lx, ly) = inv.Apply(x + 0.5f, y + 0.5f);
                 var c = colourAt(lx, ly);
                 if (c.A <= 0f) continue;
-                int i = (y * Width + x) * 4;
+                int i = ((y - BandTop) * Width + x) * 4;
                 float k = 1f - c.A;
                 px[i] = c.R * c.A + px[i] * k;
                 px[i + 1] = c.G * c.A + px[i + 1] * k;
@@ -301,7 +319,7 @@ public sealed class Canvas
     /// <summary>Multiply every pixel's colour by a tint (alpha kept), e.g. to make a night version.</summary>
     public void TintAll(Rgba t)
     {
-        for (int i = 0; i < px.Length; i += 4)
+        for (int i = 0; i < Width * BandRows * 4; i += 4)
         {
             px[i] *= t.R; px[i + 1] *= t.G; px[i + 2] *= t.B;
         }
@@ -310,18 +328,19 @@ public sealed class Canvas
     /// <summary>Draw another canvas's pixels at a pixel offset with a uniform scale (bilinear).</summary>
     public void Blit(Canvas src, float dstX, float dstY, float scale = 1f)
     {
+        if (!src.Whole) throw new ArgumentException("only a whole picture is drawn from", nameof(src));
         int w = (int)MathF.Ceiling(src.Width * scale), h = (int)MathF.Ceiling(src.Height * scale);
         Span<float> s = stackalloc float[4];
         for (int y = 0; y < h; y++)
         {
             int ty = (int)dstY + y;
-            if (ty < 0 || ty >= Height) continue;
+            if (ty < BandTop || ty >= BandTop + BandRows) continue;
             for (int x = 0; x < w; x++)
             {
                 int tx = (int)dstX + x;
                 if (tx < 0 || tx >= Width) continue;
                 src.Sample((x + 0.5f) / scale - 0.5f, (y + 0.5f) / scale - 0.5f, s);
-                int i = (ty * Width + tx) * 4;
+                int i = ((ty - BandTop) * Width + tx) * 4;
                 float k = 1f - s[3];
                 for (int c = 0; c < 4; c++) px[i + c] = s[c] + px[i + c] * k;
             }
@@ -346,16 +365,16 @@ public sealed class Canvas
     /// <summary>Straight-alpha RGBA bytes, rows top to bottom (the layout of an uncompressed Raylib image).</summary>
     public byte[] ToRgba8()
     {
-        var o = new byte[Width * Height * 4];
+        var o = new byte[Width * BandRows * 4];
         CopyRgba8(o, 0, Width * 4);
         return o;
     }
 
-    /// <summary>Write straight-alpha RGBA bytes into dst at offset with the given row stride.</summary>
+    /// <summary>Write straight-alpha RGBA bytes of the rows held into dst at offset (the band's first row there) with the given row stride.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void CopyRgba8(Span<byte> dst, int offset, int strideBytes)
     {
-        for (int y = 0; y < Height; y++)
+        for (int y = 0; y < BandRows; y++)
         {
             int o = offset + y * strideBytes;
             int i = y * Width * 4;
@@ -375,24 +394,29 @@ public sealed class Canvas
     /// <summary>
     /// Straight-alpha RGBA bytes of the picture made smaller to <paramref name="dw"/> x <paramref name="dh"/>:
     /// each pixel averages four filtered samples of its footprint (premultiplied, so edges keep no dark fringe).
+    /// Only the smaller picture's rows <paramref name="firstRow"/> onwards (<paramref name="rows"/> of them, all when
+    /// not given) are written, the first at offset; the rows they sample must be held (see <see cref="RowsSampled"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void CopyRgba8Scaled(Span<byte> dst, int offset, int strideBytes, int dw, int dh)
+    public void CopyRgba8Scaled(Span<byte> dst, int offset, int strideBytes, int dw, int dh, int firstRow = 0, int rows = -1)
     {
+        if (rows < 0) rows = dh - firstRow;
+        var (need0, need1) = RowsSampled(Height, dh, firstRow, rows);
+        if (need0 < BandTop || need1 >= BandTop + BandRows) throw new ArgumentOutOfRangeException(nameof(rows), $"rows {need0}..{need1} are sampled but {BandTop}..{BandTop + BandRows - 1} are held");
         // Per column and per row: the two samples' left/top source pixel, the next one and the weight of the next.
         var (cx, cw) = Taps(Width, dw);
         var (ry, rw) = Taps(Height, dh);
         float[] p = px;
-        for (int y = 0; y < dh; y++)
+        for (int y = firstRow; y < firstRow + rows; y++)
         {
-            int o = offset + y * strideBytes;
+            int o = offset + (y - firstRow) * strideBytes;
             for (int x = 0; x < dw; x++, o += 4)
             {
                 float r = 0, g = 0, b = 0, a = 0;
                 for (int j = 0; j < 2; j++)
                 {
                     int tj = 2 * (2 * y + j);
-                    int row0 = ry[tj] * Width, row1 = ry[tj + 1] * Width;
+                    int row0 = (ry[tj] - BandTop) * Width, row1 = (ry[tj + 1] - BandTop) * Width;
                     float wy1 = rw[2 * y + j], wy0 = 1 - wy1;
                     for (int i = 0; i < 2; i++)
                     {
@@ -418,6 +442,16 @@ public sealed class Canvas
         }
     }
 
+    /// <summary>The first and last row of a picture <paramref name="height"/> rows tall that rows <paramref name="firstRow"/> onwards of it made <paramref name="dh"/> rows tall sample.</summary>
+    public static (int First, int Last) RowsSampled(int height, int dh, int firstRow, int rows)
+    {
+        if (rows <= 0) return (0, -1);
+        // The taps only grow down the picture: the first row's first and the last row's last bound them all.
+        float step = height / (float)dh;
+        int Tap(int d, int i, int k) => Math.Clamp((int)MathF.Floor((d + 0.25f + 0.5f * i) * step - 0.5f) + k, 0, height - 1);
+        return (Tap(firstRow, 0, 0), Tap(firstRow + rows - 1, 1, 1));
+    }
+
     // Two samples per destination pixel, at a quarter and three quarters of its footprint.
     static (int[] pixels, float[] weights) Taps(int size, int to)
     {
@@ -441,7 +475,8 @@ public sealed class Canvas
     /// <summary>Straight-alpha colour of one pixel (for tests).</summary>
     public Rgba PixelAt(int x, int y)
     {
-        int i = (y * Width + x) * 4;
+        if (y < BandTop || y >= BandTop + BandRows) throw new ArgumentOutOfRangeException(nameof(y), $"row {y} is not held");
+        int i = ((y - BandTop) * Width + x) * 4;
         float a = px[i + 3];
         return a <= 1e-5f ? Rgba.Transparent : new Rgba(px[i] / a, px[i + 1] / a, px[i + 2] / a, a);
     }

@@ -50,9 +50,10 @@ public sealed class Song
     }
 
     // A song's notes are large arrays that die at once, 17 to 34 MB of them; a collector left to itself (more
-    // so on a busy machine) lets them pile up beside the song. A full mark every few megabytes keeps the pile
-    // small: the heap is small then, so each is a pause of a millisecond or two.
-    const long NoteGarbageBytes = 6L << 20;
+    // so on a busy machine) lets them pile up beside the song. A full mark every megabyte keeps the pile
+    // small: the heap is small then, so each is a pause of a millisecond or two. The songs are made behind the
+    // menu on a first start, so their pile adds to all the menu holds (every 6 MB it held the start 3 MB higher).
+    const long NoteGarbageBytes = 1L << 20;
     long allocatedAtCollect = GC.GetAllocatedBytesForCurrentThread();
 
     void LetNotesGo()

@@ -97,4 +97,35 @@ public class BotWitchTests
         Assert.True(poisonedEyes.Count >= 3, $"only {poisonedEyes.Count} witches poisoned in the eyes");
         Assert.True(roundsOnFarRobes.Count == 0, string.Join("; ", roundsOnFarRobes));
     }
+
+    /// <summary>
+    /// Once a witch has shown, more walk in at the field's edge, where no player sees them yet: Kurdo's and
+    /// Zorvik's bursts then wait for a gap in the witches' rhythm, and none of their bullets lands on any
+    /// calm witch's robe, seen or not. Level 41 sends one every 5 s (no room for a burst), level 54 one every
+    /// 22.75 s (room for one).
+    /// </summary>
+    [Theory]
+    [InlineData(41, 5)]
+    [InlineData(54, 1)]
+    public void After_the_first_witch_no_ally_burst_reaches_the_next_ones(int level, int seed)
+    {
+        var game = GameWithEverything(level, seed);
+        bool witchShown = false;
+        var hits = new List<string>();
+        game.Scene.Physics.TriggerBegan = (a, b) =>
+        {
+            if (!witchShown)
+                foreach (var go in game.Scene.AllObjects)
+                    if (go.activeInHierarchy && go.GetComponent<z8witchScript>() is { enemyHealth: > 0 } shown && shown.z1Parent!.position.X < BotPlayer.VisibleRight)
+                        witchShown = true;
+            var (bullet, robe) = a.gameObject.name == "bulletKurdo" ? (a, b) : (b, a);
+            if (witchShown && bullet.gameObject.name == "bulletKurdo" && robe.GetComponent<witchBodyHit>()?.witch is { angry: false } w)
+                hits.Add($"t {game.Scene.Clock.Time:0.0} witch at x {w.z1Parent!.position.X:0.0}");
+        };
+        var bot = new BotPlayer(game, seed);
+        Assert.True(bot.EnterLevel(level, new[] { "p_Carbine", "p_Glock", "p_C4", "p_Flamethrower", "p_Kurdo", "p_Zorvik" }));
+        var r = bot.Fight(level);
+        Assert.True(witchShown && r.Kills > 10, $"no witch met: {r}");
+        Assert.True(hits.Count == 0, string.Join("; ", hits));
+    }
 }
