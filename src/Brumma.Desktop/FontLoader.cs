@@ -57,7 +57,7 @@ public static class FontLoader
             {
                 bool coverage = font.Texture.Format == PixelFormat.UncompressedGrayscale;
                 long freed = FreeGlyphImages(font);
-                Raylib.GenTextureMipmaps(ref font.Texture);
+                if (font.Texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref font.Texture);
                 AtlasBytes = AtlasBytesOf(font.Texture);
                 GameLog.Write($"Font {Path.GetFileName(path)}: {font.GlyphCount} glyphs at {BaseSize} px on a {font.Texture.Width}x{font.Texture.Height} atlas " +
                     $"({(coverage ? "coverage only, 1 byte" : "grey and alpha, 2 bytes")} a pixel, {MemoryReport.Mb(AtlasBytes)} MB with its mipmaps); {freed / 1024} kB of glyph bitmaps let go.");
@@ -114,14 +114,18 @@ public static class FontLoader
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
         var cover = CoverageOf(atlas);
         uint id = 0;
+        int levels = 0;
         if (cover != null)
-            fixed (byte* c = cover) id = Rlgl.LoadTexture(c, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
+        {
+            (var chain, levels) = MipChain(cover, atlas.Width, atlas.Height);
+            fixed (byte* c = chain) id = Rlgl.LoadTexture(c, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, levels);
+        }
         if (id != 0 && !TrySwizzleWhiteWithAlpha(id))
         {
             Rlgl.UnloadTexture(id);
             id = 0;
         }
-        var texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        var texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayscale };
         Raylib.UnloadImage(atlas);
         if (id == 0)
         {
@@ -145,6 +149,43 @@ public static class FontLoader
             cover[i] = a;
         }
         return cover;
+    }
+
+    /// <summary>
+    /// One byte a pixel and every smaller level under it, each texel the rounded mean of the two by two above it (an
+    /// odd edge repeats its last row or column), down to one pixel: uploaded whole, so the GL never makes them itself
+    /// (the software GL's mipmap pass keeps megabytes of its own machinery after it has run once).
+    /// </summary>
+    public static (byte[] Chain, int Levels) MipChain(byte[] level0, int w, int h)
+    {
+        int levels = 1, total = w * h;
+        for (int lw = w, lh = h; lw > 1 || lh > 1; levels++)
+        {
+            lw = Math.Max(1, lw / 2);
+            lh = Math.Max(1, lh / 2);
+            total += lw * lh;
+        }
+        var chain = new byte[total];
+        level0.AsSpan(0, w * h).CopyTo(chain);
+        int at = 0, next = w * h;
+        for (int pw = w, ph = h; pw > 1 || ph > 1;)
+        {
+            int nw = Math.Max(1, pw / 2), nh = Math.Max(1, ph / 2);
+            for (int y = 0; y < nh; y++)
+            {
+                int y0 = Math.Min(2 * y, ph - 1), y1 = Math.Min(2 * y + 1, ph - 1);
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, pw - 1), x1 = Math.Min(2 * x + 1, pw - 1);
+                    int sum = chain[at + y0 * pw + x0] + chain[at + y0 * pw + x1] + chain[at + y1 * pw + x0] + chain[at + y1 * pw + x1];
+                    chain[next + y * nw + x] = (byte)((sum + 2) / 4);
+                }
+            }
+            at = next;
+            next += nw * nh;
+            (pw, ph) = (nw, nh);
+        }
+        return (chain, levels);
     }
 
     /// <summary>The texture read as white, its one channel as alpha; false where the window's GL cannot be reached.</summary>

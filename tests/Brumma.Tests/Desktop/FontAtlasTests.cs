@@ -52,4 +52,37 @@ public class FontAtlasTests
             }
         }
     }
+    /// <summary>The font's smaller levels, made before the upload: every level there, each the rounded mean of the level above.</summary>
+    [Theory]
+    [InlineData(4, 4, 3)]
+    [InlineData(8, 2, 4)]
+    [InlineData(5, 3, 3)]
+    [InlineData(1, 1, 1)]
+    public void The_mip_chain_holds_every_level_down_to_one_pixel(int w, int h, int levels)
+    {
+        var level0 = new byte[w * h];
+        for (int i = 0; i < level0.Length; i++) level0[i] = (byte)(i * 37 % 256);
+        var (chain, count) = FontLoader.MipChain(level0, w, h);
+        Assert.Equal(levels, count);
+        int at = 0, pw = w, ph = h, size = 0;
+        for (int l = 0; l < levels; l++)
+        {
+            size += pw * ph;
+            if (pw > 1 || ph > 1) { pw = Math.Max(1, pw / 2); ph = Math.Max(1, ph / 2); }
+        }
+        Assert.Equal(size, chain.Length);
+        Assert.Equal(level0, chain[..(w * h)]);
+        // The second level's first texel is the rounded mean of the first two by two (or what the edge repeats).
+        if (levels > 1)
+        {
+            at = w * h;
+            int x1 = Math.Min(1, w - 1), y1 = Math.Min(1, h - 1);
+            int sum = level0[0] + level0[x1] + level0[y1 * w] + level0[y1 * w + x1];
+            Assert.Equal((sum + 2) / 4, chain[at]);
+        }
+        // A page of one value stays that value at every level (no darkening of full glyph cores).
+        var full = FontLoader.MipChain(Enumerable.Repeat((byte)255, w * h).ToArray(), w, h).Chain;
+        Assert.All(full, b => Assert.Equal(255, b));
+    }
 }
+
