@@ -37,7 +37,7 @@ public sealed class Canvas
         BandTop = bandTop; BandRows = bandRows;
         // big pictures borrow pooled memory (fresh pages are slow to touch); see Release
         int n = width * bandRows * 4;
-        if (n >= 1 << 14 && n <= PooledFloats) { pool = bigPool; px = pool.Rent(); Array.Clear(px, 0, n); }
+        if (n >= 1 << 16 && n <= PooledFloats) { pool = bigPool; px = pool.Rent(); Array.Clear(px, 0, n); }
         else px = new float[n];
         m = new Affine(PixelsPerUnit, 0, 0, -PixelsPerUnit, width / 2f, height / 2f);
     }
