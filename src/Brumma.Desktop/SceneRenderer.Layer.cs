@@ -40,7 +40,8 @@ public sealed partial class SceneRenderer
 
     /// <summary>What the renderer keeps between frames, for the memory line.</summary>
     public string KeptSummary =>
-        $"still layer {(layerTarget.Id != 0 ? $"{layerTarget.Texture.Width}x{layerTarget.Texture.Height}" : "none")}, text page {TextPageSize}";
+        $"still layer {(layerTarget.Id != 0 ? $"{layerTarget.Texture.Width}x{layerTarget.Texture.Height} ({MemoryReport.Mb(layerTarget.Texture.Width * 4L * layerTarget.Texture.Height)} MB)" : "none")}, " +
+        $"text page {TextPageSize}, font atlas {MemoryReport.Mb(FontLoader.AtlasBytes)} MB";
 
     private readonly record struct LayerCamera(Vector2 Target, Vector2 Offset, float Zoom, Vector4 Box);
 

@@ -77,7 +77,7 @@ public sealed partial class SceneRenderer : IDisposable
     private int shownQuads;
     private float visLeft, visRight, visBottom, visTop;
     private TextPage? textPage;
-    private string TextPageSize => textPage != null ? $"{textPage.Texture.Width}x{textPage.Texture.Height}" : "none";
+    private string TextPageSize => textPage != null ? $"{textPage.Texture.Width}x{textPage.Texture.Height} ({MemoryReport.Mb(textPage.Texture.Width * 4L * textPage.Texture.Height)} MB)" : "none";
     private long textFrames;
     private bool textPageFailed;
     public int LastUiCount { get; private set; }

@@ -288,7 +288,8 @@ public sealed class SpriteLookup : IDisposable
         if (load.Count == 0 && free.Count == 0) return;
         LastSwitch = $"Pictures for {screen}: {load.Count} pages read from the cache ({MemoryReport.Mb(readBytes)} MB: {string.Join(", ", load.SelectMany(g => g))}), " +
             $"{free.Count} pages freed ({MemoryReport.Mb(freedBytes)} MB) in {LastSwitchMilliseconds:0.0} ms; {pages.Count} pages, {MemoryReport.Mb(TextureBytes)} MB held as textures; " +
-            $"resident {MemoryReport.Mb(residentBefore * 1024)} MB before, {MemoryReport.Mb(MemoryReport.StatusKb("VmRSS") * 1024)} MB after.";
+            $"resident {MemoryReport.Mb(residentBefore * 1024)} MB before, {MemoryReport.Mb(MemoryReport.StatusKb("VmRSS") * 1024)} MB after." +
+            (load.Count > 0 ? $" Read by group: {string.Join(", ", load.SelectMany(g => g).Select(g => $"{g} {MemoryReport.Mb(GroupBytes(g))} MB"))}." : "");
         GameLog.Write(LastSwitch);
     }
 

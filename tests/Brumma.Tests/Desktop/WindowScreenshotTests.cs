@@ -77,6 +77,10 @@ public class WindowScreenshotTests
             Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), $"no screenshot at {shot}\n{stdout}\n{stderr}");
 
+            // The font's atlas is kept as coverage alone (its swizzle set through the window's GL).
+            string log = File.ReadAllText(Path.Combine(dir, "brumma.log"));
+            Assert.Contains("atlas (coverage only, 1 byte a pixel", log);
+
             var pic = Picture.Load(shot);
             Assert.Equal(1280, pic.Width);
             Assert.Equal(720, pic.Height);
