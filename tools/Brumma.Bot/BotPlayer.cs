@@ -370,6 +370,10 @@ public sealed partial class BotPlayer
             int lane = p.Y > -1.3f ? 0 : p.Y > -3.3f ? 1 : 2;
             sb.Append(inv, $" {z.zombieName}@{p.X:0.0}:{lane}/{z.enemyHealth:0}");
         }
+        Scene.FindAllWithTag("ufo", tagged);
+        foreach (var go in tagged)
+            if (go.GetComponentInChildren<UfoScript>() is { } u)
+                sb.Append(inv, $" UFO@{AimPoint(u.gameObject).X:0.0},{AimPoint(u.gameObject).Y:0.0}/{u.enemyHealth:0}");
         return sb.ToString();
     }
 

@@ -42,7 +42,12 @@ public sealed class BossTemplates : IContentArea
     /// down. Levels 41 and 42 send one every 5 s, each beaming Undins until it falls, so each must fall in
     /// about the time the next takes to come. Tried at 115 (still two rockets, above the Kapre as the codex's
     /// "unbelievable" asks): level 50, one every 5 s from 120 s, was then lost to Undins on every try with
-    /// the carbine, against a third of the tries at 60.
+    /// the carbine, against a third of the tries at 60. At 300 the free shotgun alone loses level 20 on every
+    /// seed of twelve (at 250 it still won 3): its shells go on the saucer and its Undins walk in with the
+    /// last wave. But with a copy for every call the bot then won level 42 on 3 seeds of 12 against 8 (its
+    /// saucers, one every 5 s in the fog, piled up beaming); with one copy (one saucer at a time, 300 to 360)
+    /// 42 held, but level 55, which has none, was lost on 20 to 26 seeds of 48 against 13 and 60 no more
+    /// often won: kept at 60 until that is understood.
     /// </summary>
     public const float UfoHealth = 60;
     /// <summary>It floats from x 10 to about x 3.5 before its beam opens (tried at 0.15, stopping at x 7: level 41 no easier).</summary>

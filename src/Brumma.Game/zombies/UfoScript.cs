@@ -115,6 +115,10 @@ public partial class UfoScript : Component
 
     private void Begin()
     {
+        // A copy sent back to the pool by a level's end before its beam opened still has that call due: left
+        // alone it stops this life short where the old call falls due (out of sight when the copy comes back
+        // at once, as on a level played again) and opens its beam twice.
+        CancelCalls(nameof(goBeam));
         CallLater(nameof(goBeam), BeamAfter);
         CancelCalls(nameof(goUndin));
         z1?.Restart(walkState);

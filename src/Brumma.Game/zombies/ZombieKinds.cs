@@ -54,8 +54,12 @@ public sealed record ZombieKind(string body, int health, float unitsPerSecond, i
 /// shotgun-alone column measures it. Still won by the shotgun alone, on nearly every seed: level 16 (a bar
 /// of 65 s, its last wave kept off by the grass cutters) and level 20, whose schedule is one UFO (the boss
 /// table's numbers, kept for levels 41, 42 and 50) and a last wave the cutters keep off as well. None of
-/// the changes tried lost them to it: the Bakulaw and Freddy-Z stronger or faster within the codex's words,
-/// a slower shotgun, slower pellets.
+/// the changes tried lost them to it without costing the bot later levels: the Bakulaw and Freddy-Z
+/// stronger or faster within the codex's words, a slower shotgun, slower pellets, pellets that fall short
+/// (at 9 or 10.5 units levels 4 to 6 were lost), a UFO of 300 (level 20 only; see
+/// <c>BossTemplates.UfoHealth</c>), a Kapre the cutter's bite leaves standing (both levels lost to the
+/// shotgun at 260, but at 230 the bot lost levels 54, 55 and 59 on every seed of three; at 160 the shotgun
+/// still finished the bitten Kapre).
 /// </summary>
 public static class ZombieKinds
 {

@@ -51,4 +51,44 @@ public class BotTacticsTests
         Assert.True(granade.Throws > 0, $"no crowd worth a grenade came: {granade}");
         Assert.Equal(0, c4.Throws);
     }
+
+    /// <summary>
+    /// In the fog a Duziv is heard long before he shows near the house: at his call the goggles go on with
+    /// what the battery holds (half the usual), so he is seen while the C4 can still be led to him. Level 42's
+    /// last Duziv was lost so on most seeds, first seen a few units from the house.
+    /// </summary>
+    [Theory]
+    [InlineData(42, 1)]
+    [InlineData(42, 3)]
+    [InlineData(55, 2)]
+    public void A_Duziv_heard_in_the_fog_puts_the_goggles_on(int level, int seed)
+    {
+        var (game, bot) = Ready(level, seed, "p_Carbine", "p_Glock", "p_C4", "p_Flamethrower", "p_Jet", "p_Orvel");
+        var audio = (SilentAudio)game.Options.Audio!;
+        var fog = game.Scene.Find("fog")!;
+        int calls = 0;
+        float heardAt = float.NegativeInfinity, pendingSince = -1;
+        bool wasOn = false;
+        var late = new List<string>();
+        int met = 0;
+        // Triggers begin many times a second on a crowded field: enough to watch the goggles by.
+        game.Scene.Physics.TriggerBegan = (_, _) =>
+        {
+            float t = game.Scene.Clock.Time;
+            if (audio.TimesPlayed("duziv_arrive") > calls) { calls = audio.TimesPlayed("duziv_arrive"); heardAt = t; }
+            // Switched on while his call sounds (between two looks, or after one that found them off).
+            if (nightVisionMag.isNV && !wasOn && t - heardAt < BotPlayer.DuzivHeardSeconds) met++;
+            wasOn = nightVisionMag.isNV;
+            if (wasOn) pendingSince = -1;
+            // While his call still sounds, fog up, goggles off and battery for them: they must go on.
+            bool asks = t - heardAt < BotPlayer.DuzivHeardSeconds - 1.5f && fog.activeInHierarchy && !nightVisionMag.isNV
+                && nightVisionMag.nvMag >= BotPlayer.NightVisionHeardLevel + 1;
+            if (!asks) { pendingSince = -1; return; }
+            if (pendingSince < 0) pendingSince = t;
+            else if (t - pendingSince > 1.5f) { late.Add($"t {pendingSince:0.0}: battery {nightVisionMag.nvMag:0}, still off"); pendingSince = -1; }
+        };
+        var r = bot.Fight(level);
+        Assert.True(r.Kills > 10 && met > 0, $"the goggles never went on for a Duziv heard: {r}");
+        Assert.True(late.Count == 0, string.Join("; ", late));
+    }
 }

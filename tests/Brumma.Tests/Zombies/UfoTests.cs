@@ -73,6 +73,34 @@ public class UfoTests
     }
 
     [Fact]
+    public void A_UFO_sent_back_by_the_level_end_before_its_beam_floats_the_whole_way_in_its_next_life()
+    {
+        var (g, u) = SpawnUfo();
+        var root = u.z1Parent!;
+        RunTo(g, g.Scene.Clock.Time, 5);
+        // The level is left while it floats in, its beam still due.
+        UfoScript.isDeactiveAllZombies = true;
+        g.Step();
+        Assert.False(root.activeSelf);
+        UfoScript.isDeactiveAllZombies = false;
+        // The pool hands its copies out first in first out: this one comes back once the others are out.
+        GameObject? again = null;
+        for (int i = 0; i < BossTemplates.UfoCopies && again != root; i++) again = ObjectPool.instance!.Get("z16Parent");
+        Assert.Same(root, again);
+        g.Step();
+        float t0 = g.Scene.Clock.Time, x0 = root.position.X;
+        // Past the moment the last life's beam was due, it still floats in, in sight of the player.
+        RunTo(g, t0, UfoScript.BeamAfter - 0.1f);
+        Assert.True(u.enemySpeed < 0, $"stopped at x {root.position.X}");
+        Assert.False(u.BEAM!.activeSelf);
+        Assert.InRange(root.position.X, 3f, 4.5f);
+        Assert.True(x0 > 8.9f);
+        RunTo(g, t0, UfoScript.BeamAfter + 0.1f);
+        Assert.True(u.BEAM!.activeSelf);
+        Assert.Equal(1, u.PendingCalls(nameof(UfoScript.goUndin)));
+    }
+
+    [Fact]
     public void It_floats_in_high_opens_its_beam_after_19957_and_drops_Undins_under_itself_until_it_is_shot()
     {
         var (g, u) = SpawnUfo();
@@ -121,8 +149,9 @@ public class UfoTests
     {
         var (g, u) = SpawnUfo();
         Fire_Weapon.damage = 1;
-        Hit(g, u, "bulletBazooka");
-        Hit(g, u, "bulletBazooka");
+        // Rockets until it falls, well inside the 20 s of its float-in.
+        for (int i = 0; i < 10 && u.enemyHealth > 0; i++) Hit(g, u, "bulletBazooka");
+        Assert.True(u.enemyHealth <= 0);
         var root = u.z1Parent!;
         Assert.NotNull(RunUntil(g, () => !root.activeSelf, 3));
         RunTo(g, g.Scene.Clock.Time, 30);
