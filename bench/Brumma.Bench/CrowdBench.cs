@@ -9,7 +9,8 @@ namespace Brumma.Bench;
 /// `crowd`: the real game headless with 100, 400 and 800 zombies spread over the three lanes and 200 bullets
 /// flying through them; the crowd is topped up every frame, so deaths and new arrivals go on. Prints per
 /// crowd the time per logical frame, the trigger pairs and contact reports per physics step, the pending
-/// named calls and the bytes allocated, so the curve of the cost against the crowd can be watched.
+/// named calls and the bytes allocated, so the curve of the cost against the crowd can be watched. Other
+/// crowd sizes may follow the frame count: `crowd 1200 100 200 400`.
 /// </summary>
 public static class CrowdBench
 {
@@ -20,7 +21,13 @@ public static class CrowdBench
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out int f) ? f : 1200;
         long worst = 0;
-        foreach (int n in new[] { 100, 400, 800 })
+        var sizes = new List<int>();
+        for (int i = 2; i < args.Length; i++) if (int.TryParse(args[i], out int s) && s > 0) sizes.Add(s);
+        if (sizes.Count == 0) sizes.AddRange(new[] { 100, 400, 800 });
+        // A crowd played and thrown away first, so the first measured figure is not the JIT's tiering up.
+        var (g0, crowd0) = Start(sizes[0]);
+        for (int i = 0; i < 1800 + frames; i++) Frame(g0, crowd0);
+        foreach (int n in sizes)
         {
             var (g, crowd) = Start(n);
             for (int i = 0; i < 1800; i++) Frame(g, crowd); // warm up: copies made, lists and heap grown

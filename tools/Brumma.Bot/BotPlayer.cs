@@ -11,7 +11,8 @@ public sealed class BotStuckException(string message) : Exception(message);
 /// <summary>What one level attempt came to.</summary>
 public sealed record LevelResult(
     int Level, bool Won, float Seconds, int Kills, int MoneyEarned, int CuttersUsed, float LowestDistance,
-    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls, string Closest, int SpecialUses);
+    int ShotsFired, int ShotsHit, int Inputs, int Throws, int AllyCalls, string Closest, int SpecialUses,
+    float PrimaryDrySeconds = float.NaN);
 
 /// <summary>
 /// Plays the real game headless as a person would, through the pointer only: taps the menu buttons it can
@@ -232,6 +233,7 @@ public sealed partial class BotPlayer
         int shots = 0, hits = 0, inputsBefore = Inputs, throwsBefore = throws, alliesBefore = allyCalls, specialsBefore = specialUses;
         float lowest = float.MaxValue;
         health.Clear();
+        inFlight.Clear();
         ballsOn.Clear();
         ForgetWitches();
         KindsSeen.Clear();
@@ -241,8 +243,12 @@ public sealed partial class BotPlayer
         var survivalOver = Scene.Find("survival_gameOverBoard");
         int frame = 0, nextAction = 0, lastPrimary = Fire_Weapon.primary_Load, lastPistol = Fire_Weapon.pistol_Load;
         bool won = false;
+        float dry = float.NaN;
         while (true)
         {
+            // The first moment the primary's magazine and spares are both gone: from then on the box feeds it.
+            if (float.IsNaN(dry) && Fire_Weapon.primary_Load <= 0 && Fire_Weapon.primary_Load_Rsv <= 0 && Director.isStartGame)
+                dry = Scene.Clock.Time - start;
             if (success?.activeInHierarchy == true) { won = true; break; }
             if (over?.activeInHierarchy == true || survivalOver?.activeInHierarchy == true) break;
             if (Scene.Clock.Time - start > LevelLimitSeconds)
@@ -258,8 +264,9 @@ public sealed partial class BotPlayer
                 game.Step();
             }
             // Rounds spent show on the counters.
-            if (Fire_Weapon.primary_Load < lastPrimary) shots += lastPrimary - Fire_Weapon.primary_Load;
-            if (Fire_Weapon.pistol_Load < lastPistol) shots += lastPistol - Fire_Weapon.pistol_Load;
+            int spent = Math.Max(0, lastPrimary - Fire_Weapon.primary_Load) + Math.Max(0, lastPistol - Fire_Weapon.pistol_Load);
+            shots += spent;
+            if (spent > 0) Claim(spent);
             lastPrimary = Fire_Weapon.primary_Load;
             lastPistol = Fire_Weapon.pistol_Load;
             frame++;
@@ -267,7 +274,7 @@ public sealed partial class BotPlayer
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         var result = new LevelResult(level, won, Scene.Clock.Time - start, GAMEOVERBAR.totalKills, GAMEOVERBAR.moneyCounter,
             (GAMEOVERBAR.isGrasscutter1 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter2 ? 1 : 0) + (GAMEOVERBAR.isGrasscutter3 ? 1 : 0),
-            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore, closest, specialUses - specialsBefore);
+            lowest == float.MaxValue ? float.NaN : lowest, shots, hits, Inputs - inputsBefore, throws - throwsBefore, allyCalls - alliesBefore, closest, specialUses - specialsBefore, dry);
         Leave(won);
         return result;
     }
@@ -296,6 +303,7 @@ public sealed partial class BotPlayer
     private void Look(ref float lowest, ref int hits)
     {
         seen.Clear();
+        seenBodies.Clear();
         heavies.Clear();
         heavyBodies.Clear();
         saucers.Clear();
@@ -320,7 +328,11 @@ public sealed partial class BotPlayer
             // shot at, as a hasty player does: skipped too, she let the free shotgun alone win level 11 on
             // twelve seeds of twelve, even at 15 health and 0.38 a second.)
             if (z is z15Miner && z.Figure?.GetComponent<BoxVolume>() is { enabled: false } && SkipUntouchable) continue;
-            seen.Add(p);
+            // A White Lady in her spin takes no hits: a held trigger's stream of rounds visibly passes through
+            // her, and a player turns it elsewhere (on level 60 some 200 of the carbine's rounds flew through
+            // spinning ladies into the empty field; skipped, the gun ran dry at 105 s instead of 83).
+            if (z is z11WhiteLady && z.Figure?.GetComponent<BoxVolume>() is { enabled: false } && Fire_Weapon.AnyEquipped(Automatic)) continue;
+            seenBodies.Add((p, z));
             KindsSeen.Add(z.zombieName);
             if (z is z8witchScript w) SeeWitch(w, p.X);
             // The Kapre and Duziv stand out by their size: what a player keeps the big explosives for.
@@ -340,7 +352,7 @@ public sealed partial class BotPlayer
             if (u == null || u.enemyHealth <= 0) continue;
             var p = AimPoint(u.gameObject);
             // A saucer high over the lanes shows through the fog as a dim shape, its beam under it.
-            if (p.X <= VisibleRight) { seen.Add(p); saucers.Add(p); }
+            if (p.X <= VisibleRight) { seenBodies.Add((p, null)); saucers.Add(p); }
         }
         // Forget the ones gone back to the pool so a reused copy starts afresh.
         gone.Clear();
@@ -352,7 +364,8 @@ public sealed partial class BotPlayer
             ballsOn.Remove(z);
             if (z is z8witchScript w) witchesCome.Remove(w);
         }
-        seen.Sort((a, b) => a.X.CompareTo(b.X));
+        seenBodies.Sort(NearestFirst);
+        foreach (var (p, _) in seenBodies) seen.Add(p);
     }
 
     /// <summary>One line of the field for <c>BOT_TRACE</c>: progress, the counters and gauges, each zombie in sight as kind@x:lane/health.</summary>
@@ -509,24 +522,35 @@ public sealed partial class BotPlayer
             Tap(card);
             return 2;
         }
-        if (slot != 1) return Fire(PrimaryTarget());
-        if (PistolTarget() is { } pt) return Fire(pt);
+        if ((slot != 1 ? PrimaryTarget() : PistolTarget()) is { } t) return Fire(t);
+        // Every zombie in sight has the rounds it needs on their way: the finger comes up.
+        if (input.held) input.Release(input.position);
         game.Step();
         return 1;
     }
 
     /// <summary>
-    /// The primary's target: the nearest, unless a standing tomb is in the way of its rounds and it is not yet
-    /// near the house; then the nearest whose way is clear. A tomb takes the rounds meant for what walks
-    /// behind it (some thirty of the carbine's 378 on each of levels 55 and 57, whose guns ran dry).
+    /// The primary's target: the nearest that the rounds already on their way will not finish, unless a
+    /// standing tomb is in the way of its rounds and it is not yet near the house; then the nearest whose way
+    /// is clear. A tomb takes the rounds meant for what walks behind it (some thirty of the carbine's 378 on
+    /// each of levels 55 and 57, whose guns ran dry). None when every zombie in sight has its rounds coming.
     /// </summary>
-    private Vector2 PrimaryTarget()
+    private Vector2? PrimaryTarget()
     {
         var from = Muzzle(InSlot(0));
-        if (seen[0].X < WitchCloseX || !TombInTheWay(from, seen[0])) return seen[0];
-        foreach (var p in seen)
-            if (!TombInTheWay(from, p) && !WanderingShotEndangersWitch(0, p)) return p;
-        return seen[0];
+        foreach (var (p, z) in seenBodies)
+        {
+            if (!Worth(p, z)) continue;
+            if (p.X < WitchCloseX || (!TombInTheWay(from, p) && !WanderingShotEndangersWitch(0, p))) return Aim(p, z);
+            break;
+        }
+        foreach (var (p, z) in seenBodies)
+            if (Worth(p, z) && !TombInTheWay(from, p) && !WanderingShotEndangersWitch(0, p)) return Aim(p, z);
+        // All shielded: the nearest still. With the fire held back instead, some zombie that stayed behind a
+        // tomb kept level 60 from ever ending.
+        foreach (var (p, z) in seenBodies)
+            if (Worth(p, z)) return Aim(p, z);
+        return null;
     }
 
     /// <summary>A standing tomb whose box (with a round's drift about it) lies on the way from the gun to the point.</summary>
@@ -538,7 +562,7 @@ public sealed partial class BotPlayer
             var c = t.TransformPoint(new Vector3(box.offset, 0));
             if (c.X >= to.X || c.X <= from.X) continue;
             float y = from.Y + (to.Y - from.Y) * (c.X - from.X) / (to.X - from.X);
-            if (MathF.Abs(y - c.Y) < box.size.Y / 2 + 0.2f) return true;
+            if (MathF.Abs(y - c.Y) < box.size.Y / 2 + MathF.Max(0.2f, TombMarginSpreads * Drift(c.X - from.X))) return true;
         }
         return false;
     }
@@ -562,9 +586,9 @@ public sealed partial class BotPlayer
     /// </summary>
     private Vector2? PistolTarget()
     {
-        if (InSlot(1) != Weapon.Glock) return seen[0];
-        foreach (var p in seen)
-            if (!saucers.Contains(p) && !BallsKeptFrom(p)) return p;
+        bool poison = InSlot(1) == Weapon.Glock;
+        foreach (var (p, z) in seenBodies)
+            if (poison ? !saucers.Contains(p) && !BallsKeptFrom(p) : Worth(p, z)) return Aim(p, z);
         return null;
     }
 
@@ -600,10 +624,15 @@ public sealed partial class BotPlayer
         return 6;
     }
 
-    /// <summary>A dry gun (exactly 0: one spent below is never reloaded) with spares and no reload running: its card.</summary>
+    /// <summary>
+    /// A dry gun (exactly 0: one spent below is never reloaded) with spares and no reload running: its card.
+    /// A reload shows as a cover whose fill shrinks; one standing full over the card is none: after the
+    /// ammunition box, with the flame held, the box's magazine so lay unloaded under a full cover for six
+    /// seconds while a Duziv walked in (level 60).
+    /// </summary>
     private int? MissedReload(int slot, int load, int spares)
     {
-        if (load != 0 || spares <= 0 || InHand(slot) || Card(slot) is not { } card || CoverUp(card.gameObject)) return null;
+        if (load != 0 || spares <= 0 || InHand(slot) || Card(slot) is not { } card || ReloadRunning(card.gameObject)) return null;
         if (Scene.Input.held) Scene.Input.Release(Scene.Input.position);
         Tap(card);
         return 2;
@@ -658,6 +687,17 @@ public sealed partial class BotPlayer
     private int throws, allyCalls, specialUses;
     /// <summary>The body name of the zombie that came nearest the house this level.</summary>
     private string closest = "";
+
+    /// <summary>A reload meter running over a card: its cover shows and has begun to shrink.</summary>
+    private static bool ReloadRunning(GameObject card)
+    {
+        foreach (var child in card.Children)
+            if (child.activeInHierarchy && child.GetComponent<UiImage>() is { filled: true } im && im.fillAmount < FullCover) return true;
+        return false;
+    }
+
+    /// <summary>A cover's fill at or above this stands full: the meter has not begun.</summary>
+    private const float FullCover = 0.999f;
 
     /// <summary>A dark cooldown cover over a card: an active child with a fill image over it.</summary>
     private static bool CoverUp(GameObject card)

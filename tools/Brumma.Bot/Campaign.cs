@@ -205,8 +205,8 @@ public sealed class Campaign
     /// The pick buttons: the best owned weapon of each of the board's four groups, then two ally cards on offer,
     /// chosen by what the player has met on the level in earlier tries (<paramref name="met"/>, body names).
     /// </summary>
-    /// <summary>The try (counted from 0) from which the Desert Eagle replaces the poison gun.</summary>
-    public static readonly int ThirdTry = int.TryParse(Environment.GetEnvironmentVariable("BOT_DEAGLE_TRY"), out int t) ? t : 2;
+    /// <summary>The try (counted from 0) from which the Desert Eagle replaces the poison gun: the second.</summary>
+    public static readonly int DeagleTry = int.TryParse(Environment.GetEnvironmentVariable("BOT_DEAGLE_TRY"), out int t) ? t : 1;
 
     public static List<string> Loadout(MemoryIntStore store, IReadOnlySet<string>? met = null, int tryIndex = 0)
     {
@@ -226,12 +226,13 @@ public sealed class Campaign
         // C4 and flame: levels 41, 54 and 55 were won 5, 0 and 1 times with Kurdo and the jet, 6, 3 and 1 with
         // the jet and Orvel, while 57 and 59, which have no witch, lost 3 and 2 wins without Kurdo).
         picks.AddRange(met?.Contains("z8") == true ? WitchAllies : Allies);
-        // Lost twice with the poison gun, a player takes the Desert Eagle he owns: its 105 rounds of 5.75 are
-        // what is left once the carbine has run dry, where the poison gun's 48 balls of 0.25 do little. Measured
-        // over twelve seeds with the carbine, C4 and flame: level 55 won 6 times with it against 0 with the
-        // poison gun, 60 once against never; 54 won once against 5, 57 and 59 about the same.
+        // Lost once with the poison gun, a player takes the Desert Eagle he owns: its 105 rounds of 5.75 (15 a
+        // magazine and six spares, each round sent only where the rounds on their way will not do) are what is
+        // left once the carbine has run dry, where the poison gun's 48 balls are kept for the witches. From the
+        // second try rather than the third: over 48 seeds level 60 was won within three tries on 26 against 18,
+        // 54 on 47 against 46, 55 on 47 both ways, 42 and 59 on 45 and 47 against 47 and 48.
         int glock = picks.IndexOf("p_Glock");
-        if (tryIndex >= ThirdTry && glock >= 0 && Owned(store, "deagle")) picks[glock] = "p_Deagle";
+        if (tryIndex >= DeagleTry && glock >= 0 && Owned(store, "deagle")) picks[glock] = "p_Deagle";
         return picks;
     }
 }

@@ -6,7 +6,8 @@ namespace Brumma.Tests.Bot;
 
 /// <summary>
 /// How the bot spends what runs out on a crowded late level: the flame bridges the primary's reloads
-/// instead of idling a loaded gun, and the four C4 wait for a Kapre or a Duziv.
+/// instead of idling a loaded gun, the four C4 wait for a Kapre or a Duziv, and the carbine's rounds go
+/// where they hit.
 /// </summary>
 public class BotTacticsTests
 {
@@ -90,5 +91,31 @@ public class BotTacticsTests
         var r = bot.Fight(level);
         Assert.True(r.Kills > 10 && met > 0, $"the goggles never went on for a Duziv heard: {r}");
         Assert.True(late.Count == 0, string.Join("; ", late));
+    }
+
+    /// <summary>
+    /// Level 60's crowd with White Ladies spinning in: rounds are not sent after a zombie the rounds on their
+    /// way will finish, nor through a spinning lady: four in five meet a zombie. Firing at the nearest
+    /// regardless, not one in two did; the rest flew on into the empty field or a tomb (and the gun was dry
+    /// at 75 s).
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_carbines_rounds_meet_zombies_rather_than_the_empty_field(int seed)
+    {
+        // The poison gun keeps the witches off; its balls count among the shots, so the share asked of the
+        // carbine's rounds is if anything more.
+        var (game, bot) = Ready(60, seed, "p_Carbine", "p_Glock", "p_C4", "p_Flamethrower");
+        int onZombies = 0;
+        game.Scene.Physics.TriggerBegan = (a, b) =>
+        {
+            var (shot, other) = a.gameObject.name == "bullet" ? (a, b) : (b, a);
+            // Reported after the contact's handling: a round that met a zombie is back in the pool by then.
+            if (shot.gameObject.name == "bullet" && !shot.gameObject.activeInHierarchy && FlyingShot.IsZombieBody(other.gameObject.name)) onZombies++;
+        };
+        var r = bot.Fight(60);
+        Assert.True(r.ShotsFired > 400, $"the carbine hardly fired: {r}");
+        Assert.True(onZombies >= r.ShotsFired * 0.7f, $"{onZombies} of {r.ShotsFired} rounds met a zombie: {r}");
     }
 }

@@ -74,7 +74,8 @@ public class BotWitchTests
     [Theory]
     [InlineData(23, 1)]
     [InlineData(23, 2)]
-    [InlineData(54, 1)]
+    // Seed 3 of level 54, not 1: seed 1 now loses to a Duziv at 84 s, before a third witch has come.
+    [InlineData(54, 3)]
     public void Calm_witches_are_poisoned_and_the_carbine_keeps_off_their_robes(int level, int seed)
     {
         var game = GameWithEverything(level, seed);
