@@ -6,7 +6,8 @@ namespace Brumma.Desktop;
 
 /// <summary>
 /// Which picture groups the screens in view need: the menus their backdrop, their own pictures and the
-/// codex portraits (the main menu's strolling zombies are pictures of the menus' own); the play field its own pictures, the
+/// codex portraits (the main menu's strolling zombies are pictures of the menus' own); the play field its own pictures (the
+/// portraits only while the codex is open over it), the
 /// backdrop and fog of its level, the zombie kinds the level's schedule, its final wave, its random picks, its
 /// tombs and the UFO can bring, and the allies once a card of theirs is on the card bar. Checked every frame
 /// without allocating; <see cref="Follow"/> tells the pictures when the need changes.
@@ -21,13 +22,15 @@ public sealed class PictureScreens
     }
 
     private static readonly float[] ScreenX = { Screens.PlayField, Screens.MainMenu, Screens.LevelMenu, Screens.Shop };
-    private static readonly string[] ScreenNames = { "the play field", "the main menu", "the level menu", "the shop" };
-    private const int Field = 1, MainMenu = 2, LevelMenu = 4, Shop = 8;
+    private static readonly string[] ScreenNames = { "the play field", "the main menu", "the level menu", "the shop", "the codex" };
+    // The codex rides with the camera: open over the field it counts as a screen of its own.
+    private const int Field = 1, MainMenu = 2, LevelMenu = 4, Shop = 8, Codex = 16;
 
     private readonly Scene scene;
     private readonly GameObject[] cards;
     private readonly TombBody[] tombs;
     private readonly GameObject?[] backdrops;
+    private readonly GameObject? codex;
     private Key? current;
     // Cards and tombs seen on this level stay counted: a used card or a broken tomb leaves what it brought.
     private int seenLevel = int.MinValue, seenScreens, seenCards, seenTombs;
@@ -41,6 +44,7 @@ public sealed class PictureScreens
         tombs = scene.AllObjects.SelectMany(go => go.Components.OfType<TombBody>()).ToArray();
         // The play field's own backdrop objects: which one shows hangs on the level lists of the level select.
         backdrops = new[] { PictureGroups.DayBackdrop, PictureGroups.NightBackdrop }.Select(FieldBackdrop).ToArray();
+        codex = scene.AllObjects.FirstOrDefault(go => go.GetComponent<book>() != null);
     }
 
     private GameObject? FieldBackdrop(string id) =>
@@ -54,7 +58,8 @@ public sealed class PictureScreens
         for (int i = 0; i < ScreenX.Length; i++)
             if (MathF.Abs(camX - ScreenX[i]) < PlayField.ScreenWidth) screens |= 1 << i;
         // Between screens (no screen in view): what was held stays; nowhere known yet: everything.
-        if (screens == 0) return current ?? new Key(Field | MainMenu | LevelMenu | Shop, -1, 3, 0, 0);
+        if (screens == 0) return current ?? new Key(Field | MainMenu | LevelMenu | Shop | Codex, -1, 3, 0, 0);
+        if ((screens & Field) != 0 && codex != null && codex.activeInHierarchy) screens |= Codex;
         int level = -1, cardsShown = 0, tombsShown = 0, backdropsShown = 0;
         if ((screens & Field) != 0)
         {
@@ -96,6 +101,7 @@ public sealed class PictureScreens
     public HashSet<string> GroupsFor(Key key)
     {
         var g = new HashSet<string>(StringComparer.Ordinal) { PictureGroups.Common };
+        if ((key.Screens & Codex) != 0) g.Add(PictureGroups.Portraits);
         if ((key.Screens & (MainMenu | LevelMenu | Shop)) != 0)
         {
             g.Add(PictureGroups.Menus);
@@ -106,7 +112,6 @@ public sealed class PictureScreens
         if ((key.Screens & Field) != 0)
         {
             g.Add(PictureGroups.Field);
-            g.Add(PictureGroups.Portraits);
             if (key.Level < 0 || (key.Level > 0 && LevelSchedules.HasFog(key.Level))) g.Add(PictureGroups.Fog);
             if ((key.Backdrops & 1) != 0) g.Add(PictureGroups.DayBackdrop);
             if ((key.Backdrops & 2) != 0) g.Add(PictureGroups.NightBackdrop);

@@ -75,7 +75,7 @@ public sealed class AtlasPixels
 
     /// <summary>
     /// The bake's scale for a screen: the art's pixels at the largest view the screen shows (full screen,
-    /// letterboxed), a little over; above 1 on screens that show the art larger than it is made, so a picture the
+    /// letterboxed); above 1 on screens that show the art larger than it is made, so a picture the
     /// field draws small still gets every pixel it shows there (each picture is held to its full size, see
     /// <see cref="PictureScale"/>). An unknown screen is taken as the largest, so every picture is baked at full size.
     /// </summary>
@@ -83,8 +83,9 @@ public sealed class AtlasPixels
     {
         if (screenW <= 0 || screenH <= 0) return UnknownScreenScale;
         float perUnit = MathF.Min(screenW / 17.78f, screenH / 10f);
-        // A little over, so bilinear filtering on the largest window never enlarges.
-        return Math.Max(perUnit * 1.05f / Canvas.PixelsPerUnit, 0.5f);
+        // Exactly the largest window's size: bilinear filtering there maps a texel to a pixel, and any margin
+        // over it is texels no window shows.
+        return Math.Max(perUnit / Canvas.PixelsPerUnit, 0.5f);
     }
 
     /// <summary>The scale taken for a screen whose size is not known: high enough that every picture bakes at full size.</summary>

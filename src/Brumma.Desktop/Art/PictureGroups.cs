@@ -3,7 +3,7 @@ namespace Brumma.Desktop.Art;
 /// <summary>
 /// The pictures in groups by who draws them, so only the groups the screens in view need are kept as
 /// textures: each backdrop alone, each zombie kind, the allies, the fog, the menus' own pictures, the play
-/// field's, the zombies' codex portraits (the menus and the field both show them), and what every screen uses.
+/// field's, the zombies' codex portraits (the menus show them, the field only with its codex open), and what every screen uses.
 /// </summary>
 public static class PictureGroups
 {
@@ -41,8 +41,8 @@ public static class PictureGroups
         return Common;
     }
 
-    /// <summary>The codex's picture of a kind (its first walking frame; the UFO's first flying one).</summary>
-    public static bool IsPortrait(string id) => id == "z16_fly_0" || (ZombieKind(id) > 0 && id.EndsWith("_walk_0", StringComparison.Ordinal));
+    /// <summary>The codex's picture of a kind (a copy of its first walking frame kept at full size).</summary>
+    public static bool IsPortrait(string id) => id.EndsWith("_portrait", StringComparison.Ordinal) && ZombieKind(id) > 0;
 
     /// <summary>The zombie kind a picture draws ("z7_die_1" is 7; the UFO's word goes with the UFO), or 0.</summary>
     public static int ZombieKind(string id)

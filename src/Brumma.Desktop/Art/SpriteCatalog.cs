@@ -108,6 +108,12 @@ public static class SpriteCatalog
         AllyArt.Register(b);
         RankArt.Register(b);
         EffectsArt.Register(b);
+        // The codex draws each kind large: its portrait is the field frame drawn again as a picture of its own.
+        foreach (var e in Brumma.Game.book.Entries)
+        {
+            var frame = b.List.Single(d => d.Id == Brumma.Game.CodexPanel.PortraitFrame(e.Body));
+            b.Add(Brumma.Game.CodexPanel.PortraitSprite(e.Body), frame.Width, frame.Height, frame.Draw);
+        }
         return new Catalog(b.List, b.List.ToDictionary(d => d.Id));
     }
 }

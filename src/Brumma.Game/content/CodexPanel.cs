@@ -22,8 +22,11 @@ public sealed class CodexPanel : IContentArea
     /// <summary>The column of the name, health and speed, right of the portrait.</summary>
     public const float TextX = 4.35f, TextW = 2.4f;
 
-    /// <summary>A kind's portrait is its own figure, by its body name: the walk picture, the flying one for the UFO.</summary>
-    public static string PortraitSprite(string body) => body == "z16" ? "z16_fly_0" : body + "_walk_0";
+    /// <summary>A kind's portrait, by its body name: a picture of its own (its first walking frame, the UFO's first flying one) kept at full size, so the field's frame can be baked at the field's size.</summary>
+    public static string PortraitSprite(string body) => body + "_portrait";
+
+    /// <summary>The field frame a portrait shows.</summary>
+    public static string PortraitFrame(string body) => body == "z16" ? "z16_fly_0" : body + "_walk_0";
 
     public static Vector3 EntryAt(int i) => new(-4.95f + (i % 5) * 1.22f, 1.95f - (i / 5) * 1.65f, 0);
 

@@ -7,11 +7,11 @@ namespace Brumma.Tests.Desktop;
 public class BakeMemoryTests
 {
     [Theory]
-    [InlineData(1280, 720, 0.756f)]  // this machine's screen: 72 pixels a world unit, and a little over
-    [InlineData(1920, 1080, 1.134f)] // a full-HD screen shows the art larger than made (each picture is held to its full size)
-    [InlineData(3840, 2160, 2.268f)]
+    [InlineData(1280, 720, 0.72f)]   // this machine's screen: 72 pixels a world unit
+    [InlineData(1920, 1080, 1.08f)]  // a full-HD screen shows the art larger than made (each picture is held to its full size)
+    [InlineData(3840, 2160, 2.16f)]
     [InlineData(640, 360, 0.5f)]     // never so small that a later larger window looks soft
-    [InlineData(1280, 1024, 0.756f)] // a tall screen letterboxes: its width decides
+    [InlineData(1280, 1024, 0.72f)]  // a tall screen letterboxes: its width decides
     [InlineData(0, 0, 4f)]           // an unknown screen is taken as the largest: every picture at full size
     public void The_bake_scale_follows_the_largest_view_of_the_screen(int w, int h, float scale)
     {

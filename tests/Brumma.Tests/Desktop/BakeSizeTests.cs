@@ -93,9 +93,10 @@ public class BakeSizeTests
             .Select(kv => $"{kv.Key}: baked at {BakeShares.Of(kv.Key):0.00}, drawn at most at {kv.Value.Share:0.000}").ToList();
         Assert.True(loose.Count == 0, "baked larger than drawn:\n" + string.Join("\n", loose));
         // and the field's figures are the ones it shrinks
-        foreach (var id in new[] { "z6_walk_1", "z1_die_0", "z1_walk_2", "brumma_body_0", "brumma_arm", "ally_zorvik_run_0" })
+        // (the frames the codex portraits copy too: the codex draws copies of its own)
+        foreach (var id in new[] { "z6_walk_1", "z1_die_0", "z1_walk_2", "z1_walk_0", "z8_walk_0", "brumma_body_0", "brumma_arm", "ally_zorvik_run_0" })
             Assert.True(BakeShares.Of(id) < 0.7f, $"{id} at {BakeShares.Of(id)}");
-        foreach (var id in new[] { "z1_walk_0", "menu_z1_walk_2", "z16_fly_0", "ally_kurdo_shoot_1", "brumma_idle_0", "bg_day" })
+        foreach (var id in new[] { Brumma.Game.CodexPanel.PortraitSprite("z1"), Brumma.Game.CodexPanel.PortraitSprite("z16"), "menu_z1_walk_2", "ally_kurdo_shoot_1", "brumma_idle_0", "bg_day" })
             Assert.Equal(1f, BakeShares.Of(id));
     }
 }

@@ -119,6 +119,30 @@ public class PictureScreensTests
     }
 
     [Fact]
+    public void TheFieldHoldsThePortraitsOnlyWhileItsCodexIsOpen()
+    {
+        var g = Flow.FlowTestKit.NewGame();
+        var w = new Watch(g.Scene);
+        g.StartLevel(60);
+        Flow.FlowTestKit.NoLoss(g);
+        w.Frames(g, 600, "level 60");
+        Assert.DoesNotContain(PictureGroups.Portraits, w.Screens.GroupsFor(w.Screens.Now()));
+        // Zombies walk on the field in the frames the portraits copy, from their own kind's group.
+        Assert.Contains(w.Seen, id => id.EndsWith("_walk_0", StringComparison.Ordinal) && PictureGroups.ZombieKind(id) > 0);
+
+        g.Scene.Find("codexButton")!.GetComponent<UiButton>()!.Click();
+        w.Frames(g, 30, "level 60, codex open", every: 1);
+        Assert.Contains(PictureGroups.Portraits, w.Screens.GroupsFor(w.Screens.Now()));
+        Assert.Contains(w.Seen, PictureGroups.IsPortrait);
+        Assert.StartsWith("level 60 and the codex", PictureScreens.Describe(w.Screens.Now()));
+
+        g.Scene.Find("blackBGtapal2")!.GetComponent<UiButton>()!.Click();
+        w.Frames(g, 30, "level 60, codex closed", every: 1);
+        Assert.DoesNotContain(PictureGroups.Portraits, w.Screens.GroupsFor(w.Screens.Now()));
+        AssertNoneMissed(w.Missed);
+    }
+
+    [Fact]
     public void AScreenAsksOnlyForItsOwnBackdropAndKinds()
     {
         var d = new MenuDriver();
@@ -151,7 +175,8 @@ public class PictureScreensTests
     {
         foreach (var def in SpriteCatalog.All) Assert.Contains(PictureGroups.Of(def.Id), PictureGroups.All);
         Assert.Equal(PictureGroups.Zombie(16), PictureGroups.Of("ufo_boom_word"));
-        Assert.Equal(PictureGroups.Portraits, PictureGroups.Of("z12_walk_0"));
+        Assert.Equal(PictureGroups.Portraits, PictureGroups.Of(CodexPanel.PortraitSprite("z12")));
+        Assert.Equal(PictureGroups.Zombie(12), PictureGroups.Of("z12_walk_0"));
         Assert.Equal(PictureGroups.Zombie(12), PictureGroups.Of("z12_walk_1"));
         Assert.Equal(PictureGroups.Common, PictureGroups.Of("ally_card_jet"));
         Assert.Equal(PictureGroups.Allies, PictureGroups.Of("ally_jet_0"));
@@ -161,7 +186,7 @@ public class PictureScreensTests
     }
 
     [Theory]
-    [InlineData("7", "bg_night, common, field, fog, portraits, z1, z3, z4, z5")]
+    [InlineData("7", "bg_night, common, field, fog, z1, z3, z4, z5")]
     [InlineData("menu", "common, menus, portraits")] // its backdrop is up already, shown first; its strollers are the menus' own
     public void TheWindowHoldsTheGroupsOfItsScreenAndReadsNothingLate(string level, string groups)
     {
