@@ -46,8 +46,8 @@ public sealed class BossTemplates : IContentArea
     /// seed of twelve (at 250 it still won 3): its shells go on the saucer and its Undins walk in with the
     /// last wave. But with a copy for every call the bot then won level 42 on 3 seeds of 12 against 8 (its
     /// saucers, one every 5 s in the fog, piled up beaming); with one copy (one saucer at a time, 300 to 360)
-    /// 42 held, but level 55, which has none, was lost on 20 to 26 seeds of 48 against 13 and 60 no more
-    /// often won: kept at 60 until that is understood.
+    /// 42 held, but over 24 seeds levels 55, 59 and 60 were won less often (60 on 4 against 8 at 360; 55
+    /// and 59 send no UFO, and one copy alone moved them as much): kept at 60 until that is understood.
     /// </summary>
     public const float UfoHealth = 60;
     /// <summary>It floats from x 10 to about x 3.5 before its beam opens (tried at 0.15, stopping at x 7: level 41 no easier).</summary>
