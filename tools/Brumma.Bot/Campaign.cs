@@ -103,19 +103,23 @@ public sealed class Campaign
         var survival = new List<SurvivalRecord>();
         var money = new List<(int, int)> { (0, store.GetInt(SavedKeys.MyCurrentMoney)) };
         var stages = new HashSet<int> { 15, 30, 45, 60 };
+        // Every kind met so far in the campaign, as the player remembers them.
+        var metInCampaign = new HashSet<string>(StringComparer.Ordinal);
         for (int level = FirstLevel; level <= LastLevel; level++)
         {
             Shop(bot, store);
             // What the player has seen of this level in the tries before.
             var met = new HashSet<string>(StringComparer.Ordinal);
-            var loadout = Loadout(store, met);
+            bool witchesAhead = WitchesAhead(level, metInCampaign);
+            var loadout = Loadout(store, met, 0, witchesAhead);
             var tries = new List<LevelResult>();
             for (int t = 0; t < Tries; t++)
             {
-                loadout = Loadout(store, met, t);
+                loadout = Loadout(store, met, t, witchesAhead);
                 bot.EnterLevel(level, loadout);
                 var r = bot.Fight(level);
                 tries.Add(r);
+                metInCampaign.UnionWith(bot.KindsSeen);
                 if (r.Won) break;
                 met.UnionWith(bot.KindsSeen);
             }
@@ -208,7 +212,16 @@ public sealed class Campaign
     /// <summary>The try (counted from 0) from which the Desert Eagle replaces the poison gun: the second.</summary>
     public static readonly int DeagleTry = int.TryParse(Environment.GetEnvironmentVariable("BOT_DEAGLE_TRY"), out int t) ? t : 1;
 
-    public static List<string> Loadout(MemoryIntStore store, IReadOnlySet<string>? met = null, int tryIndex = 0)
+    /// <summary>
+    /// The last level, once witches have been met on the way: a player expects them there from the first try
+    /// (its random boss calls bring them early). Measured over seeds 1 to 24 with the witch loadout (the
+    /// Desert Eagle, the jet and Orvel) on every try, level 60 was won within three tries on 15 against 11 with
+    /// the poison gun, Kurdo and the jet on the first; Kurdo and the jet on every try won it on 4.
+    /// </summary>
+    public static bool WitchesAhead(int level, IReadOnlySet<string> metInCampaign) =>
+        level == LevelSchedules.LevelCount && metInCampaign.Contains("z8");
+
+    public static List<string> Loadout(MemoryIntStore store, IReadOnlySet<string>? met = null, int tryIndex = 0, bool witchesAhead = false)
     {
         var best = new string?[4];
         var rank = new[] { 0, -1, -1, -1 };
@@ -225,14 +238,14 @@ public sealed class Campaign
         // angers each witch that walks in while it lasts (measured over six seeds with the carbine, poison gun,
         // C4 and flame: levels 41, 54 and 55 were won 5, 0 and 1 times with Kurdo and the jet, 6, 3 and 1 with
         // the jet and Orvel, while 57 and 59, which have no witch, lost 3 and 2 wins without Kurdo).
-        picks.AddRange(met?.Contains("z8") == true ? WitchAllies : Allies);
+        picks.AddRange(witchesAhead || met?.Contains("z8") == true ? WitchAllies : Allies);
         // Lost once with the poison gun, a player takes the Desert Eagle he owns: its 105 rounds of 5.75 (15 a
         // magazine and six spares, each round sent only where the rounds on their way will not do) are what is
         // left once the carbine has run dry, where the poison gun's 48 balls are kept for the witches. From the
         // second try rather than the third: over 48 seeds level 60 was won within three tries on 26 against 18,
         // 54 on 47 against 46, 55 on 47 both ways, 42 and 59 on 45 and 47 against 47 and 48.
         int glock = picks.IndexOf("p_Glock");
-        if (tryIndex >= DeagleTry && glock >= 0 && Owned(store, "deagle")) picks[glock] = "p_Deagle";
+        if ((witchesAhead || tryIndex >= DeagleTry) && glock >= 0 && Owned(store, "deagle")) picks[glock] = "p_Deagle";
         return picks;
     }
 }

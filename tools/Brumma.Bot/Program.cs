@@ -59,7 +59,7 @@ public static class Program
                 int n = many ? tries : 1;
                 for (int t = 0; t < n; t++)
                 {
-                    IReadOnlyList<string> picks = loadoutGiven ? oneLoadout : Campaign.Loadout(store, met, t);
+                    IReadOnlyList<string> picks = loadoutGiven ? oneLoadout : Campaign.Loadout(store, met, t, witchesAhead: one == Brumma.Game.LevelSchedules.LevelCount);
                     if (!b.EnterLevel(one, picks)) return 1;
                     var r = b.Fight(one);
                     met.UnionWith(b.KindsSeen);
