@@ -57,7 +57,14 @@ public sealed partial class BotPlayer
     private void Claim(int rounds)
     {
         float now = Scene.Clock.Time;
-        inFlight.RemoveAll(f => f.arrives <= now || !f.body.gameObject.activeInHierarchy);
+        // Landed rounds and rounds at zombies gone go; kept in order, with no closure made each shot.
+        int kept = 0;
+        for (int i = 0; i < inFlight.Count; i++)
+        {
+            var f = inFlight[i];
+            if (f.arrives > now && f.body.gameObject.activeInHierarchy) inFlight[kept++] = f;
+        }
+        inFlight.RemoveRange(kept, inFlight.Count - kept);
         if (aimedBody == null || !aimedBody.gameObject.activeInHierarchy) return;
         Weapon? w = Fire_Weapon.AnyEquipped(PrimaryWeapons) ? InSlot(0) : Fire_Weapon.AnyEquipped(PistolWeapons) ? InSlot(1) : null;
         // Poison balls and rockets are weighed elsewhere: a ball works on long after it lands. A shotgun shell's

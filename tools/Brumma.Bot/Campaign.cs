@@ -205,10 +205,6 @@ public sealed class Campaign
         return best;
     }
 
-    /// <summary>
-    /// The pick buttons: the best owned weapon of each of the board's four groups, then two ally cards on offer,
-    /// chosen by what the player has met on the level in earlier tries (<paramref name="met"/>, body names).
-    /// </summary>
     /// <summary>The try (counted from 0) from which the Desert Eagle replaces the poison gun: the second.</summary>
     public static readonly int DeagleTry = int.TryParse(Environment.GetEnvironmentVariable("BOT_DEAGLE_TRY"), out int t) ? t : 1;
 
@@ -221,6 +217,11 @@ public sealed class Campaign
     public static bool WitchesAhead(int level, IReadOnlySet<string> metInCampaign) =>
         level == LevelSchedules.LevelCount && metInCampaign.Contains("z8");
 
+    /// <summary>
+    /// The pick buttons: the best owned weapon of each of the board's four groups, then two ally cards on offer,
+    /// chosen by what the player has met on the level in earlier tries (<paramref name="met"/>, body names),
+    /// on try <paramref name="tryIndex"/> (from 0); <paramref name="witchesAhead"/>: witches are expected from the first try.
+    /// </summary>
     public static List<string> Loadout(MemoryIntStore store, IReadOnlySet<string>? met = null, int tryIndex = 0, bool witchesAhead = false)
     {
         var best = new string?[4];
